@@ -1,0 +1,2 @@
+namespace CropCoins.Game;
+internal static class AssemblyMarker { }

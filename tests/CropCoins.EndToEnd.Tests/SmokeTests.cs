@@ -1,0 +1,2 @@
+namespace CropCoins.EndToEnd.Tests;
+public class SmokeTests { [Fact] public void Builds() => Assert.True(true); }
