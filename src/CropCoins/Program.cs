@@ -1,1 +1,48 @@
-Console.WriteLine("CropCoins");
+using System.CommandLine;
+using CropCoins;
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Hosting;
+
+var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save file (default $XDG_DATA_HOME/CropCoins or ~/.local/share/CropCoins)" };
+var headless = new Option<bool>("--headless") { Description = "No window and no audio device; simulated 60 FPS as fast as possible" };
+var seconds = new Option<double?>("--seconds") { Description = "Quit through the normal quit path after S seconds of game time" };
+var seed = new Option<int>("--seed") { Description = "Seed of the game's random source" };
+var lang = new Option<string?>("--lang") { Description = "System language override (de, zh-Hans, zh-Hant, ko …)" };
+var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG before quitting" };
+var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
+var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene instead of the game" };
+
+var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
+{
+    dataDir, headless, seconds, seed, lang, screenshot, trace, demo,
+};
+
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine(error.Message);
+    }
+    Console.Error.WriteLine();
+    Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace]");
+    Console.Error.WriteLine("Run with --help for details.");
+    return 2;
+}
+if (parsed.Action != null && parsed.GetValue(headless) == false && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+{
+    return parsed.Invoke();
+}
+
+var options = new ProgramOptions
+{
+    DataDir = parsed.GetValue(dataDir),
+    Headless = parsed.GetValue(headless),
+    Seconds = parsed.GetValue(seconds),
+    Seed = parsed.GetValue(seed),
+    Lang = parsed.GetValue(lang),
+    Screenshot = parsed.GetValue(screenshot),
+    Trace = parsed.GetValue(trace),
+    Demo = parsed.GetValue(demo),
+};
+return Launcher.Run(options);

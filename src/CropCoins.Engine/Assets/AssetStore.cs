@@ -1,0 +1,208 @@
+using FontStashSharp;
+using StbImageSharp;
+
+namespace CropCoins.Engine.Assets;
+
+/// <summary>Pictures, clips, texts and fonts by the names the game builds ("Monies/USD/25"), read from the
+/// assets folder. A missing or broken asset gives null and one log line, never an exception.</summary>
+public sealed class AssetStore
+{
+    private readonly Dictionary<string, Sprite?> _sprites = [];
+    private readonly Dictionary<string, AudioClip?> _clips = [];
+    private readonly Dictionary<string, string?> _texts = [];
+    private readonly HashSet<string> _reported = [];
+    private readonly Action<string> _log;
+    private FontSystem? _fonts;
+
+    public AssetStore(string root, Action<string>? log = null)
+    {
+        Root = root;
+        _log = log ?? (m => Console.Error.WriteLine(m));
+    }
+
+    public string Root { get; }
+
+    /// <summary>Finds the assets folder beside the program, or in a parent folder (when run from the source tree).</summary>
+    public static string LocateRoot(string? start = null)
+    {
+        var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory);
+        for (var d = dir; d != null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "Texts")) || Directory.Exists(Path.Combine(candidate, "Ui")))
+            {
+                return candidate;
+            }
+        }
+        return Path.Combine(dir.FullName, "assets");
+    }
+
+    public Sprite? GetSprite(string name)
+    {
+        if (_sprites.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+        Sprite? sprite = null;
+        var path = Resolve(name, ".png");
+        if (path != null)
+        {
+            try
+            {
+                sprite = DecodePng(name, File.ReadAllBytes(path));
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Report(name, $"picture '{name}' could not be read: {e.Message}");
+            }
+        }
+        else
+        {
+            Report(name, $"picture '{name}' is missing");
+        }
+        _sprites[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Registers a picture made in code under a name (placeholders, test fixtures).</summary>
+    public void AddSprite(Sprite sprite) => _sprites[sprite.Name] = sprite;
+
+    public static Sprite DecodePng(string name, byte[] data)
+    {
+        var img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        var px = img.Data;
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            var a = px[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+            px[i] = (byte)((px[i] * a + 127) / 255);
+            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
+        }
+        return new Sprite(name, img.Width, img.Height, px);
+    }
+
+    public AudioClip? GetClip(string name)
+    {
+        if (_clips.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+        AudioClip? clip = null;
+        var wav = Resolve(name, ".wav");
+        var ogg = wav == null ? Resolve(name, ".ogg") : null;
+        try
+        {
+            if (wav != null)
+            {
+                clip = WavReader.Read(name, File.ReadAllBytes(wav));
+            }
+            else if (ogg != null)
+            {
+                clip = OggReader.Read(name, ogg);
+            }
+            else
+            {
+                Report(name, $"sound '{name}' is missing");
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
+        {
+            Report(name, $"sound '{name}' could not be read: {e.Message}");
+        }
+        _clips[name] = clip;
+        return clip;
+    }
+
+    public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;
+
+    /// <summary>A text resource ("Texts/CurrencyData" → Texts/CurrencyData.json or .txt).</summary>
+    public string? GetText(string name)
+    {
+        if (_texts.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+        string? text = null;
+        var path = Resolve(name, ".json") ?? Resolve(name, ".txt");
+        if (path != null)
+        {
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Report(name, $"text '{name}' could not be read: {e.Message}");
+            }
+        }
+        else
+        {
+            Report(name, $"text '{name}' is missing");
+        }
+        _texts[name] = text;
+        return text;
+    }
+
+    /// <summary>The font chain: every .ttf/.otf in Fonts/, in name order, so that later files fill the
+    /// glyphs earlier ones lack (Latin first, then CJK).</summary>
+    public FontSystem Fonts => _fonts ??= LoadFonts();
+
+    private FontSystem LoadFonts()
+    {
+        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2 });
+        var dir = Path.Combine(Root, "Fonts");
+        var files = Directory.Exists(dir)
+            ? Directory.GetFiles(dir).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList()
+            : [];
+        if (files.Count == 0)
+        {
+            foreach (var f in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" })
+            {
+                if (File.Exists(f))
+                {
+                    files.Add(f);
+                }
+            }
+        }
+        foreach (var f in files)
+        {
+            try
+            {
+                system.AddFont(File.ReadAllBytes(f));
+            }
+            catch (Exception e)
+            {
+                Report(f, $"font '{Path.GetFileName(f)}' could not be loaded: {e.Message}");
+            }
+        }
+        if (files.Count == 0)
+        {
+            Report("Fonts", "no font found; text is not drawn");
+        }
+        return system;
+    }
+
+    public bool HasFonts => Directory.Exists(Path.Combine(Root, "Fonts")) || File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
+
+    private string? Resolve(string name, string ext)
+    {
+        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
+        {
+            return null;
+        }
+        var path = Path.Combine(Root, name + ext);
+        return File.Exists(path) ? path : null;
+    }
+
+    private void Report(string key, string message)
+    {
+        if (_reported.Add(key))
+        {
+            _log(message);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Audio;
+using CropCoins.Engine.Input;
+using CropCoins.Engine.Scene;
+
+namespace CropCoins.Engine.Hosting;
+
+/// <summary>The frame loop both hosts drive: input → gestures → component updates → tweens and delayed
+/// calls → deferred destroys. Drawing is the host's business.</summary>
+public sealed class EngineCore
+{
+    private bool _quitRequested;
+
+    public EngineCore(AssetStore assets, Func<EngineCore, IAudioBackend> audio, int seed, Action<string> log)
+    {
+        Assets = assets;
+        Log = log;
+        Tree = new SceneTree(seed);
+        Input = new InputRouter(Tree);
+        Audio = audio(this);
+    }
+
+    public SceneTree Tree { get; }
+    public InputRouter Input { get; }
+    public AssetStore Assets { get; }
+    public IAudioBackend Audio { get; }
+    public Action<string> Log { get; }
+
+    /// <summary>Scaled game time in seconds since the start.</summary>
+    public double Time { get; private set; }
+    /// <summary>Real time in seconds since the start, ignoring the time scale.</summary>
+    public double UnscaledTime { get; private set; }
+    public long Frame { get; private set; }
+
+    /// <summary>Runs once per frame before component updates (the game's per-frame checks).</summary>
+    public event Action<float>? FrameStarted;
+
+    /// <summary>The game's quit path (e.g. save, then <see cref="Exit"/>). Without one, quitting exits at once.</summary>
+    public Action? QuitHandler { get; set; }
+
+    /// <summary>Set once the host should stop after this frame.</summary>
+    public bool ExitRequested { get; private set; }
+
+    /// <summary>Every way out (window close, --seconds, a quit button) comes here.</summary>
+    public void RequestQuit()
+    {
+        if (_quitRequested)
+        {
+            return;
+        }
+        _quitRequested = true;
+        if (QuitHandler != null)
+        {
+            QuitHandler();
+        }
+        else
+        {
+            Exit();
+        }
+    }
+
+    public void Exit() => ExitRequested = true;
+
+    public void Step(TimeSpan delta)
+    {
+        var dt = (float)delta.TotalSeconds;
+        Input.Dispatch();
+        FrameStarted?.Invoke(dt);
+        Tree.Update(dt);
+        Time += dt * Tree.TimeScale;
+        UnscaledTime += dt;
+        Frame++;
+    }
+}

@@ -1,0 +1,53 @@
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Audio;
+
+namespace CropCoins.Engine.Hosting;
+
+/// <summary>No window, no GPU, no audio device: the same frame loop on a simulated 60 FPS clock,
+/// as fast as the CPU allows.</summary>
+public sealed class HeadlessHost
+{
+    public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    private readonly HostOptions _options;
+
+    public HeadlessHost(HostOptions options)
+    {
+        _options = options;
+        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), c => new SilentAudioBackend(() => c.UnscaledTime), options.Seed, options.Log);
+        Core.Tree.Scaler.Resize(options.Width, options.Height);
+    }
+
+    public EngineCore Core { get; }
+
+    public void Start(IGameApp app) => app.Start(Core);
+
+    /// <summary>Runs until the game exits (or --seconds passes and its quit path exits).</summary>
+    public int Run(IGameApp app)
+    {
+        Start(app);
+        if (_options.ScreenshotPath != null)
+        {
+            _options.Log("--screenshot needs the window host (use SDL_VIDEODRIVER=offscreen without a display); ignored in --headless");
+        }
+        while (!Core.ExitRequested)
+        {
+            Core.Step(FrameTime);
+            if (_options.Seconds is { } s && Core.UnscaledTime >= s)
+            {
+                Core.RequestQuit();
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Advances by whole frames of 1/60 s (for tests).</summary>
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds * 60 - 1e-6);
+        for (var i = 0; i < frames && !Core.ExitRequested; i++)
+        {
+            Core.Step(FrameTime);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace CropCoins.Engine.Hosting;
+
+public sealed class HostOptions
+{
+    /// <summary>Quit through the normal quit path after this much game time.</summary>
+    public double? Seconds { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public int Seed { get; set; }
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string AssetsRoot { get; set; } = "assets";
+    public Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
+}

@@ -1,0 +1,35 @@
+namespace CropCoins.Engine.Scene;
+
+/// <summary>A clickable interface element: click on release over the element after a press on it.</summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+    /// <summary>Dim the element's pictures while not interactable.</summary>
+    public bool DimWhenDisabled { get; set; } = true;
+    public event Action? Clicked;
+    public event Action? Pressed;
+    public event Action? Released;
+
+    public bool IsHeld { get; internal set; }
+
+    internal void RaiseClicked() => Clicked?.Invoke();
+    internal void RaisePressed() => Pressed?.Invoke();
+    internal void RaiseReleased() => Released?.Invoke();
+
+    /// <summary>For code and tests that click without a pointer (the bot goes through the router).</summary>
+    public void Click()
+    {
+        if (Interactable)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    protected override void OnCloned(Component source)
+    {
+        Clicked = null;
+        Pressed = null;
+        Released = null;
+        IsHeld = false;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using CropCoins.Engine.Assets;
+
+namespace CropCoins.Engine.Scene;
+
+/// <summary>Draws a sprite on the field, ordered by sorting layer, then sorting order, then tree order.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+    public ColorF Color { get; set; } = ColorF.White;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public string SortingLayer { get; set; } = SortingLayers.Default;
+    public int SortingOrder { get; set; }
+    /// <summary>Point of the sprite at the node's position, 0–1 from the left and from the bottom.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Size on the field in world units before the node's scale.</summary>
+    public Vector2 WorldSize => Sprite == null ? Vector2.Zero : new Vector2(Sprite.WorldWidth, Sprite.WorldHeight);
+}

@@ -1,0 +1,47 @@
+namespace CropCoins.Engine.Scene;
+
+/// <summary>An on/off switch. Value changes are reported whether they come from a click or from code.</summary>
+public sealed class Toggle : Component
+{
+    private bool _isOn;
+
+    public bool Interactable { get; set; } = true;
+    /// <summary>Shown while on (e.g. a check mark); hidden while off.</summary>
+    public Node? OnGraphic { get; set; }
+    /// <summary>Shown while off; hidden while on.</summary>
+    public Node? OffGraphic { get; set; }
+
+    public event Action<bool>? ValueChanged;
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value)
+            {
+                return;
+            }
+            _isOn = value;
+            UpdateGraphics();
+            ValueChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Sets the value without reporting it.</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        UpdateGraphics();
+    }
+
+    internal void ClickToggle() => IsOn = !IsOn;
+
+    public void UpdateGraphics()
+    {
+        OnGraphic?.SetActive(_isOn);
+        OffGraphic?.SetActive(!_isOn);
+    }
+
+    protected override void OnCloned(Component source) => ValueChanged = null;
+}

@@ -1,0 +1,14 @@
+namespace CropCoins;
+
+/// <summary>The command line, parsed.</summary>
+public sealed class ProgramOptions
+{
+    public string? DataDir { get; set; }
+    public bool Headless { get; set; }
+    public double? Seconds { get; set; }
+    public int Seed { get; set; }
+    public string? Lang { get; set; }
+    public string? Screenshot { get; set; }
+    public bool Trace { get; set; }
+    public bool Demo { get; set; }
+}
