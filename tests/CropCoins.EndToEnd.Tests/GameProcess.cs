@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace CropCoins.EndToEnd.Tests;
+
+/// <summary>The built program as a child process, with its standard output collected line by line.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _lines = new();
+    private readonly System.Text.StringBuilder _stderr = new();
+
+    private GameProcess(Process process)
+    {
+        _process = process;
+    }
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "CropCoins.dll");
+
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        if (env != null)
+        {
+            foreach (var (k, v) in env)
+            {
+                psi.Environment[k] = v;
+            }
+        }
+        var p = new Process { StartInfo = psi };
+        var gp = new GameProcess(p);
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                gp._lines.Enqueue(e.Data);
+            }
+        };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (gp._stderr)
+                {
+                    gp._stderr.AppendLine(e.Data);
+                }
+            }
+        };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return gp;
+    }
+
+    public int Id => _process.Id;
+    public IReadOnlyCollection<string> Lines => _lines;
+
+    public string Stderr
+    {
+        get
+        {
+            lock (_stderr)
+            {
+                return _stderr.ToString();
+            }
+        }
+    }
+
+    public bool WaitForLine(Func<string, bool> match, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            if (_lines.Any(match))
+            {
+                return true;
+            }
+            if (_process.HasExited && !_lines.Any(match))
+            {
+                Thread.Sleep(100);
+                return _lines.Any(match);
+            }
+            Thread.Sleep(25);
+        }
+        return false;
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("program did not exit in time; stderr: " + Stderr);
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+
+namespace CropCoins.EndToEnd.Tests;
+
+/// <summary>A private Xvfb display for window tests, plus xdotool for real input. Where neither can be
+/// had, tests skip with a reason, except in CI where they fail.</summary>
+public sealed class XServer : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    public XServer()
+    {
+        var xvfb = Which("Xvfb");
+        if (xvfb == null || Which("xdotool") == null)
+        {
+            Unavailable = "Xvfb and xdotool are needed for window tests (apt-get install xvfb xdotool)";
+            return;
+        }
+        for (var n = 97; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+            {
+                continue;
+            }
+            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1100x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            var p = Process.Start(psi)!;
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                Thread.Sleep(50);
+            }
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                _xvfb = p;
+                Display = $":{n}";
+                return;
+            }
+            p.Dispose();
+        }
+        Unavailable = "no free X display could be started";
+    }
+
+    public string? Display { get; }
+    public string? Unavailable { get; }
+
+    public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Skips the calling test (outside CI) or fails it (in CI) when no display can be had.</summary>
+    public void Require()
+    {
+        if (Unavailable == null)
+        {
+            return;
+        }
+        if (InCi)
+        {
+            Assert.Fail(Unavailable);
+        }
+        Skip.If(true, Unavailable);
+    }
+
+    public string XdoTool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(15000);
+        return output;
+    }
+
+    /// <summary>Waits for the game's window and returns its id and geometry.</summary>
+    public (string Id, int X, int Y, int Width, int Height) WaitForWindow(string title, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            var ids = XdoTool("search", "--onlyvisible", "--name", title).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
+            {
+                var id = ids[^1].Trim();
+                var geo = XdoTool("getwindowgeometry", "--shell", id)
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(l => l.Split('='))
+                    .Where(kv => kv.Length == 2)
+                    .ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
+                if (geo.TryGetValue("WIDTH", out var w) && w > 1)
+                {
+                    return (id, geo["X"], geo["Y"], w, geo["HEIGHT"]);
+                }
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"window '{title}' did not appear");
+    }
+
+    /// <summary>A real click: press, hold, release (short clicks can slip between polls).</summary>
+    public void Click(int screenX, int screenY, int holdMs = 80)
+    {
+        XdoTool("mousemove", screenX.ToString(), screenY.ToString());
+        Thread.Sleep(60);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(holdMs);
+        XdoTool("mouseup", "1");
+    }
+
+    private static string? Which(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p))
+            {
+                return p;
+            }
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb != null)
+        {
+            try
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            _xvfb.Dispose();
+        }
+    }
+}
