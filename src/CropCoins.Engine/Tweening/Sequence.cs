@@ -15,7 +15,7 @@ public sealed class Sequence : Tween
     /// <summary>Adds a tween after everything so far.</summary>
     public Sequence Append(Tween tween) => Add(Duration, tween);
 
-    /// <summary>Adds a tween that runs alongside the last appended or inserted one.</summary>
+    /// <summary>Adds a tween that starts with the last appended or inserted tween (or the last interval).</summary>
     public Sequence Join(Tween tween) => Add(_lastInsertTime, tween);
 
     /// <summary>Adds a tween at a time of the timeline.</summary>

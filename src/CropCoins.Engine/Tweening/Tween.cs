@@ -175,11 +175,20 @@ public abstract class Tween
     /// <summary>One frame of the manager.</summary>
     internal void Advance(float delta)
     {
-        if (!IsActive || _paused)
+        if (!IsActive)
         {
             return;
         }
-        Goto(_time + delta);
+        if (Target is { IsDestroyed: true })
+        {
+            // Paused or not: nothing will ever play it again.
+            KillSilently();
+            return;
+        }
+        if (!_paused)
+        {
+            Goto(_time + delta);
+        }
     }
 
     /// <summary>Drives the tween to <paramref name="time"/> seconds after it was created, delay included.</summary>
