@@ -13,12 +13,8 @@ public sealed class DrawList
         public long Key { get; } = key;
     }
 
-    private sealed class KeyComparer : IComparer<Entry>
-    {
-        public int Compare(Entry x, Entry y) => x.Key.CompareTo(y.Key);
-    }
-
-    private static readonly KeyComparer Comparer = new();
+    // Cached so sorting allocates no delegate per frame; keys are unique, so stability does not matter.
+    private static readonly Comparison<Entry> ByKey = (x, y) => x.Key.CompareTo(y.Key);
     private readonly List<Entry> _entries = new(1024);
 
     public IReadOnlyList<Entry> Entries => _entries;
@@ -28,7 +24,7 @@ public sealed class DrawList
         _entries.Clear();
         var index = 0;
         Collect(worldRoot, ref index);
-        _entries.Sort(Comparer);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries).Sort(ByKey);
     }
 
     private void Collect(Node node, ref int index)
