@@ -155,6 +155,11 @@ public sealed class SaveDataBase
             }
             File.Move(temporary, target, overwrite: true);
         }
+        catch (UnauthorizedAccessException e)
+        {
+            TryDelete(temporary);
+            throw new IOException($"{target} cannot be written: {e.Message}", e);
+        }
         catch
         {
             TryDelete(temporary);
