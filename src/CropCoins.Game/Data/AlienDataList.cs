@@ -1,0 +1,6 @@
+namespace CropCoins.Game.Data;
+
+public sealed class AlienDataList
+{
+    public List<AlienData> list = [];
+}

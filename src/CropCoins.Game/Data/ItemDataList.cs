@@ -1,0 +1,6 @@
+namespace CropCoins.Game.Data;
+
+public sealed class ItemDataList
+{
+    public List<ItemData> list = [];
+}

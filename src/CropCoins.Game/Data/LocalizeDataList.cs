@@ -1,0 +1,6 @@
+namespace CropCoins.Game.Data;
+
+public sealed class LocalizeDataList
+{
+    public List<LocalizeData> list = [];
+}

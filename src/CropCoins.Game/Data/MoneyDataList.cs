@@ -1,0 +1,6 @@
+namespace CropCoins.Game.Data;
+
+public sealed class MoneyDataList
+{
+    public List<MoneyData> list = [];
+}

@@ -1,0 +1,294 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace CropCoins.Game.Data;
+
+/// <summary>
+/// The key/value store of texts behind <see cref="SaveData"/>, written as a whole to one
+/// encrypted file. A save replaces the file atomically (temporary file, fsync, rename); a file
+/// that cannot be loaded is moved aside, never overwritten.
+/// </summary>
+public sealed class SaveDataBase
+{
+    public const string DefaultFileName = "savedata.txt";
+    public const string InvalidKeyMessage = "invalid key!!";
+
+    private static readonly byte[] _bom = [0xEF, 0xBB, 0xBF];
+    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Crypt _crypt;
+    private readonly Action<string> _log;
+    private readonly TimeProvider _time;
+    private OrderedDictionary<string, string> _saveDictionary = [];
+
+    /// <summary>Creates the store and loads the file "savedata.txt" of <paramref name="directory"/>.</summary>
+    /// <param name="log">Receives one line for each file moved aside.</param>
+    /// <exception cref="IOException">The file cannot be loaded and cannot be moved aside either.</exception>
+    public SaveDataBase(string directory, Crypt crypt, Action<string>? log = null, TimeProvider? time = null)
+    {
+        Path = directory.EndsWith('/') ? directory : directory + "/";
+        FileName = DefaultFileName;
+        _crypt = crypt;
+        _log = log ?? (_ => { });
+        _time = time ?? TimeProvider.System;
+        Load();
+    }
+
+    /// <summary>Directory of the file, with the trailing "/".</summary>
+    public string Path { get; set; }
+
+    public string FileName { get; set; }
+
+    public string FilePath => Path + FileName;
+
+    /// <summary>Where the last file that could not be loaded was moved; none if none was.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>Raised after every completed save.</summary>
+    public event Action? Saved;
+
+    public void SetClass<T>(string key, T obj)
+    {
+        KeyCheck(key);
+        _saveDictionary[key] = RecordJson.Serialize(obj);
+    }
+
+    /// <summary>A new T filled from the stored text, or <paramref name="_default"/> itself if the key is absent.</summary>
+    /// <exception cref="JsonException">The stored text is not a JSON object of the record.</exception>
+    public T GetClass<T>(string key, T _default)
+    {
+        string? json = GetJsonString(key);
+        return json is null ? _default : RecordJson.Deserialize<T>(json);
+    }
+
+    public void SetList<T>(string key, List<T> list)
+    {
+        KeyCheck(key);
+        _saveDictionary[key] = RecordJson.Serialize(new Serialization<T>(list));
+    }
+
+    public List<T> GetList<T>(string key, List<T> _default)
+    {
+        string? json = GetJsonString(key);
+        return json is null ? _default : RecordJson.Deserialize<Serialization<T>>(json).ToList();
+    }
+
+    public void SetString(string key, string value)
+    {
+        KeyCheck(key);
+        _saveDictionary[key] = value;
+    }
+
+    public string GetString(string key, string _default = "") => GetJsonString(key) ?? _default;
+
+    public void SetInt(string key, int value)
+    {
+        KeyCheck(key);
+        _saveDictionary[key] = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The default if the key is absent; 0 if the stored text is not an integer.</summary>
+    public int GetInt(string key, int _default = 0)
+    {
+        string? text = GetJsonString(key);
+        if (text is null)
+        {
+            return _default;
+        }
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        KeyCheck(key);
+        _saveDictionary[key] = value.ToString("R", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The default if the key is absent; 0 if the stored text is not a number.</summary>
+    public float GetFloat(string key, float _default = 0)
+    {
+        string? text = GetJsonString(key);
+        if (text is null)
+        {
+            return _default;
+        }
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0;
+    }
+
+    public void Clear() => _saveDictionary.Clear();
+
+    public void Remove(string key)
+    {
+        KeyCheck(key);
+        _saveDictionary.Remove(key);
+    }
+
+    public bool ContainsKey(string? _key) => _key is not null && _saveDictionary.ContainsKey(_key);
+
+    public List<string> Keys() => [.. _saveDictionary.Keys];
+
+    public string? GetJsonString(string key)
+    {
+        KeyCheck(key);
+        return _saveDictionary.TryGetValue(key, out string? value) ? value : null;
+    }
+
+    /// <summary>
+    /// Writes the whole store. The old file stays in place until the new one is complete on
+    /// disk, so a crash or a full disk leaves either the old or the new file.
+    /// </summary>
+    /// <exception cref="IOException">The write failed; the old file and the map are unchanged.</exception>
+    public void Save()
+    {
+        byte[] bytes = Encode();
+        Directory.CreateDirectory(Path);
+        string target = FilePath;
+        string temporary = target + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            TryDelete(temporary);
+            throw new IOException($"{target} cannot be written: {e.Message}", e);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        Saved?.Invoke();
+    }
+
+    /// <summary>The file bytes of the current store: BOM, Base64 of the cipher bytes, newline.</summary>
+    public byte[] Encode()
+    {
+        var form = new Serialization<string, string>(_saveDictionary);
+        form.OnBeforeSerialize();
+        string base64 = _crypt.Encrypt(RecordJson.Serialize(form));
+        byte[] bytes = new byte[_bom.Length + base64.Length + 1];
+        _bom.CopyTo(bytes, 0);
+        Encoding.ASCII.GetBytes(base64, 0, base64.Length, bytes, _bom.Length);
+        bytes[^1] = (byte)'\n';
+        return bytes;
+    }
+
+    /// <summary>
+    /// Moves the file aside to "savedata.txt.bad-&lt;UTC time&gt;", logs why and empties the store,
+    /// so that nothing the player had is overwritten by the next save.
+    /// </summary>
+    /// <returns>The new path of the file, or none if there was no file.</returns>
+    /// <exception cref="IOException">The file could not be moved.</exception>
+    public string? SetAside(string reason)
+    {
+        _saveDictionary = [];
+        string source = FilePath;
+        if (!File.Exists(source))
+        {
+            return null;
+        }
+        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string destination = $"{source}.bad-{stamp}";
+        for (int n = 2; File.Exists(destination); n++)
+        {
+            destination = $"{source}.bad-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(source, destination);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{source} cannot be loaded ({reason}) and cannot be moved aside: {e.Message}", e);
+        }
+        SetAsidePath = destination;
+        _log($"{source} cannot be loaded ({reason}); moved it to {destination} and started with fresh records");
+        return destination;
+    }
+
+    private void Load()
+    {
+        string source = FilePath;
+        if (!File.Exists(source))
+        {
+            return;
+        }
+        string? problem;
+        try
+        {
+            _saveDictionary = Decode(File.ReadAllBytes(source));
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read: " + e.Message;
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "not UTF-8 text";
+        }
+        catch (FormatException)
+        {
+            problem = "not Base64";
+        }
+        catch (CryptographicException e)
+        {
+            problem = "not AES cipher bytes: " + e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+        }
+        catch (JsonException e)
+        {
+            problem = "not the key/value JSON: " + e.Message;
+        }
+        SetAside(problem);
+    }
+
+    private OrderedDictionary<string, string> Decode(byte[] bytes)
+    {
+        int start = bytes.AsSpan().StartsWith(_bom) ? _bom.Length : 0;
+        string text = _strictUtf8.GetString(bytes, start, bytes.Length - start);
+        string plain;
+        try
+        {
+            plain = _crypt.Decrypt(text);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InvalidDataException("does not decrypt to UTF-8 text (a different key?)");
+        }
+        var form = RecordJson.Deserialize<Serialization<string, string>>(plain.TrimEnd('\0'));
+        form.OnAfterDeserialize();
+        return form.ToDictionary();
+    }
+
+    private static void KeyCheck(string? _key)
+    {
+        if (string.IsNullOrEmpty(_key))
+        {
+            throw new ArgumentException(InvalidKeyMessage);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file is overwritten by the next save anyway.
+        }
+    }
+}
