@@ -14,7 +14,7 @@ public sealed class DrawList
     }
 
     // Cached so sorting allocates no delegate per frame; keys are unique, so stability does not matter.
-    private static readonly Comparison<Entry> ByKey = (x, y) => x.Key.CompareTo(y.Key);
+    private static readonly Comparison<Entry> _byKey = (x, y) => x.Key.CompareTo(y.Key);
     private readonly List<Entry> _entries = new(1024);
 
     public IReadOnlyList<Entry> Entries => _entries;
@@ -24,7 +24,7 @@ public sealed class DrawList
         _entries.Clear();
         var index = 0;
         Collect(worldRoot, ref index);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries).Sort(ByKey);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries).Sort(_byKey);
     }
 
     private void Collect(Node node, ref int index)

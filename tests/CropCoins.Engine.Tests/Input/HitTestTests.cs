@@ -15,7 +15,7 @@ public class HitTestTests
         return tree;
     }
 
-    private static readonly Vector2 Centre = new(270, 480);
+    private static readonly Vector2 _centre = new(270, 480);
 
     private static (Node Node, Func<int> Clicks) AddButton(Node parent, string name, Vector2 size)
     {
@@ -100,7 +100,7 @@ public class HitTestTests
                 group.BlocksRaycasts = false;
                 break;
         }
-        Click(tree, router, Centre);
+        Click(tree, router, _centre);
         Assert.Equal(expectedClicks, clicks());
         Assert.Equal(expectedFieldTaps, taps());
     }
@@ -114,11 +114,11 @@ public class HitTestTests
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 300);
         var taps = AddFieldObject(tree, "Circle", Vector2.Zero, 0);
         tree.FieldInputEnabled = false;
-        Click(tree, router, Centre);
+        Click(tree, router, _centre);
         Click(tree, router, new Vector2(270, 180));
         Assert.Equal((1, 0), (clicks(), taps()));
         tree.FieldInputEnabled = true;
-        Click(tree, router, Centre);
+        Click(tree, router, _centre);
         Assert.Equal(1, taps());
     }
 
@@ -136,7 +136,7 @@ public class HitTestTests
         AddFieldObject(tree, "B", new Vector2(0.3f, 0), orderB, log);
         tree.World.Find("A")!.GetComponent<SpriteRenderer>()!.SortingLayer = layerA;
         tree.World.Find("B")!.GetComponent<SpriteRenderer>()!.SortingLayer = layerB;
-        Click(tree, router, Centre);
+        Click(tree, router, _centre);
         Assert.Equal([expected], log);
     }
 
@@ -152,9 +152,9 @@ public class HitTestTests
         g.Pressed += () => log.Add("press");
         g.Released += () => log.Add("release");
         g.Tapped += () => log.Add("tap");
-        router.PointerDown(Centre);
-        router.PointerMove(Centre + new Vector2(40, 0));
-        router.PointerUp(Centre + new Vector2(40, 0));
+        router.PointerDown(_centre);
+        router.PointerMove(_centre + new Vector2(40, 0));
+        router.PointerUp(_centre + new Vector2(40, 0));
         router.Dispatch();
         Assert.Equal(["press", "release"], log);
     }
@@ -165,7 +165,7 @@ public class HitTestTests
         var tree = NewTree();
         var router = new InputRouter(tree);
         var (_, clicks) = AddButton(tree.Canvas, "Button", new Vector2(100, 60));
-        router.PointerDown(Centre);
+        router.PointerDown(_centre);
         router.PointerUp(new Vector2(20, 20));
         router.Dispatch();
         Assert.Equal(0, clicks());
@@ -196,7 +196,7 @@ public class HitTestTests
         var toggle = n.AddComponent<Toggle>();
         var seen = new List<bool>();
         toggle.ValueChanged += seen.Add;
-        Click(tree, router, Centre);
+        Click(tree, router, _centre);
         toggle.IsOn = false;
         toggle.IsOn = false;
         toggle.SetIsOnWithoutNotify(true);
@@ -221,12 +221,12 @@ public class HitTestTests
         ert.AnchoredPosition = new Vector2(0, -350); // below the viewport until scrolled
         Click(tree, router, new Vector2(270, 480 + 250)); // on the entry, outside the viewport
         Assert.Equal(0, clicks());
-        router.Wheel(Centre, -5);
+        router.Wheel(_centre, -5);
         router.Dispatch();
         Assert.Equal(300, list.ContentOffset);
         Click(tree, router, new Vector2(270, 480 - 50));
         Assert.Equal(1, clicks());
-        router.Wheel(Centre, -50);
+        router.Wheel(_centre, -50);
         router.Dispatch();
         Assert.Equal(400, list.ContentOffset);
     }

@@ -6,7 +6,7 @@ public class EasingTests
 {
     // Sampled at t = 0, 0.25, 0.5, 0.75, 1 from the standard formulas (back overshoot 1.70158,
     // elastic periods 2π/3 and 2π/4.5, bounce 7.5625 / 2.75), computed independently of Easing.
-    private static readonly Dictionary<Ease, float[]> Samples = new()
+    private static readonly Dictionary<Ease, float[]> _samples = new()
     {
         [Ease.Linear] = [0.000000f, 0.250000f, 0.500000f, 0.750000f, 1.000000f],
         [Ease.InQuad] = [0.000000f, 0.062500f, 0.250000f, 0.562500f, 1.000000f],
@@ -41,16 +41,16 @@ public class EasingTests
         [Ease.InOutBounce] = [0.000000f, 0.117188f, 0.500000f, 0.882812f, 1.000000f],
     };
 
-    private static readonly float[] SampleTimes = [0f, 0.25f, 0.5f, 0.75f, 1f];
+    private static readonly float[] _sampleTimes = [0f, 0.25f, 0.5f, 0.75f, 1f];
 
     public static TheoryData<Ease, float, float> Cases()
     {
         var data = new TheoryData<Ease, float, float>();
-        foreach (var (ease, values) in Samples)
+        foreach (var (ease, values) in _samples)
         {
-            for (var i = 0; i < SampleTimes.Length; i++)
+            for (var i = 0; i < _sampleTimes.Length; i++)
             {
-                data.Add(ease, SampleTimes[i], values[i]);
+                data.Add(ease, _sampleTimes[i], values[i]);
             }
         }
         return data;
@@ -68,7 +68,7 @@ public class EasingTests
     {
         foreach (var ease in Enum.GetValues<Ease>())
         {
-            Assert.True(Samples.ContainsKey(ease), $"{ease} has no samples");
+            Assert.True(_samples.ContainsKey(ease), $"{ease} has no samples");
             Assert.Equal(0f, Easing.Evaluate(ease, 0f));
             Assert.Equal(1f, Easing.Evaluate(ease, 1f));
             Assert.Equal(0f, Easing.Evaluate(ease, -0.5f));

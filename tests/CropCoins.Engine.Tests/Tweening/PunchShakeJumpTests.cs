@@ -5,13 +5,13 @@ namespace CropCoins.Engine.Tests.Tweening;
 
 public class PunchShakeJumpTests
 {
-    private static readonly Vector2 Start = new(1.3f, -0.7f);
+    private static readonly Vector2 _start = new(1.3f, -0.7f);
 
     /// <summary>Plays a tween made on a fresh manager at 600 frames a second; returns every value set, and the last.</summary>
     private static (List<Vector2> Samples, Vector2 Last) Play(Func<TweenManager, Func<Vector2>, Action<Vector2>, Tween> make, float seconds, int seed = 1)
     {
         var manager = new TweenManager(new Random(seed));
-        var value = Start;
+        var value = _start;
         var samples = new List<Vector2>();
         var tween = make(manager, () => value, v =>
         {
@@ -46,11 +46,11 @@ public class PunchShakeJumpTests
         var dir = Vector2.Normalize(punch);
         var (samples, last) = Play((m, g, s) => m.Punch(g, s, punch, duration, vibrato, elasticity), duration);
 
-        Assert.Equal(Start, last);
-        var along = samples.Select(v => Vector2.Dot(v - Start, dir)).ToList();
+        Assert.Equal(_start, last);
+        var along = samples.Select(v => Vector2.Dot(v - _start, dir)).ToList();
         Assert.InRange(along.Max(), punch.Length() * 0.97f, punch.Length() * 1.0001f);
         // It stays on the line of the punch.
-        Assert.All(samples, v => Assert.InRange(MathF.Abs(Cross(v - Start, dir)), 0f, 1e-4f));
+        Assert.All(samples, v => Assert.InRange(MathF.Abs(Cross(v - _start, dir)), 0f, 1e-4f));
         Assert.Equal(crossings, SignChanges(along));
         if (crossings == 0)
         {
@@ -70,9 +70,9 @@ public class PunchShakeJumpTests
     {
         var (samples, last) = Play((m, g, s) => m.Shake(g, s, strength, duration, vibrato, randomness, fadeOut), duration);
 
-        Assert.Equal(Start, last);
-        Assert.All(samples, v => Assert.InRange((v - Start).Length(), 0f, strength * 1.0001f));
-        Assert.True(samples.Max(v => (v - Start).Length()) > strength * 0.5f);
+        Assert.Equal(_start, last);
+        Assert.All(samples, v => Assert.InRange((v - _start).Length(), 0f, strength * 1.0001f));
+        Assert.True(samples.Max(v => (v - _start).Length()) > strength * 0.5f);
     }
 
     [Fact]
@@ -90,10 +90,10 @@ public class PunchShakeJumpTests
     public void A_shake_with_a_strength_per_axis_keeps_a_zero_axis_still_and_fading_calms_it_down()
     {
         var (samples, _) = Play((m, g, s) => m.Shake(g, s, new Vector2(0.8f, 0f), 2f, 10, 90f, fadeOut: true), 2f);
-        Assert.All(samples, v => Assert.Equal(Start.Y, v.Y));
+        Assert.All(samples, v => Assert.Equal(_start.Y, v.Y));
         var quarter = samples.Count / 4;
-        var early = samples.Take(quarter).Max(v => MathF.Abs(v.X - Start.X));
-        var late = samples.Skip(3 * quarter).Max(v => MathF.Abs(v.X - Start.X));
+        var early = samples.Take(quarter).Max(v => MathF.Abs(v.X - _start.X));
+        var late = samples.Skip(3 * quarter).Max(v => MathF.Abs(v.X - _start.X));
         Assert.True(late < early * 0.6f, $"early {early}, late {late}");
     }
 
@@ -103,15 +103,15 @@ public class PunchShakeJumpTests
     [InlineData(-1f, 2f, 2f, 2, 0.8f)]
     public void A_jump_hops_as_often_and_as_high_as_asked_and_lands_exactly_on_the_end(float dx, float dy, float height, int jumps, float duration)
     {
-        var end = Start + new Vector2(dx, dy);
+        var end = _start + new Vector2(dx, dy);
         var (samples, last) = Play((m, g, s) => m.Jump(g, s, end, height, jumps, duration), duration);
 
         Assert.Equal(end, last);
         // Height above the straight line at the same horizontal progress.
         var above = samples.Select(v =>
         {
-            var k = (v.X - Start.X) / dx;
-            return v.Y - (Start.Y + k * dy);
+            var k = (v.X - _start.X) / dx;
+            return v.Y - (_start.Y + k * dy);
         }).ToList();
         Assert.All(above, h => Assert.InRange(h, -1e-4f, height * 1.0001f));
         Assert.Equal(jumps, Peaks(above, height * 0.97f));
