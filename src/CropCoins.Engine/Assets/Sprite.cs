@@ -25,6 +25,23 @@ public sealed class Sprite
 
     /// <summary>Renderer-owned GPU texture; null until first drawn.</summary>
     public object? GpuTexture { get; set; }
+    /// <summary>Renderer-owned white silhouette (for flashes); null until needed.</summary>
+    public object? GpuSilhouette { get; set; }
+
+    /// <summary>The picture's shape in white, premultiplied.</summary>
+    public byte[] SilhouettePixels()
+    {
+        var px = new byte[Pixels.Length];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            var a = Pixels[i + 3];
+            px[i] = a;
+            px[i + 1] = a;
+            px[i + 2] = a;
+            px[i + 3] = a;
+        }
+        return px;
+    }
 
     public float WorldWidth => Width / PixelsPerUnit;
     public float WorldHeight => Height / PixelsPerUnit;

@@ -19,9 +19,14 @@ public sealed class DrawList
 
     public IReadOnlyList<Entry> Entries => _entries;
 
-    public void Build(Node worldRoot)
+    private bool _overlay;
+
+    /// <summary>The field's drawables; with <paramref name="overInterface"/>, only the particle effects
+    /// that are drawn after the interface.</summary>
+    public void Build(Node worldRoot, bool overInterface = false)
     {
         _entries.Clear();
+        _overlay = overInterface;
         var index = 0;
         Collect(worldRoot, ref index);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries).Sort(_byKey);
@@ -41,11 +46,11 @@ public sealed class DrawList
             {
                 continue;
             }
-            if (c is SpriteRenderer sr && sr.Sprite != null && sr.Color.A > 0)
+            if (c is SpriteRenderer sr && !_overlay && sr.Sprite != null && sr.Color.A > 0)
             {
                 _entries.Add(new Entry(sr, InputRouter.DrawKey(sr, index++)));
             }
-            else if (c is ParticleEmitter pe && pe.Count > 0)
+            else if (c is ParticleEmitter pe && pe.Count > 0 && pe.DrawOverInterface == _overlay)
             {
                 var layer = SortingLayers.IndexOf(pe.SortingLayer);
                 var order = (long)pe.SortingOrder + (1L << 31);

@@ -40,8 +40,9 @@ public sealed class SceneRenderer : IDisposable
         var cam = tree.Camera;
         var bg = cam.BackgroundColor;
         _device.Clear(new Color(bg.R, bg.G, bg.B, 1f));
-        DrawWorld(tree, new NVector2(width, height));
+        DrawWorld(tree, new NVector2(width, height), false);
         DrawCanvas(tree);
+        DrawWorld(tree, new NVector2(width, height), true);
     }
 
     private Texture2D Texture(Sprite sprite)
@@ -63,14 +64,31 @@ public sealed class SceneRenderer : IDisposable
         return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    private void DrawWorld(SceneTree tree, NVector2 screen)
+    private Texture2D Silhouette(Sprite sprite)
+    {
+        if (sprite.GpuSilhouette is Texture2D t && !t.IsDisposed)
+        {
+            return t;
+        }
+        var tex = new Texture2D(_device, sprite.Width, sprite.Height);
+        tex.SetData(sprite.SilhouettePixels());
+        sprite.GpuSilhouette = tex;
+        _owned.Add(tex);
+        return tex;
+    }
+
+    private void DrawWorld(SceneTree tree, NVector2 screen, bool overInterface)
     {
         var cam = tree.Camera;
         var ppu = screen.Y / (2 * cam.OrthographicSize);
         var camPos = cam.Node.WorldPosition;
         // World (y up, units) to screen (y down, pixels).
         var view = NMatrix.CreateTranslation(-camPos) * NMatrix.CreateScale(ppu, -ppu) * NMatrix.CreateTranslation(screen / 2);
-        _drawList.Build(tree.World);
+        _drawList.Build(tree.World, overInterface);
+        if (_drawList.Entries.Count == 0)
+        {
+            return;
+        }
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
         foreach (var e in _drawList.Entries)
         {
@@ -79,7 +97,15 @@ public sealed class SceneRenderer : IDisposable
                 var s = sr.Sprite!;
                 var m = sr.Node.WorldMatrix * view;
                 var size = new NVector2(s.WorldWidth, s.WorldHeight);
-                DrawQuad(Texture(s), m, size, sr.Pivot, Premultiply(sr.Color), sr.FlipX, sr.FlipY);
+                var k = sr.TintScale;
+                var c = sr.Color;
+                var tint = new ColorF(MathF.Min(1f, c.R * k), MathF.Min(1f, c.G * k), MathF.Min(1f, c.B * k), c.A);
+                DrawQuad(Texture(s), m, size, sr.Pivot, Premultiply(tint), sr.FlipX, sr.FlipY);
+                var wash = MathF.Max(c.R, MathF.Max(c.G, c.B)) * k - 1f;
+                if (wash > 0.01f)
+                {
+                    DrawQuad(Silhouette(s), m, size, sr.Pivot, Premultiply(ColorF.White, MathF.Min(1f, wash) * c.A), sr.FlipX, sr.FlipY);
+                }
             }
             else if (e.Component is ParticleEmitter pe)
             {

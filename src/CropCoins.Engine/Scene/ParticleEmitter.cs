@@ -52,6 +52,8 @@ public sealed class ParticleEmitter : Component
     public bool PlayOnAwake { get; set; }
     /// <summary>Particles move in world space (stay behind when the node moves).</summary>
     public bool WorldSpace { get; set; } = true;
+    /// <summary>Drawn after the interface, for bursts that celebrate something shown on a screen.</summary>
+    public bool DrawOverInterface { get; set; }
 
     public int Count => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);

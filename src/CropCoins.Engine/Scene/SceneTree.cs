@@ -37,6 +37,9 @@ public sealed class SceneTree
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Real length of the frame being updated, in seconds.</summary>
+    public float LastUnscaledDelta { get; private set; }
+
     public Node? FindWithTag(string tag) => FindWithTag(World, tag) ?? FindWithTag(Canvas, tag);
 
     private static Node? FindWithTag(Node node, string tag)
@@ -61,6 +64,7 @@ public sealed class SceneTree
     /// <summary>Per-frame updates of components, then tweens and delayed calls, then deferred destroys.</summary>
     public void Update(float unscaledDelta)
     {
+        LastUnscaledDelta = unscaledDelta;
         var scaled = unscaledDelta * TimeScale;
         _updateScratch.Clear();
         Collect(World, _updateScratch);

@@ -14,6 +14,9 @@ public sealed class SpriteRenderer : Component
     public int SortingOrder { get; set; }
     /// <summary>Point of the sprite at the node's position, 0–1 from the left and from the bottom.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Multiplies the tint before drawing. With 2, a tint of 0.5 shows the picture as drawn and
+    /// tints above 0.5 wash it towards white (a flash).</summary>
+    public float TintScale { get; set; } = 1f;
 
     /// <summary>Size on the field in world units before the node's scale.</summary>
     public Vector2 WorldSize => Sprite == null ? Vector2.Zero : new Vector2(Sprite.WorldWidth, Sprite.WorldHeight);

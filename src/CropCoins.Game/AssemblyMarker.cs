@@ -1,2 +1,0 @@
-namespace CropCoins.Game;
-internal static class AssemblyMarker { }

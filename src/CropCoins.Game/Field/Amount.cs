@@ -1,0 +1,39 @@
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Field;
+
+/// <summary>The total face value lying on the field, beside the currency's picture.</summary>
+public sealed class Amount : Component
+{
+    public Text amountLabel = null!;
+
+    private CurrencyData? _currencyData;
+    private int _num;
+    private GameController _gameController = null!;
+
+    public void Init(GameController controller) => _gameController = controller;
+
+    public void Reset(CurrencyData data)
+    {
+        _currencyData = data;
+        var image = Node.GetComponent<Image>();
+        if (image != null)
+        {
+            image.Sprite = _gameController.Assets.GetSprite("Currencies/" + data.code);
+        }
+    }
+
+    public void SetNum(int n)
+    {
+        _num = n;
+        amountLabel.Value = GetNumString();
+    }
+
+    public int GetNum() => _num;
+
+    public string GetNumString() => _currencyData == null ? _num.ToString() : _gameController.GetNumString(_currencyData, _num);
+
+    public void ChangeTextColor(ColorF color) => amountLabel.Color = color;
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Field;
+
+/// <summary>The reward screen for a new denomination or a new treasure.</summary>
+public sealed class Obtain : Component
+{
+    private const float RibbonHidden = 70f;
+    private const float RibbonShown = -70f;
+    private const float NumHidden = -70f;
+    private const float NumShown = 70f;
+
+    public Image background = null!;
+    public Image sunBurst = null!;
+    public Image item = null!;
+    public Image ribbon = null!;
+    public Text ribbonLabel = null!;
+    public Text numLabel = null!;
+    public Node awardEffect = null!;
+
+    private GameController _gameController = null!;
+
+    public void Init(GameController controller)
+    {
+        _gameController = controller;
+        Hide(null, 0f);
+    }
+
+    public void ShowMoney(MoneyData moneyData, Action? action)
+    {
+        var currency = _gameController.GetCurrencyData(moneyData.currencyId)!;
+        background.Color = new ColorF(0.86f, 0.67f, 0.08f, background.Color.A);
+        SetPicture("Monies/" + currency.code + "/" + moneyData.num, moneyData.isCoin ? 0.7f : 0.4f);
+        numLabel.Value = _gameController.GetNumString(currency, moneyData.num);
+        ribbonLabel.Value = _gameController.GetLocalizeText("newMoney");
+        Show(action);
+    }
+
+    public void ShowTreasure(ItemData itemData, Action? action)
+    {
+        background.Color = new ColorF(0.86f, 0.43f, 0.39f, background.Color.A);
+        SetPicture("Treasures/Treasure" + itemData.contentId, 0.5f);
+        numLabel.Value = "#" + itemData.contentId;
+        ribbonLabel.Value = _gameController.GetLocalizeText("newTreasure");
+        Show(action);
+    }
+
+    private void SetPicture(string name, float factor)
+    {
+        var sprite = _gameController.Assets.GetSprite(name);
+        item.Sprite = sprite;
+        var rt = item.Node.GetComponent<RectTransform>()!;
+        rt.Size = sprite == null ? new Vector2(100, 100) : new Vector2(sprite.Width, sprite.Height) * factor;
+    }
+
+    public void Show(Action? action)
+    {
+        Node.SetActive(true);
+        _gameController.Fade(background.Node, 1f, 0.3f);
+        _gameController.TwinkleEffectPlay(_gameController.CanvasToWorld(item.Node), 1f);
+        var sun = sunBurst.Node;
+        sun.KillTweens();
+        sun.LocalRotation = 0f;
+        sun.TweenLocalScale(Vector2.One, 0.3f);
+        sun.TweenLocalRotation(-360f, 20f).SetEase(Ease.Linear).SetLoops(-1);
+        item.Node.TweenLocalScale(Vector2.One, 0.3f).OnComplete(() =>
+        {
+            _gameController.PlaySE("Applause", 1f);
+            var burst = awardEffect.Clone(_gameController.Node, keepWorld: true);
+            burst.SetActive(true);
+            burst.GetComponent<ParticleEmitter>()?.Play();
+            MoveY(ribbon.Node, RibbonShown, 0.3f);
+            MoveY(numLabel.Node, NumShown, 0.3f).OnComplete(() => action?.Invoke());
+        });
+    }
+
+    public void Hide(Action? action, float duration)
+    {
+        if (duration <= 0f)
+        {
+            // At once, for start-up: nothing may show for even one frame.
+            background.Color = background.Color.WithAlpha(0f);
+            _gameController.TwinkleEffectStop();
+            SetY(ribbon.Node, RibbonHidden);
+            SetY(numLabel.Node, NumHidden);
+            sunBurst.Node.KillTweens();
+            sunBurst.Node.LocalScale = Vector2.Zero;
+            item.Node.KillTweens();
+            item.Node.LocalScale = Vector2.Zero;
+            Node.SetActive(false);
+            action?.Invoke();
+            return;
+        }
+        _gameController.Fade(background.Node, 0f, duration);
+        _gameController.TwinkleEffectStop();
+        MoveY(ribbon.Node, RibbonHidden, duration);
+        MoveY(numLabel.Node, NumHidden, duration);
+        var sun = sunBurst.Node;
+        sun.KillTweens();
+        sun.TweenLocalScale(Vector2.Zero, duration);
+        item.Node.TweenLocalScale(Vector2.Zero, duration).OnComplete(() =>
+        {
+            Node.SetActive(false);
+            action?.Invoke();
+        });
+    }
+
+    private static void SetY(Node node, float y)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
+    }
+
+    private Tween MoveY(Node node, float y, float duration)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        return Tree!.Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, v), y, duration, node);
+    }
+}

@@ -1,0 +1,25 @@
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Map;
+
+/// <summary>The world map screen (its travel comes later; for now it can be shown and hidden).</summary>
+public sealed class WorldMap : Component
+{
+    private GameController _gameController = null!;
+
+    public void Init(GameController controller, List<CurrencyData> currencyDataList) => _gameController = controller;
+
+    public void Open(Action? action, float duration)
+    {
+        Node.SetActive(true);
+        action?.Invoke();
+    }
+
+    public void Close(Action? action, float duration)
+    {
+        Node.SetActive(false);
+        action?.Invoke();
+    }
+}
