@@ -34,6 +34,27 @@ public class LocalizationTests
         Assert.Equal(expected, localization.GetLocalizeText(key));
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("zh-Hans")]
+    [InlineData("zh-Hant")]
+    [InlineData("ko-KR")]
+    [InlineData("nl-NL")]
+    public void ShippedTextsHaveEveryKeyTheGameAsksFor(string culture)
+    {
+        string[] keys =
+        [
+            "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "newMoney", "newTreasure", "collection",
+            "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
+            "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
+        ];
+        var tables = GameTables.Load(RealGameData.Source, FixtureTables.SlotCount);
+        var localization = new Localization(tables.GetLocalizeDataList(), () => CultureInfo.GetCultureInfo(culture));
+        var missing = keys.Where(k => string.IsNullOrWhiteSpace(localization.GetLocalizeText(k))).ToList();
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void LanguageIsAskedOnEveryCall()
     {

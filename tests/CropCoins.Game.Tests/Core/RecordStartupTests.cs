@@ -124,17 +124,7 @@ public class RecordStartupTests
     [Fact]
     public void RealGameDataStartsCleanly()
     {
-        string texts = Path.Combine(TestCrypt.RepositoryRoot, "assets", "Texts");
-        if (!File.Exists(Path.Combine(texts, "ItemData.json")))
-        {
-            return; // the game data is not on this branch yet
-        }
-        string? Source(string name)
-        {
-            string path = Path.Combine(texts, name["Texts/".Length..] + ".json");
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        var tables = GameTables.Load(Source, Slots);
+        var tables = GameTables.Load(RealGameData.Source, Slots);
         using var dir = new TempDirectory();
 
         var result = RecordStartup.Run(new SaveDataBase(dir.Path, TestCrypt.Default), tables, Slots);
