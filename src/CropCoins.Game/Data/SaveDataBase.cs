@@ -22,13 +22,14 @@ public sealed class SaveDataBase
     private readonly Action<string> _log;
     private readonly TimeProvider _time;
     private OrderedDictionary<string, string> _saveDictionary = [];
+    private string _path = "";
 
     /// <summary>Creates the store and loads the file "savedata.txt" of <paramref name="directory"/>.</summary>
     /// <param name="log">Receives one line for each file moved aside.</param>
     /// <exception cref="IOException">The file cannot be loaded and cannot be moved aside either.</exception>
     public SaveDataBase(string directory, Crypt crypt, Action<string>? log = null, TimeProvider? time = null)
     {
-        Path = directory.EndsWith('/') ? directory : directory + "/";
+        Path = directory;
         FileName = DefaultFileName;
         _crypt = crypt;
         _log = log ?? (_ => { });
@@ -37,7 +38,11 @@ public sealed class SaveDataBase
     }
 
     /// <summary>Directory of the file, with the trailing "/".</summary>
-    public string Path { get; set; }
+    public string Path
+    {
+        get => _path;
+        set => _path = value.EndsWith('/') ? value : value + "/";
+    }
 
     public string FileName { get; set; }
 

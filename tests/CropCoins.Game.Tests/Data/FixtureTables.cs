@@ -37,7 +37,7 @@ public static class FixtureTables
         """;
 
     public const string LocalizeData = """
-        [{"key":"shop","English":"Shop","German":"Laden","ChineseSimplified":"商店","ChineseTraditional":"商店","Japanese":"ショップ"},
+        [{"key":"shop","English":"Shop","German":"Laden","ChineseSimplified":"简商店","ChineseTraditional":"繁商店","Japanese":"ショップ"},
          {"key":"quit","English":"Quit the game?<br>Really?","German":""},
          {"key":"shop","English":"Second shop row"},
          {"key":"upper","English":"A<BR>B"}]

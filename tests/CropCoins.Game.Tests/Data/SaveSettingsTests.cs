@@ -1,0 +1,65 @@
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Tests.Data;
+
+public class SaveSettingsTests
+{
+    private static readonly string _shippedFile = Path.Combine(TestCrypt.RepositoryRoot, "assets", "Settings", "save.json");
+
+    [Fact]
+    public void ShippedSettingsFileHoldsTheGameKeyAndIV()
+    {
+        var settings = SaveSettings.LoadFromAssets(Path.Combine(TestCrypt.RepositoryRoot, "assets"), _ => null);
+        Assert.Equal(TestCrypt.Key, settings.Key);
+        Assert.Equal(TestCrypt.IV, settings.IV);
+        Assert.Equal(TestCrypt.Default.Encrypt("x"), Crypt.FromSettings(settings).Encrypt("x"));
+    }
+
+    [Theory]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==", null, "AAAAAAAAAAAAAAAAAAAAAA==", TestCrypt.IV)]
+    [InlineData(null, "AQEBAQEBAQEBAQEBAQEBAQ==", TestCrypt.Key, "AQEBAQEBAQEBAQEBAQEBAQ==")]
+    [InlineData("", "  ", TestCrypt.Key, TestCrypt.IV)]
+    public void EnvironmentVariablesOverrideEachValue(string? key, string? iv, string expectedKey, string expectedIV)
+    {
+        var environment = new Dictionary<string, string?> { ["CROPCOINS_SAVE_KEY"] = key, ["CROPCOINS_SAVE_IV"] = iv };
+        var settings = SaveSettings.Load(_shippedFile, environment.GetValueOrDefault);
+        Assert.Equal(expectedKey, settings.Key);
+        Assert.Equal(expectedIV, settings.IV);
+    }
+
+    [Fact]
+    public void BothVariablesSetNeedNoFile()
+    {
+        var settings = SaveSettings.Load("/nonexistent/save.json", name => name.EndsWith("KEY", StringComparison.Ordinal) ? TestCrypt.IV : TestCrypt.Key);
+        Assert.Equal(TestCrypt.IV, settings.Key);
+    }
+
+    [Theory]
+    [InlineData("{\"key\":\"+iGgGc2yhaJ9uqv0h9ySDQ==\"}", "\"iv\" is missing")]
+    [InlineData("{\"key\":\"AAAA\",\"iv\":\"GeuWtrgXnc56uVlCXtdXpQ==\"}", "save key must be the Base64 text of 16 bytes, not 3")]
+    [InlineData("{\"key\":\"+iGgGc2yhaJ9uqv0h9ySDQ==\",\"iv\":\"not base64!\"}", "save iv is not Base64")]
+    [InlineData("not json", "not JSON")]
+    [InlineData(null, "the save settings file is missing")]
+    public void UnusableSettingsAreRefusedWithAReason(string? fileText, string reason)
+    {
+        using var dir = new TempDirectory();
+        string file = Path.Combine(dir.Path, "save.json");
+        if (fileText is not null)
+        {
+            File.WriteAllText(file, fileText);
+        }
+        var e = Assert.Throws<InvalidDataException>(() => SaveSettings.Load(file, _ => null));
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/games/save", "/xdg", "/home/ann", "/games/save")]
+    [InlineData(null, "/xdg", "/home/ann", "/xdg/CropCoins")]
+    [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/CropCoins")]
+    [InlineData("", "", "/home/ann", "/home/ann/.local/share/CropCoins")]
+    public void DataDirectoryIsTheFlagThenXdgThenHome(string? flag, string? xdg, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataDirectory.Resolve(flag, environment.GetValueOrDefault));
+    }
+}
