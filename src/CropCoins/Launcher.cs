@@ -1,22 +1,70 @@
+using System.Globalization;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Hosting;
+using CropCoins.Game;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Scene;
 
 namespace CropCoins;
 
 /// <summary>Picks the host and the app for the parsed command line.</summary>
 public static class Launcher
 {
+    /// <summary>Exit code of a game data table that breaks a rule.</summary>
+    public const int BrokenDataExitCode = 3;
+
     public static int Run(ProgramOptions options)
     {
+        Action<string> log = m => Console.Error.WriteLine(m);
         var host = new HostOptions
         {
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             Seed = options.Seed,
             AssetsRoot = AssetStore.LocateRoot(),
+            Log = log,
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
-        IGameApp app = new DemoApp(trace);
+        IGameApp app;
+        if (options.Demo)
+        {
+            app = new DemoApp(trace);
+        }
+        else
+        {
+            CultureInfo language;
+            try
+            {
+                language = options.Lang == null ? CultureInfo.CurrentUICulture : CultureInfo.GetCultureInfo(options.Lang);
+            }
+            catch (CultureNotFoundException)
+            {
+                Console.Error.WriteLine($"--lang: unknown language '{options.Lang}'");
+                return 2;
+            }
+            GameServices services;
+            try
+            {
+                services = LoadServices(host.AssetsRoot, options.DataDir, language, trace, log);
+            }
+            catch (TableCheckException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return BrokenDataExitCode;
+            }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine("save settings: " + e.Message);
+                return BrokenDataExitCode;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
+                return 1;
+            }
+            app = new GameApp(services);
+        }
         if (options.Headless)
         {
             return new HeadlessHost(host).Run(app);
@@ -24,5 +72,25 @@ public static class Launcher
         using var game = new DesktopHost(host, app);
         game.Run();
         return 0;
+    }
+
+    /// <summary>Tables (checked), save settings and the save store, before any window opens.</summary>
+    public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log)
+    {
+        var assets = new AssetStore(assetsRoot, log);
+        var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
+        var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
+        var dir = DataDirectory.Resolve(dataDir);
+        Directory.CreateDirectory(dir);
+        var store = new SaveDataBase(dir, crypt, log);
+        return new GameServices
+        {
+            Assets = assets,
+            Tables = tables,
+            Store = store,
+            Language = () => language,
+            Trace = trace,
+            Log = log,
+        };
     }
 }

@@ -8,6 +8,8 @@ namespace CropCoins.Game.Field;
 public sealed class Amount : Component
 {
     public Text amountLabel = null!;
+    /// <summary>The currency's picture; the display's own image when not set.</summary>
+    public Image? currencyImage;
 
     private CurrencyData? _currencyData;
     private int _num;
@@ -18,7 +20,7 @@ public sealed class Amount : Component
     public void Reset(CurrencyData data)
     {
         _currencyData = data;
-        var image = Node.GetComponent<Image>();
+        var image = currencyImage ?? Node.GetComponent<Image>();
         if (image != null)
         {
             image.Sprite = _gameController.Assets.GetSprite("Currencies/" + data.code);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Tweening;
 using CropCoins.Engine.Scene;
 
 namespace CropCoins.Game.Field;

@@ -12,11 +12,11 @@ public sealed class Money : Component
 {
     public const string FloatingLayer = "FloatingMoney";
 
-    private static readonly ColorF RestTint = new(0.5f, 0.5f, 0.5f, 1f);
-    private static readonly ColorF RestRim = new(0.35f, 0.35f, 0.351f, 1f);
-    private static readonly ColorF FlashEndRim = new(0.35f, 0.35f, 0.35f, 1f);
-    private static readonly ColorF SelectedTint = new(0.6f, 0.6f, 0.5f, 1f);
-    private static readonly ColorF SelectedRim = new(0.5f, 0.5f, 0.4f, 1f);
+    private static readonly ColorF _restTint = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly ColorF _restRim = new(0.35f, 0.35f, 0.351f, 1f);
+    private static readonly ColorF _flashEndRim = new(0.35f, 0.35f, 0.35f, 1f);
+    private static readonly ColorF _selectedTint = new(0.6f, 0.6f, 0.5f, 1f);
+    private static readonly ColorF _selectedRim = new(0.5f, 0.5f, 0.4f, 1f);
 
     public Node image = null!;
     public Node shadow = null!;
@@ -75,9 +75,9 @@ public sealed class Money : Component
 
     public void Selected(bool flg)
     {
-        coinImage.Color = flg ? SelectedTint : RestTint;
-        billImage.Color = flg ? SelectedTint : RestTint;
-        coinThickness.Color = flg ? SelectedRim : RestRim;
+        coinImage.Color = flg ? _selectedTint : _restTint;
+        billImage.Color = flg ? _selectedTint : _restTint;
+        coinThickness.Color = flg ? _selectedRim : _restRim;
     }
 
     public MoneyData GetData() => _moneyData;
@@ -103,9 +103,9 @@ public sealed class Money : Component
         billImage.Color = ColorF.White;
         coinThickness.Color = ColorF.White;
         coinImage.Color = ColorF.White;
-        ChangeColor(coinImage, RestTint, d, null);
-        ChangeColor(coinThickness, FlashEndRim, d, null);
-        ChangeColor(billImage, RestTint, d, action);
+        ChangeColor(coinImage, _restTint, d, null);
+        ChangeColor(coinThickness, _flashEndRim, d, null);
+        ChangeColor(billImage, _restTint, d, action);
     }
 
     public void Float(Vector2 pos, float py, float duration, Action? action)

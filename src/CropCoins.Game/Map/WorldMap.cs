@@ -7,12 +7,18 @@ namespace CropCoins.Game.Map;
 /// <summary>The world map screen (its travel comes later; for now it can be shown and hidden).</summary>
 public sealed class WorldMap : Component
 {
+    public Text? title;
+
     private GameController _gameController = null!;
 
     public void Init(GameController controller, List<CurrencyData> currencyDataList) => _gameController = controller;
 
     public void Open(Action? action, float duration)
     {
+        if (title != null)
+        {
+            title.Value = "CropCoins";
+        }
         Node.SetActive(true);
         action?.Invoke();
     }

@@ -1,0 +1,19 @@
+using System.Globalization;
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Hosting;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Core;
+
+/// <summary>What the game takes from the program: assets, tables, where the save lives, the language,
+/// and where trace and log lines go.</summary>
+public sealed class GameServices
+{
+    public required AssetStore Assets { get; init; }
+    public required GameTables Tables { get; init; }
+    public required SaveDataBase Store { get; init; }
+    public Func<CultureInfo> Language { get; init; } = () => CultureInfo.CurrentUICulture;
+    public Action<string> Trace { get; init; } = _ => { };
+    public Action<string> Log { get; init; } = m => Console.Error.WriteLine(m);
+    public EngineCore? Core { get; set; }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Hosting;
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Map;
+
+namespace CropCoins.Game.Scene;
+
+/// <summary>Builds the whole game scene and wires its buttons; the behaviour lives in the components.</summary>
+public static class SceneBuilder
+{
+    /// <summary>The camera's size as set in the scene, before the fit to the window.</summary>
+    public const float CameraSize = 5f;
+
+    public static readonly string[] SoundEffects =
+    [
+        "Tap", "Click", "Swish", "Flash", "Fly", "Exchange", "MoneyCoin", "MoneyNote", "AlienCreature", "AlienRobot",
+        "Ok", "UfoMove", "UfoUp", "UfoDown", "Vacuum", "Register", "Savings", "BeamAlien", "BeamCircle", "Applause", "Tuka",
+    ];
+
+    public static readonly string[] Music = ["BgmHome", "BgmShop", "BgmWorldMap"];
+
+    public static GameController Build(EngineCore core, GameServices services)
+    {
+        var tree = core.Tree;
+        SortingLayers.Set(SceneLayers.Order);
+        tree.Camera.OrthographicSize = CameraSize;
+        tree.Camera.BackgroundColor = new ColorF(0.55f, 0.76f, 0.29f, 1f);
+        var f = new UiFactory(services.Assets);
+
+        var controllerNode = tree.World.AddChild(new Node("GameController") { Tag = GameController.Tag });
+        var gc = controllerNode.AddComponent<GameController>();
+        gc.Services = services;
+
+        var soundNode = controllerNode.AddChild(new Node("SoundManager"));
+        var sound = soundNode.AddComponent<SoundManager>();
+        foreach (var name in SoundEffects)
+        {
+            if (services.Assets.GetClip("Sounds/" + name) is { } clip)
+            {
+                sound.seAudioClips.Add(new AudioClip(name, clip.Pcm16, clip.SampleRate, clip.Channels));
+            }
+        }
+        foreach (var name in Music)
+        {
+            if (services.Assets.GetClip("Sounds/" + name) is { } clip)
+            {
+                sound.bgmAudioClips.Add(new AudioClip(name, clip.Pcm16, clip.SampleRate, clip.Channels));
+            }
+        }
+        sound.Awake(core.Audio, services.Assets.GetClip);
+        gc.soundManager = sound;
+
+        var flash = EffectsBuilder.FlashTemplate(controllerNode, f);
+        gc.cropCircles = FieldBuilder.Build(tree.World, f, flash);
+        gc.aliens = tree.World.AddChild(new Node("Aliens")).AddComponent<Aliens.Aliens>();
+        gc.tapEffect = EffectsBuilder.TapEffect(controllerNode, f);
+        gc.twinkleEffect = EffectsBuilder.Twinkle(controllerNode, f);
+        gc.lightEffect = EffectsBuilder.Light(controllerNode, f);
+        var award = EffectsBuilder.Award(controllerNode, f);
+
+        var ui = UiFactory.Stretch(tree.Canvas, "Interface");
+        gc.canvasGroup = ui.AddComponent<CanvasGroup>();
+        gc.shop = ui.AddChild(new Node("Shop")).AddComponent<Shop.Shop>();
+        gc.amount = InterfaceBuilder.BuildAmount(ui, f);
+        gc.worldButton = InterfaceBuilder.BuildWorldButton(ui, f);
+        gc.collectionButton = InterfaceBuilder.BuildCollectionButton(ui, f);
+        gc.shopButton = InterfaceBuilder.BuildShopButton(ui, f);
+        gc.fastToggle = InterfaceBuilder.BuildFastToggle(ui, f);
+        InterfaceBuilder.BuildOptionsButton(ui, f);
+        gc.worldMap = WorldMapBuilder.Build(ui, f, services, gc);
+        gc.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
+        gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);
+        return gc;
+    }
+}
