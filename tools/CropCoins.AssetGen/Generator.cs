@@ -181,13 +181,25 @@ public sealed class Generator
             ("Fonts/DejaVuSans-Bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", 0, ".ttf"),
             ("Fonts/NotoSansCJK-Bold", "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc", 0, ".otf"),
         };
+        HashSet<char>? uncovered = null;
         foreach (var (name, src, index, ext) in fonts)
         {
             var path = _sink.PathOf(name, ext);
             var (mapped, missing) = FontSubsetter.Subset(src, index, chars, path);
-            Console.WriteLine($"font {name}{ext}: {mapped} characters, {new FileInfo(path).Length / 1024} KB, {missing} wanted characters not in this face");
+            Console.WriteLine($"font {name}{ext}: {mapped} characters, {new FileInfo(path).Length / 1024} KB");
             _sink.Remember(name);
+            if (uncovered == null)
+            {
+                uncovered = [.. missing];
+            }
+            else
+            {
+                uncovered.IntersectWith(missing);
+            }
         }
+
+        var none = new string([.. (uncovered ?? []).Order()]);
+        Console.WriteLine($"fonts: {chars.Length} characters wanted; in no font: {(none.Length == 0 ? "none" : none)}");
 
         CopyLicence("/usr/share/doc/fonts-dejavu-core/copyright", "Fonts/LICENSE-DejaVu.txt");
         CopyLicence("/usr/share/doc/fonts-noto-cjk/copyright", "Fonts/LICENSE-NotoSansCJK.txt");

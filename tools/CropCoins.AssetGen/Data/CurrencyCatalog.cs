@@ -73,7 +73,6 @@ public static class CurrencyCatalog
         ["MYR"] = ("Malaysian ringgit", ["#010066", "#CC0001", "#FFCC00"]),
         ["SAR"] = ("Saudi riyal", ["#006C35", "#FFFFFF"]),
         ["AED"] = ("UAE dirham", ["#00732F", "#FFFFFF", "#000000", "#FF0000"]),
-        ["KES"] = ("Kenyan shilling", ["#000000", "#BB0000", "#006600"]),
         ["NGN"] = ("Nigerian naira", ["#008751", "#FFFFFF"]),
     };
 
@@ -129,7 +128,7 @@ public static class CurrencyCatalog
                 new() { [1] = C(al, 17.2f), [5] = C(br, 20.4f), [10] = C(cu, 18), [50] = C(ag, 21.6f), [100] = C(ag, 24), [500] = C(ag, 26.5f) },
                 new() { [1000] = "#6FA3D6", [5000] = "#E6925A", [10000] = "#6FBF7E", [50000] = "#E8C15A" }),
             new("AUD", "Australian dollar", 100, ["#00008B", "#FFFFFF", "#FF0000"], "c", [Emblem.Star, Emblem.Sun, Emblem.Leaf, Emblem.Wave],
-                new() { [5] = C(ag, 19.4f), [10] = C(ag, 23.6f), [20] = C(ag, 28.5f), [50] = C(ag, 31.5f, CoinShape.Dodecagon), [100] = C(br, 25), [200] = C(br, 20.5f) },
+                new() { [1] = C(cu, 17.5f), [2] = C(cu, 21.6f), [5] = C(ag, 19.4f), [10] = C(ag, 23.6f), [20] = C(ag, 28.5f), [50] = C(ag, 31.5f, CoinShape.Dodecagon), [100] = C(br, 25), [200] = C(br, 20.5f) },
                 new() { [500] = "#D98CC0", [1000] = "#5FA3D9", [2000] = "#E0765A", [5000] = "#E8C64E", [10000] = "#5DB27A" }),
             new("CAD", "Canadian dollar", 100, ["#FF0000", "#FFFFFF"], "¢", [Emblem.Leaf, Emblem.Mountain, Emblem.Star, Emblem.Wave],
                 new() { [1] = C(cu, 19.05f), [5] = C(ag, 21.2f), [10] = C(ag, 18), [25] = C(ag, 23.9f), [100] = C(br, 26.5f, CoinShape.Hendecagon), [200] = C(sb, 28) },
@@ -144,11 +143,14 @@ public static class CurrencyCatalog
                 new() { [1] = C(ag, 15.5f), [5] = C(ag, 18.5f), [10] = C(br, 17.5f), [50] = C(br, 19.5f), [100] = C(ag, 20.5f), [200] = C(ag, 23), [500] = C(ag, 25), [1000] = C(br, 22) },
                 new() { [5000] = "#5AAE9E", [10000] = "#B59A6A", [20000] = "#6FB57E", [50000] = "#9B7BC4", [100000] = "#5FB0A0", [200000] = "#5E8FD0", [500000] = "#E07A5A" }),
             new("BRL", "Brazilian real", 100, ["#009C3B", "#FFDF00", "#002776"], "¢", [Emblem.Star, Emblem.Leaf, Emblem.Sun, Emblem.Wave],
-                new() { [5] = C(cu, 22), [10] = C(br, 20), [25] = C(br, 25), [50] = C(ag, 23), [100] = C(bs, 27) },
+                new() { [1] = C(cu, 17), [5] = C(cu, 22), [10] = C(br, 20), [25] = C(br, 25), [50] = C(ag, 23), [100] = C(bs, 27) },
                 new() { [200] = "#5E9AD6", [500] = "#9B7BC4", [1000] = "#D9605A", [2000] = "#E8B04E", [5000] = "#D9904E", [10000] = "#5EA6D6", [20000] = "#A8A49A" }),
             new("MXN", "Mexican peso", 100, ["#006847", "#FFFFFF", "#CE1126"], "¢", [Emblem.Sun, Emblem.Temple, Emblem.Leaf, Emblem.Star],
                 new() { [10] = C(ag, 17), [50] = C(ag, 22), [100] = C(sb, 21), [200] = C(sb, 23), [500] = C(sb, 25.5f), [1000] = C(sb, 28), [2000] = C(sb, 32) },
                 new() { [2000] = "#5E9AD6", [5000] = "#D967A8", [10000] = "#D9605A", [20000] = "#6FB57E", [50000] = "#5E8FD0", [100000] = "#9B7BC4" }),
+            new("KES", "Kenyan shilling", 1, ["#000000", "#BB0000", "#FFFFFF", "#006600"], "", [Emblem.Sun, Emblem.Leaf, Emblem.Mountain, Emblem.Star],
+                new() { [1] = C(ag, 23.9f), [5] = C(br, 19.5f), [10] = C(bs, 23), [20] = C(sb, 26) },
+                new() { [50] = "#6FB57E", [100] = "#9B7BC4", [200] = "#5E8FD0", [500] = "#D9605A", [1000] = "#B58A5E" }),
         };
         return list.ToDictionary(c => c.Code);
     }

@@ -34,7 +34,7 @@ public sealed class GameTables
         var t = new GameTables();
         foreach (var row in Rows(t, textsDir, "CurrencyData"))
         {
-            t.Currencies.Add(new CurrencyRow(Int(row, "id", 0), Str(row, "code"), Str(row, "symbol"), Int(row, "multiple", 1),
+            t.Currencies.Add(new CurrencyRow(Int(row, "id", 0), Str(row, "code"), Str(row, "symbol").Trim(), Int(row, "multiple", 1),
                 Float(row, "worldX"), Float(row, "worldY")));
         }
 

@@ -31,7 +31,8 @@ sub.subset(font)
 font.save(out)
 cmap = font.getBestCmap()
 missing = [c for c in set(text) if ord(c) >= 32 and ord(c) not in cmap]
-print(len(cmap), len(missing))
+print(len(cmap))
+sys.stdout.buffer.write("".join(sorted(missing)).encode("utf-8"))
 """;
 
     /// <summary>Every character the game may draw: its texts, digits, currency symbols and codes, ASCII, Latin-1 and basic Cyrillic.</summary>
@@ -53,7 +54,7 @@ print(len(cmap), len(missing))
             set.Add(c);
         }
 
-        foreach (var c in "€£¥₩₹₽₺₱₫₪₦฿₴₸₡₲₵₭₮₼₾元円圓원·•…–—‘’“”„«»×÷−°№™✓✔✕★☆♪♫←→↑↓")
+        foreach (var c in "€£¥₩₹₽₺₱₫₪₦฿₴₸₡₲₵₭₮元円圓원·•…–—‘’“”„«»×÷−°№™✓✔✕★☆♪♫←→↑↓")
         {
             set.Add(c);
         }
@@ -78,8 +79,8 @@ print(len(cmap), len(missing))
         return sb.ToString();
     }
 
-    /// <summary>Writes one subset font; returns the number of glyphs mapped and of requested characters the face lacks.</summary>
-    public static (int Mapped, int Missing) Subset(string source, int faceIndex, string characters, string output)
+    /// <summary>Writes one subset font; returns the number of characters mapped and the requested characters the face lacks.</summary>
+    public static (int Mapped, string Missing) Subset(string source, int faceIndex, string characters, string output)
     {
         if (!File.Exists(source))
         {
@@ -96,6 +97,7 @@ print(len(cmap), len(missing))
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
+                StandardOutputEncoding = Encoding.UTF8,
                 UseShellExecute = false,
             };
             foreach (var a in new[] { scriptPath, source, faceIndex.ToString(), charsPath, output })
@@ -112,8 +114,8 @@ print(len(cmap), len(missing))
                 throw new InvalidOperationException($"fontTools failed on {source} (install python3-fonttools): {stderr}");
             }
 
-            var parts = stdout.Trim().Split(' ');
-            return (int.Parse(parts[0]), int.Parse(parts[1]));
+            int newline = stdout.IndexOf('\n', StringComparison.Ordinal);
+            return (int.Parse(stdout[..newline].Trim()), stdout[(newline + 1)..]);
         }
         finally
         {

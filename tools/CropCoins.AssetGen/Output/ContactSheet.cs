@@ -17,8 +17,8 @@ public static class ContactSheet
         using var surface = Draw.Surface(width, height, out var canvas);
         canvas.Clear(SKColor.Parse("#F4F1EA"));
         Lettering.Left(canvas, title, 16, 40, 26, Ink.TextInk);
-        using var light = Draw.Fill(SKColor.Parse("#FFFFFF"));
-        using var dark = Draw.Fill(SKColor.Parse("#DCD8CF"));
+        using var light = Draw.Fill(SKColor.Parse("#9AA7B2"));
+        using var dark = Draw.Fill(SKColor.Parse("#8796A2"));
         using var sampling = new SKPaint { IsAntialias = true };
         for (int i = 0; i < pictures.Count; i++)
         {

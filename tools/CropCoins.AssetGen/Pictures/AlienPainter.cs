@@ -187,9 +187,9 @@ public static class AlienPainter
     public static SKSurface Robot(int rank)
     {
         var surface = Draw.Surface(S, S, out var canvas);
-        var steel = Ink.Steel;
-        var steelDark = Ink.SteelDark;
-        var accent = Ink.Creatures[(rank * 2 + 1) % Ink.Creatures.Length];
+        var accent = Ink.Creatures[((rank * 2) + 1) % Ink.Creatures.Length];
+        var steel = Ink.Mix(Ink.Steel, accent, 0.12f + (0.08f * (rank % 3)));
+        var steelDark = Ink.Mix(Ink.SteelDark, accent, 0.1f);
         int legs = rank % 3; // 0 legs, 1 wheel, 2 hover
         bool domeHead = rank % 2 == 1;
         int antennaCount = 1 + (rank / 2 % 2);

@@ -132,12 +132,6 @@ public static class MapPainter
             }
         }
 
-        // A lighter cap on the far north and south.
-        using (var ice = Draw.Fill(SKColors.White.WithAlpha(110)))
-        {
-            canvas.DrawRect(0, 0, width, Project(0, 72, width, height).Y, ice);
-        }
-
         canvas.Restore();
         using var coast = Draw.Stroke(Ink.Coast, Math.Max(1.5f, width / 360f));
         canvas.DrawPath(land, coast);

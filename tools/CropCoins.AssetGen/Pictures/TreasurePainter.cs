@@ -6,7 +6,7 @@ namespace CropCoins.AssetGen.Pictures;
 /// <summary>The treasures: one distinct golden object per treasure number.</summary>
 public static class TreasurePainter
 {
-    public const int Kinds = 20;
+    public const int Kinds = 30;
 
     private static readonly SKColor[] _gems =
     [
@@ -17,6 +17,8 @@ public static class TreasurePainter
     {
         "crown", "golden egg", "jewelled cup", "ring", "necklace", "crystal ball", "treasure chest", "diamond", "sceptre", "golden key",
         "magic lamp", "trophy", "golden apple", "compass", "hourglass", "medal", "tiara", "golden bell", "pearl shell", "lucky cat",
+        "pocket watch", "golden fish", "flower brooch", "masquerade mask", "treasure map", "golden feather", "magic wand", "horseshoe",
+        "lyre", "gold bars",
     }[(Math.Max(1, number) - 1) % Kinds];
 
     public static SKSurface Paint(int number)
@@ -48,7 +50,17 @@ public static class TreasurePainter
             case 16: Tiara(canvas, gem, gem2); break;
             case 17: Bell(canvas, gem); break;
             case 18: Shell(canvas); break;
-            default: LuckyCat(canvas, gem); break;
+            case 19: LuckyCat(canvas, gem); break;
+            case 20: PocketWatch(canvas, gem); break;
+            case 21: Fish(canvas, gem); break;
+            case 22: Brooch(canvas, gem, gem2); break;
+            case 23: Mask(canvas, gem, gem2); break;
+            case 24: Scroll(canvas, gem); break;
+            case 25: Feather(canvas, gem); break;
+            case 26: Wand(canvas, gem); break;
+            case 27: Horseshoe(canvas, gem); break;
+            case 28: Lyre(canvas, gem); break;
+            default: GoldBars(canvas, gem); break;
         }
 
         Sparkle(canvas, 62, 70, 16);
@@ -645,5 +657,270 @@ public static class TreasurePainter
         using var coin = Draw.Oval(150, 226, 40, 26);
         Draw.Shaded(c, coin, Ink.Brass, 2.5f, 0, false);
         Gem(c, 150, 226, 9, gem);
+    }
+
+    private static void PocketWatch(SKCanvas c, SKColor gem)
+    {
+        using var chain = Draw.Stroke(Ink.GoldDark, 6);
+        using (var cp = new SKPath())
+        {
+            cp.MoveTo(150, 62);
+            cp.CubicTo(100, 20, 40, 40, 30, 110);
+            c.DrawPath(cp, chain);
+        }
+
+        using var crownP = Draw.RoundRect(new SKRect(136, 50, 164, 74), 6);
+        Gold(c, crownP);
+        using var caseP = Draw.Circle(150, 170, 100);
+        Gold(c, caseP);
+        using var face = Draw.Circle(150, 170, 80);
+        Draw.Shaded(c, face, SKColor.Parse("#FFF8E6"), Draw.OutlineWidth, 0.05f, false);
+        using var tick = Draw.Stroke(Ink.Outline, 4);
+        for (int i = 0; i < 12; i++)
+        {
+            double a = i * Math.PI / 6;
+            float r0 = i % 3 == 0 ? 62 : 70;
+            c.DrawLine(150 + (r0 * (float)Math.Cos(a)), 170 + (r0 * (float)Math.Sin(a)), 150 + (76 * (float)Math.Cos(a)), 170 + (76 * (float)Math.Sin(a)), tick);
+        }
+
+        using var hand = Draw.Stroke(Ink.Outline, 7);
+        c.DrawLine(150, 170, 150, 118, hand);
+        c.DrawLine(150, 170, 188, 186, hand);
+        Gem(c, 150, 170, 9, gem);
+    }
+
+    private static void Fish(SKCanvas c, SKColor gem)
+    {
+        using var tail = new SKPath();
+        tail.MoveTo(210, 150);
+        tail.LineTo(276, 90);
+        tail.QuadTo(258, 150, 276, 210);
+        tail.Close();
+        Gold(c, tail);
+        using var body = new SKPath();
+        body.MoveTo(30, 150);
+        body.CubicTo(70, 70, 170, 70, 226, 150);
+        body.CubicTo(170, 230, 70, 230, 30, 150);
+        body.Close();
+        Gold(c, body);
+        using var fin = new SKPath();
+        fin.MoveTo(110, 96);
+        fin.QuadTo(140, 50, 180, 100);
+        fin.Close();
+        Gold(c, fin);
+        using var scale = Draw.Stroke(Ink.GoldDark, 3);
+        for (int i = 0; i < 4; i++)
+        {
+            c.DrawArc(new SKRect(96 + (i * 26), 124, 136 + (i * 26), 176), -60, 120, false, scale);
+        }
+
+        using var eyeW = Draw.Circle(72, 140, 12);
+        Draw.Shaded(c, eyeW, SKColors.White, 2.5f, 0, false);
+        using var pupil = Draw.Fill(Ink.Outline);
+        c.DrawCircle(74, 141, 6, pupil);
+        Gem(c, 244, 150, 8, gem);
+    }
+
+    private static void Brooch(SKCanvas c, SKColor gem, SKColor gem2)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            double a = i * Math.PI / 4;
+            using var petal = Draw.Oval(150 + (70 * (float)Math.Cos(a)), 150 + (70 * (float)Math.Sin(a)), 40, 40);
+            Gold(c, petal);
+        }
+
+        using var centre = Draw.Circle(150, 150, 66);
+        Draw.Shaded(c, centre, Ink.GoldDark, Draw.OutlineWidth, 0, false);
+        Gem(c, 150, 150, 42, gem);
+        for (int i = 0; i < 8; i++)
+        {
+            double a = (i * Math.PI / 4) + 0.1;
+            Gem(c, 150 + (78 * (float)Math.Cos(a)), 150 + (78 * (float)Math.Sin(a)), 10, gem2);
+        }
+    }
+
+    private static void Mask(SKCanvas c, SKColor gem, SKColor gem2)
+    {
+        using var stick = Draw.RoundRect(new SKRect(226, 170, 244, 280), 8);
+        Gold(c, stick);
+        using var mask = new SKPath();
+        mask.MoveTo(30, 110);
+        mask.CubicTo(80, 80, 120, 100, 150, 130);
+        mask.CubicTo(180, 100, 220, 80, 270, 110);
+        mask.CubicTo(270, 190, 200, 210, 150, 176);
+        mask.CubicTo(100, 210, 30, 190, 30, 110);
+        mask.Close();
+        using var eyeL = Draw.Oval(100, 140, 26, 16);
+        using var eyeR = Draw.Oval(200, 140, 26, 16);
+        using var m1 = mask.Op(eyeL, SKPathOp.Difference);
+        using var m2 = m1.Op(eyeR, SKPathOp.Difference);
+        Draw.Shaded(c, m2, gem, Draw.OutlineWidth, 0.1f, true);
+        using var trim = Draw.Stroke(Ink.Gold, 6);
+        c.DrawOval(new SKPoint(100, 140), new SKSize(32, 22), trim);
+        c.DrawOval(new SKPoint(200, 140), new SKSize(32, 22), trim);
+        foreach (var (x, col) in new[] { (90f, gem2), (150f, Ink.Gold), (210f, gem2) })
+        {
+            using var plume = new SKPath();
+            plume.MoveTo(x, 96);
+            plume.QuadTo(x - 30, 40, x + ((x - 150) * 0.3f), 20);
+            plume.QuadTo(x + 26, 50, x + 10, 96);
+            plume.Close();
+            Draw.Shaded(c, plume, col, Draw.OutlineWidth, 0.1f, false);
+        }
+
+        Gem(c, 150, 122, 10, Ink.Gold);
+    }
+
+    private static void Scroll(SKCanvas c, SKColor gem)
+    {
+        var paper = SKColor.Parse("#F3E2B3");
+        using var sheet = Draw.RoundRect(new SKRect(60, 60, 240, 240), 6);
+        Draw.Shaded(c, sheet, paper, Draw.OutlineWidth, 0.05f, false);
+        foreach (var y in new[] { 60f, 240f })
+        {
+            using var roll = Draw.RoundRect(new SKRect(44, y - 16, 256, y + 16), 16);
+            Draw.Shaded(c, roll, Ink.Mix(paper, Ink.DarkWheat, 0.4f), Draw.OutlineWidth, 0.1f, false);
+            foreach (var x in new[] { 36f, 264f })
+            {
+                using var knob = Draw.Circle(x, y, 12);
+                Gold(c, knob, 2.5f);
+            }
+        }
+
+        using var path = Draw.Stroke(SKColor.Parse("#B34D4D"), 5);
+        path.PathEffect = SKPathEffect.CreateDash([12, 9], 0);
+        using (var pp = new SKPath())
+        {
+            pp.MoveTo(90, 210);
+            pp.CubicTo(120, 150, 90, 120, 150, 120);
+            pp.CubicTo(200, 120, 170, 170, 200, 150);
+            c.DrawPath(pp, path);
+        }
+
+        using var x1 = Draw.Stroke(SKColor.Parse("#B34D4D"), 8);
+        c.DrawLine(192, 92, 214, 114, x1);
+        c.DrawLine(214, 92, 192, 114, x1);
+        using var seal = Draw.Circle(210, 206, 18);
+        Draw.Shaded(c, seal, gem, 2.5f, 0.1f, false);
+    }
+
+    private static void Feather(SKCanvas c, SKColor gem)
+    {
+        c.Save();
+        c.RotateDegrees(30, 150, 150);
+        using var vane = new SKPath();
+        vane.MoveTo(150, 20);
+        vane.CubicTo(220, 80, 210, 190, 156, 240);
+        vane.LineTo(144, 240);
+        vane.CubicTo(90, 190, 80, 80, 150, 20);
+        vane.Close();
+        Gold(c, vane);
+        using var barbs = Draw.Stroke(Ink.GoldDark, 3);
+        for (int i = 0; i < 7; i++)
+        {
+            float y = 70 + (i * 24);
+            c.DrawLine(150, y + 10, 118 + (i % 2 * 4), y - 8, barbs);
+            c.DrawLine(150, y + 10, 182 - (i % 2 * 4), y - 8, barbs);
+        }
+
+        using var quill = Draw.Stroke(Ink.Outline, 9);
+        c.DrawLine(150, 40, 150, 284, quill);
+        using var quillIn = Draw.Stroke(Ink.CounterGold, 4);
+        c.DrawLine(150, 40, 150, 282, quillIn);
+        Gem(c, 150, 250, 9, gem);
+        c.Restore();
+    }
+
+    private static void Wand(SKCanvas c, SKColor gem)
+    {
+        c.Save();
+        c.RotateDegrees(-35, 150, 150);
+        using var rod = Draw.RoundRect(new SKRect(140, 120, 160, 290), 8);
+        Draw.Shaded(c, rod, SKColor.Parse("#5B4B9A"), Draw.OutlineWidth, 0.1f, false);
+        foreach (var y in new[] { 130f, 262f })
+        {
+            using var cap = Draw.RoundRect(new SKRect(134, y, 166, y + 18), 6);
+            Gold(c, cap, 2.5f);
+        }
+
+        using var star = Draw.Star(150, 76, 62, 28, 5);
+        Gold(c, star);
+        Gem(c, 150, 80, 14, gem);
+        c.Restore();
+        Sparkle(c, 250, 50, 18);
+        Sparkle(c, 210, 28, 10);
+    }
+
+    private static void Horseshoe(SKCanvas c, SKColor gem)
+    {
+        using var outer = new SKPath();
+        outer.MoveTo(62, 260);
+        outer.LineTo(56, 150);
+        outer.CubicTo(56, 30, 244, 30, 244, 150);
+        outer.LineTo(238, 260);
+        outer.LineTo(190, 260);
+        outer.LineTo(194, 150);
+        outer.CubicTo(194, 84, 106, 84, 106, 150);
+        outer.LineTo(110, 260);
+        outer.Close();
+        Gold(c, outer);
+        using var nail = Draw.Fill(Ink.GoldDark);
+        foreach (var (x, y) in new[] { (80f, 230f), (76f, 180f), (86f, 120f), (220f, 230f), (224f, 180f), (214f, 120f) })
+        {
+            c.DrawCircle(x, y, 6, nail);
+        }
+
+        Gem(c, 150, 68, 14, gem);
+    }
+
+    private static void Lyre(SKCanvas c, SKColor gem)
+    {
+        using var frame = new SKPath();
+        frame.MoveTo(80, 40);
+        frame.CubicTo(20, 90, 40, 200, 100, 230);
+        frame.LineTo(200, 230);
+        frame.CubicTo(260, 200, 280, 90, 220, 40);
+        frame.CubicTo(250, 120, 220, 190, 180, 200);
+        frame.LineTo(120, 200);
+        frame.CubicTo(80, 190, 50, 120, 80, 40);
+        frame.Close();
+        Gold(c, frame);
+        using var bar = Draw.RoundRect(new SKRect(70, 60, 230, 80), 8);
+        Draw.Shaded(c, bar, Ink.GoldDark, Draw.OutlineWidth, 0, false);
+        using var strings = Draw.Stroke(SKColor.Parse("#FFF8E6"), 3);
+        for (int i = 0; i < 5; i++)
+        {
+            float x = 118 + (i * 16);
+            c.DrawLine(x, 80, x, 200, strings);
+        }
+
+        using var baseP = Draw.RoundRect(new SKRect(90, 224, 210, 262), 10);
+        Draw.Shaded(c, baseP, Ink.GoldDark, Draw.OutlineWidth, 0, false);
+        Gem(c, 150, 243, 11, gem);
+    }
+
+    private static void GoldBars(SKCanvas c, SKColor gem)
+    {
+        void Bar(float x, float y)
+        {
+            using var top = new SKPath();
+            top.MoveTo(x + 14, y);
+            top.LineTo(x + 96, y);
+            top.LineTo(x + 110, y + 40);
+            top.LineTo(x, y + 40);
+            top.Close();
+            Gold(c, top);
+            using var face = Draw.Stroke(Ink.GoldDark, 3);
+            c.DrawLine(x + 22, y + 10, x + 88, y + 10, face);
+        }
+
+        Bar(40, 200);
+        Bar(150, 200);
+        Bar(95, 158);
+        Bar(40, 116);
+        Bar(150, 116);
+        Bar(95, 74);
+        Gem(c, 150, 58, 12, gem);
     }
 }
