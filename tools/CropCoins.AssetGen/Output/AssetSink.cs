@@ -1,0 +1,79 @@
+using SkiaSharp;
+
+namespace CropCoins.AssetGen.Output;
+
+/// <summary>Writes pictures and sounds under the output folder and remembers every asset name for the manifest and the contact sheet.</summary>
+public sealed class AssetSink
+{
+    private readonly List<string> _names = [];
+    private readonly List<(string Name, SKImage Image)> _pictures = [];
+
+    public AssetSink(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+
+    public IReadOnlyList<string> Names => _names;
+
+    public IReadOnlyList<(string Name, SKImage Image)> Pictures => _pictures;
+
+    public string PathOf(string name, string extension)
+    {
+        var path = Path.Combine(Root, name.Replace('/', Path.DirectorySeparatorChar) + extension);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
+
+    /// <summary>Saves a finished surface as the picture of that asset name.</summary>
+    public void Picture(string name, SKSurface surface)
+    {
+        var image = surface.Snapshot();
+        using (var data = image.Encode(SKEncodedImageFormat.Png, 100))
+        using (var file = File.Create(PathOf(name, ".png")))
+        {
+            data.SaveTo(file);
+        }
+
+        _pictures.Add((name, image));
+        Remember(name);
+    }
+
+    public void Remember(string name)
+    {
+        if (!_names.Contains(name))
+        {
+            _names.Add(name);
+        }
+    }
+
+    /// <summary>Writes assets/manifest.txt: one asset name per line, with the file it lives in.</summary>
+    public void WriteManifest()
+    {
+        var lines = new List<string>
+        {
+            "# Every asset the asset tool makes: name<TAB>file under assets/. Regenerate with the asset tool; do not edit.",
+        };
+        foreach (var name in _names.OrderBy(n => n, StringComparer.Ordinal))
+        {
+            lines.Add(name + "\t" + FileOf(name));
+        }
+
+        File.WriteAllLines(Path.Combine(Root, "manifest.txt"), lines);
+    }
+
+    private string FileOf(string name)
+    {
+        foreach (var ext in new[] { ".png", ".wav", ".ogg", ".ttf", ".otf" })
+        {
+            if (File.Exists(Path.Combine(Root, name + ext)))
+            {
+                return name + ext;
+            }
+        }
+
+        return name;
+    }
+}

@@ -1,0 +1,210 @@
+using CropCoins.AssetGen.Drawing;
+using SkiaSharp;
+
+namespace CropCoins.AssetGen.Pictures;
+
+/// <summary>The field: wheat background, crop circle, its highlight and selection marks, the ground shadow.</summary>
+public static class FieldPainter
+{
+    public static IEnumerable<(string Name, Func<SKSurface> Make)> All() =>
+    [
+        ("Field/Background", Background),
+        ("Field/CropCircle", CropCircle),
+        ("Field/Highlight", Highlight),
+        ("Field/Selected", Selected),
+        ("Field/Shadow", Shadow),
+    ];
+
+    /// <summary>Wheat rows seen from above, tileable in both directions.</summary>
+    public static SKSurface Background()
+    {
+        int w = 1080;
+        int h = 1920;
+        var surface = Draw.Surface(w, h, out var canvas);
+        canvas.Clear(Ink.Wheat);
+        int row = 60;
+        using (var band = Draw.Fill(Ink.Mix(Ink.Wheat, Ink.DarkWheat, 0.45f)))
+        {
+            for (int y = 0; y < h; y += row)
+            {
+                canvas.DrawRect(0, y + (row * 0.62f), w, row * 0.38f, band);
+            }
+        }
+
+        var rng = new Random(1234);
+        var colours = new[]
+        {
+            Ink.DarkWheat.WithAlpha(200), Ink.Lighter(Ink.Wheat, 0.35f).WithAlpha(220), Ink.Mix(Ink.Wheat, Ink.DarkWheat, 0.7f).WithAlpha(200),
+        };
+        var paints = colours.Select(c => Draw.Stroke(c, 3.2f)).ToArray();
+        try
+        {
+            for (int y = 0; y < h; y += row)
+            {
+                for (int k = 0; k < 150; k++)
+                {
+                    float x = (float)(rng.NextDouble() * w);
+                    float sy = y + (float)(rng.NextDouble() * row * 0.8f) + 4;
+                    float len = 9 + (float)(rng.NextDouble() * 9);
+                    double a = (-Math.PI / 2) + ((rng.NextDouble() - 0.5) * 0.7);
+                    var paint = paints[rng.Next(paints.Length)];
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        for (int dy = -1; dy <= 1; dy++)
+                        {
+                            float ox = x + (dx * w);
+                            float oy = sy + (dy * h);
+                            canvas.DrawLine(ox, oy, ox + (len * (float)Math.Cos(a)), oy + (len * (float)Math.Sin(a)), paint);
+                        }
+                    }
+                }
+            }
+        }
+        finally
+        {
+            foreach (var p in paints)
+            {
+                p.Dispose();
+            }
+        }
+
+        return surface;
+    }
+
+    /// <summary>A crop circle: flattened stalks in concentric rings with spokes.</summary>
+    public static SKSurface CropCircle()
+    {
+        var surface = Draw.Surface(256, 256, out var canvas);
+        float c = 128;
+        float r = 120;
+        using var disc = Draw.Circle(c, c, r);
+        using (var f = Draw.Fill(Ink.Stalks))
+        {
+            canvas.DrawPath(disc, f);
+        }
+
+        canvas.Save();
+        canvas.ClipPath(disc, SKClipOperation.Intersect, true);
+
+        // Flattened stalks lying along the rings, alternating direction ring by ring.
+        var rng = new Random(77);
+        using var light = Draw.Stroke(Ink.Lighter(Ink.Stalks, 0.3f).WithAlpha(200), 2.4f);
+        using var dark = Draw.Stroke(Ink.StalkLines.WithAlpha(150), 2.4f);
+        float[] rings = [0, 34, 62, 90, 120];
+        for (int ring = 0; ring < rings.Length - 1; ring++)
+        {
+            int dir = ring % 2 == 0 ? 1 : -1;
+            for (int k = 0; k < 90 + (ring * 40); k++)
+            {
+                float rad = rings[ring] + 4 + (float)(rng.NextDouble() * (rings[ring + 1] - rings[ring] - 8));
+                double a = rng.NextDouble() * 2 * Math.PI;
+                double len = 14 / Math.Max(rad, 10);
+                using var p = new SKPath();
+                p.AddArc(new SKRect(c - rad, c - rad, c + rad, c + rad), (float)(a * 180 / Math.PI), (float)(dir * len * 180 / Math.PI));
+                canvas.DrawPath(p, k % 3 == 0 ? dark : light);
+            }
+        }
+
+        // Spokes.
+        using (var spoke = Draw.Stroke(Ink.StalkLines.WithAlpha(170), 3))
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                double a = i * Math.PI / 4;
+                canvas.DrawLine(c + (34 * (float)Math.Cos(a)), c + (34 * (float)Math.Sin(a)), c + (62 * (float)Math.Cos(a)), c + (62 * (float)Math.Sin(a)), spoke);
+                double b = a + (Math.PI / 8);
+                canvas.DrawLine(c + (90 * (float)Math.Cos(b)), c + (90 * (float)Math.Sin(b)), c + (118 * (float)Math.Cos(b)), c + (118 * (float)Math.Sin(b)), spoke);
+            }
+        }
+
+        // Ring lines.
+        using (var line = Draw.Stroke(Ink.StalkLines, 3))
+        {
+            foreach (var rr in rings.Skip(1).SkipLast(1))
+            {
+                canvas.DrawCircle(c, c, rr, line);
+            }
+        }
+
+        using (var centre = Draw.Fill(Ink.StalkLines))
+        {
+            canvas.DrawCircle(c, c, 7, centre);
+        }
+
+        // The circle's own shade at the lower right.
+        using (var shade = Draw.Fill(SKColors.Black.WithAlpha(28)))
+        using (var moved = Draw.Circle(c - 10, c - 10, r))
+        using (var band = disc.Op(moved, SKPathOp.Difference))
+        {
+            canvas.DrawPath(band, shade);
+        }
+
+        canvas.Restore();
+        using (var edge = Draw.Stroke(Ink.StalkLines, Draw.OutlineWidth))
+        {
+            canvas.DrawPath(disc, edge);
+        }
+
+        return surface;
+    }
+
+    /// <summary>A soft yellow glow ring around a crop circle.</summary>
+    public static SKSurface Highlight()
+    {
+        var surface = Draw.Surface(256, 256, out var canvas);
+        var y = SKColor.Parse("#FFF27A");
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 127,
+            [y.WithAlpha(0), y.WithAlpha(0), y.WithAlpha(150), y.WithAlpha(235), y.WithAlpha(150), y.WithAlpha(0)],
+            [0f, 0.68f, 0.82f, 0.9f, 0.95f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        canvas.DrawCircle(128, 128, 128, paint);
+        return surface;
+    }
+
+    /// <summary>The selection mark: a bright ring with four notches.</summary>
+    public static SKSurface Selected()
+    {
+        var surface = Draw.Surface(256, 256, out var canvas);
+        Draw.Glow(canvas, 128, 128, 127, SKColors.White.WithAlpha(0));
+        using var ring = new SKPath();
+        ring.AddCircle(128, 128, 120);
+        using var hole = Draw.Circle(128, 128, 106);
+        using var band = ring.Op(hole, SKPathOp.Difference);
+        using var notches = new SKPath();
+        for (int i = 0; i < 4; i++)
+        {
+            double a = (i * Math.PI / 2) + (Math.PI / 4);
+            var dir = new SKPoint((float)Math.Cos(a), (float)Math.Sin(a));
+            var side = new SKPoint(-dir.Y, dir.X);
+            var tip = new SKPoint(128 + (dir.X * 86), 128 + (dir.Y * 86));
+            var b1 = new SKPoint(128 + (dir.X * 108) + (side.X * 16), 128 + (dir.Y * 108) + (side.Y * 16));
+            var b2 = new SKPoint(128 + (dir.X * 108) - (side.X * 16), 128 + (dir.Y * 108) - (side.Y * 16));
+            notches.MoveTo(tip);
+            notches.LineTo(b1);
+            notches.LineTo(b2);
+            notches.Close();
+        }
+
+        using var all = band.Op(notches, SKPathOp.Union);
+        Draw.Shaded(canvas, all, SKColor.Parse("#FFFBE0"), Draw.OutlineWidth, 0.03f, false);
+        using (var inner = Draw.Stroke(Ink.CounterGold, 3))
+        {
+            canvas.DrawCircle(128, 128, 113, inner);
+        }
+
+        return surface;
+    }
+
+    /// <summary>A plain black ellipse; the game sets its alpha.</summary>
+    public static SKSurface Shadow()
+    {
+        var surface = Draw.Surface(128, 64, out var canvas);
+        canvas.Save();
+        canvas.Scale(1, 0.5f);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 63, [SKColors.Black, SKColors.Black, SKColors.Black.WithAlpha(0)], [0f, 0.86f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        canvas.DrawCircle(64, 64, 64, paint);
+        canvas.Restore();
+        return surface;
+    }
+}

@@ -1,0 +1,42 @@
+using CropCoins.AssetGen;
+
+// Remakes every picture, sound, voice and font of the game under the output folder (normally assets/).
+string outDir = "assets";
+string? sheet = null;
+bool skipFonts = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out" when i + 1 < args.Length:
+            outDir = args[++i];
+            break;
+        case "--contact-sheet" when i + 1 < args.Length:
+            sheet = args[++i];
+            break;
+        case "--skip-fonts":
+            skipFonts = true;
+            break;
+        case "-h" or "--help":
+            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--skip-fonts]");
+            Console.WriteLine("  --out DIR             the assets folder to fill (default: assets); tables are read from DIR/Texts");
+            Console.WriteLine("  --contact-sheet FILE  where the review sheet goes (default: docs/art/contact-sheet.png beside DIR)");
+            return 0;
+        default:
+            Console.Error.WriteLine($"unknown argument: {args[i]}");
+            return 2;
+    }
+}
+
+var root = Path.GetDirectoryName(Path.GetFullPath(outDir).TrimEnd(Path.DirectorySeparatorChar)) ?? ".";
+sheet ??= Path.Combine(root, "docs", "art", "contact-sheet.png");
+try
+{
+    new Generator(outDir, sheet, skipFonts).Run();
+    return 0;
+}
+catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    return 1;
+}
