@@ -65,6 +65,18 @@ public static class Launcher
             }
             app = new GameApp(services);
         }
+        if (options.Script != null)
+        {
+            try
+            {
+                app = new ScriptedApp(app, options.Script, log);
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine("--script: " + e.Message);
+                return 2;
+            }
+        }
         if (options.Headless)
         {
             return new HeadlessHost(host).Run(app);

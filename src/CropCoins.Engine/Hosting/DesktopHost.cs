@@ -59,7 +59,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         // Fit the portrait window on smaller screens.
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        if (mode.Height > 0 && mode.Height - 80 < _options.Height)
+        var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
+        if (!offscreen && mode.Height > 0 && mode.Height - 80 < _options.Height)
         {
             var h = Math.Max(320, mode.Height - 80);
             _graphics.PreferredBackBufferHeight = h;

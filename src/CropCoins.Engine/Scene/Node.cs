@@ -216,7 +216,9 @@ public sealed class Node : ITweenTarget
     /// (or this node's parent) and keeps either this node's local values or its world placement.</summary>
     public Node Clone(Node? parent = null, bool keepWorld = false)
     {
-        var copy = CloneDetached();
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneDetached(map);
+        CloneReferences.Remap(map);
         var target = parent ?? _parent;
         if (target != null)
         {
@@ -239,7 +241,7 @@ public sealed class Node : ITweenTarget
         return copy;
     }
 
-    private Node CloneDetached()
+    private Node CloneDetached(Dictionary<object, object> map)
     {
         var copy = new Node(Name)
         {
@@ -249,10 +251,12 @@ public sealed class Node : ITweenTarget
             LocalScale = LocalScale,
             _activeSelf = _activeSelf,
         };
+        map[this] = copy;
         foreach (var c in _components)
         {
             var cc = c.CloneFor(copy);
             copy._components.Add(cc);
+            map[c] = cc;
         }
         foreach (var child in _children)
         {
@@ -260,7 +264,7 @@ public sealed class Node : ITweenTarget
             {
                 continue;
             }
-            var cc = child.CloneDetached();
+            var cc = child.CloneDetached(map);
             cc._parent = copy;
             copy._children.Add(cc);
         }

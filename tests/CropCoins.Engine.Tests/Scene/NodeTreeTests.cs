@@ -79,6 +79,45 @@ public class NodeTreeTests
     }
 
     [Fact]
+    public void CloneRepointsReferencesIntoTheCopyAndKeepsOutsideOnes()
+    {
+        var tree = new SceneTree();
+        var outside = tree.World.AddChild(new Node("Outside"));
+        var piece = tree.World.AddChild(new Node("Piece"));
+        var face = piece.AddChild(new Node("Face")).AddComponent<SpriteRenderer>();
+        var holder = piece.AddComponent<RefHolder>();
+        holder.face = face;
+        holder.faceNode = face.Node;
+        holder.outside = outside;
+        holder.parts = [face];
+        holder.Private = face;
+        var copy = piece.Clone().GetComponent<RefHolder>()!;
+        var copiedFace = copy.Node.Find("Face")!.GetComponent<SpriteRenderer>()!;
+        Assert.Same(copiedFace, copy.face);
+        Assert.Same(copiedFace.Node, copy.faceNode);
+        Assert.Same(copiedFace, Assert.Single(copy.parts));
+        Assert.Same(copiedFace, copy.Private);
+        Assert.Same(outside, copy.outside);
+        Assert.Same(face, holder.face);
+        Assert.Same(face, Assert.Single(holder.parts));
+    }
+
+    private sealed class RefHolder : Component
+    {
+        public SpriteRenderer face = null!;
+        public Node faceNode = null!;
+        public Node outside = null!;
+        public List<SpriteRenderer> parts = [];
+        private SpriteRenderer? _private;
+
+        public SpriteRenderer? Private
+        {
+            get => _private;
+            set => _private = value;
+        }
+    }
+
+    [Fact]
     public void CloneDropsEventHandlersOfTheOriginal()
     {
         var tree = new SceneTree();

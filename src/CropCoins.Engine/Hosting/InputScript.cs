@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using CropCoins.Engine.Scene;
+
+namespace CropCoins.Engine.Hosting;
+
+/// <summary>Timed taps on named objects, sent through the same input router as the mouse
+/// ("1.5 tap CropCircle3; 2 tap ShopButton"). For demonstrations, screenshots and tests.</summary>
+public sealed class InputScript
+{
+    private readonly List<(double Time, string Target)> _steps;
+    private readonly EngineCore _core;
+    private readonly Action<string> _log;
+    private int _next;
+    private Vector2? _releaseAt;
+
+    public InputScript(EngineCore core, List<(double Time, string Target)> steps, Action<string> log)
+    {
+        _core = core;
+        _log = log;
+        _steps = steps;
+        core.FrameStarted += _ => Step();
+    }
+
+    /// <exception cref="FormatException">A step is not "SECONDS tap NAME".</exception>
+    public static List<(double Time, string Target)> Parse(string script)
+    {
+        var steps = new List<(double Time, string Target)>();
+        foreach (var part in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length != 3 || words[1] != "tap" || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
+            {
+                throw new FormatException($"script step '{part}' is not 'SECONDS tap NAME'");
+            }
+            steps.Add((t, words[2]));
+        }
+        steps.Sort((a, b) => a.Time.CompareTo(b.Time));
+        return steps;
+    }
+
+    private void Step()
+    {
+        if (_releaseAt is { } up)
+        {
+            _core.Input.PointerUp(up);
+            _core.Input.Dispatch();
+            _releaseAt = null;
+            return;
+        }
+        if (_next >= _steps.Count || _core.UnscaledTime < _steps[_next].Time)
+        {
+            return;
+        }
+        var target = _steps[_next++].Target;
+        var pos = ScreenPositionOf(_core.Tree, target);
+        if (pos == null)
+        {
+            _log($"script: no shown object named '{target}'");
+            return;
+        }
+        _core.Input.PointerDown(pos.Value);
+        _core.Input.Dispatch();
+        _releaseAt = pos;
+    }
+
+    /// <summary>Where on the screen a named, shown object is (interface first, then the field).</summary>
+    public static Vector2? ScreenPositionOf(SceneTree tree, string name)
+    {
+        var ui = FindShown(tree.Canvas, name);
+        if (ui != null)
+        {
+            return tree.Scaler.CanvasToScreen(UiLayout.CanvasCenter(ui, tree.Scaler));
+        }
+        var field = FindShown(tree.World, name);
+        return field == null ? null : tree.Camera.WorldToScreen(field.WorldPosition, tree.Scaler.ScreenSize);
+    }
+
+    private static Node? FindShown(Node node, string name)
+    {
+        if (!node.ActiveSelf || node.IsDestroyPending)
+        {
+            return null;
+        }
+        if (node.Name == name)
+        {
+            return node;
+        }
+        foreach (var child in node.Children)
+        {
+            var found = FindShown(child, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

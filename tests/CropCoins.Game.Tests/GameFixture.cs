@@ -1,0 +1,97 @@
+using System.Globalization;
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Hosting;
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+using CropCoins.Game.Scene;
+using CropCoins.Game.Tests.Data;
+
+namespace CropCoins.Game.Tests;
+
+/// <summary>The real game scene in a headless host with its own data folder: tap objects by name, let
+/// time pass, read the records and what was saved.</summary>
+public sealed class GameFixture : IDisposable
+{
+    private readonly TempDirectory _dir;
+
+    public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en")
+    {
+        _dir = new TempDirectory();
+        var assetsRoot = Path.Combine(TestCrypt.RepositoryRoot, "assets");
+        var assets = new AssetStore(assetsRoot, _ => { });
+        var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
+        var crypt = TestCrypt.Default;
+        if (prepareSave != null)
+        {
+            var pre = new SaveDataBase(_dir.Path, crypt);
+            prepareSave(pre);
+            pre.Save();
+        }
+        Store = new SaveDataBase(_dir.Path, crypt, _ => { });
+        Store.Saved += () => Saves++;
+        var services = new GameServices
+        {
+            Assets = assets,
+            Tables = tables,
+            Store = Store,
+            Language = () => CultureInfo.GetCultureInfo(lang),
+            Trace = line => Trace.Add(line),
+            Log = _ => { },
+        };
+        Host = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Seed = 7, Log = _ => { } });
+        App = new GameApp(services);
+        Host.Start(App);
+        Host.Advance(0.05);
+    }
+
+    public HeadlessHost Host { get; }
+    public GameApp App { get; }
+    public SaveDataBase Store { get; }
+    public List<string> Trace { get; } = [];
+    public int Saves { get; private set; }
+    public string DataDir => _dir.Path;
+
+    public GameController Gc => App.Controller!;
+    public SceneTree Tree => Host.Core.Tree;
+    public CropCircles Field => Gc.cropCircles;
+    public CropCircle Circle(int idx) => Field.cropCircleList[idx];
+    public PlayerData Player => Gc.GetPlayerData();
+    public PlayerCurrencyData Stage => Gc.GetPlayerCurrencyData(Player.currencyId)!;
+
+    /// <summary>A save with a stage chosen and the given pieces lying in the circles.</summary>
+    public static Action<SaveDataBase> StageSave(int currencyId, params (int Slot, int Num)[] pieces) => store =>
+    {
+        store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = currencyId });
+        var record = new PlayerCurrencyData { obtainMoneyList = [1] };
+        for (var i = 0; i < FieldBuilder.SlotCount; i++)
+        {
+            record.circleMoneyList.Add(0);
+        }
+        foreach (var (slot, num) in pieces)
+        {
+            record.circleMoneyList[slot] = num;
+        }
+        store.SetClass(PlayerRecords.CurrencyKey(currencyId), record);
+    };
+
+    /// <summary>Down and up on a named object, through the input router, one frame apart.</summary>
+    public void Tap(string name)
+    {
+        var pos = InputScript.ScreenPositionOf(Tree, name) ?? throw new InvalidOperationException($"no shown object '{name}'");
+        Host.Core.Input.PointerDown(pos);
+        Host.Advance(1 / 60.0);
+        Host.Core.Input.PointerUp(pos);
+        Host.Advance(1 / 60.0);
+    }
+
+    public void TapCircle(int idx) => Tap($"CropCircle{idx}");
+
+    public void Advance(double seconds) => Host.Advance(seconds);
+
+    /// <summary>The records as a fresh start would read them from the file.</summary>
+    public T Stored<T>(string key, T fallback) => new SaveDataBase(DataDir, TestCrypt.Default).GetClass(key, fallback);
+
+    public void Dispose() => _dir.Dispose();
+}
