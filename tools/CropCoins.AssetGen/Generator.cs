@@ -12,14 +12,12 @@ public sealed class Generator
 {
     private readonly AssetSink _sink;
     private readonly string _sheet;
-    private readonly bool _skipFonts;
     private readonly GameTables _tables;
 
-    public Generator(string outDir, string sheet, bool skipFonts)
+    public Generator(string outDir, string sheet)
     {
         _sink = new AssetSink(outDir);
         _sheet = sheet;
-        _skipFonts = skipFonts;
         _tables = GameTables.Load(Path.Combine(_sink.Root, "Texts"));
     }
 
@@ -36,10 +34,7 @@ public sealed class Generator
         Pictures("Effects", EffectPainter.All());
         Sounds();
         Voices();
-        if (!_skipFonts)
-        {
-            FontsAndLicences();
-        }
+        FontsAndLicences();
 
         _sink.WriteManifest();
         ContactSheet.Write(_sink.Pictures, _sheet, $"CropCoins pictures ({_sink.Pictures.Count}); tables: {string.Join(", ", _tables.Found)}");
