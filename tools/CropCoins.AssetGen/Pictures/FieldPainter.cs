@@ -200,10 +200,9 @@ public static class FieldPainter
     public static SKSurface Selected()
     {
         var surface = Draw.Surface(256, 256, out var canvas);
-        Draw.Glow(canvas, 128, 128, 127, SKColors.White.WithAlpha(0));
         using var ring = new SKPath();
-        ring.AddCircle(128, 128, 120);
-        using var hole = Draw.Circle(128, 128, 106);
+        ring.AddCircle(128, 128, 122);
+        using var hole = Draw.Circle(128, 128, 104);
         using var band = ring.Op(hole, SKPathOp.Difference);
         using var notches = new SKPath();
         for (int i = 0; i < 4; i++)
@@ -211,9 +210,9 @@ public static class FieldPainter
             double a = (i * Math.PI / 2) + (Math.PI / 4);
             var dir = new SKPoint((float)Math.Cos(a), (float)Math.Sin(a));
             var side = new SKPoint(-dir.Y, dir.X);
-            var tip = new SKPoint(128 + (dir.X * 86), 128 + (dir.Y * 86));
-            var b1 = new SKPoint(128 + (dir.X * 108) + (side.X * 16), 128 + (dir.Y * 108) + (side.Y * 16));
-            var b2 = new SKPoint(128 + (dir.X * 108) - (side.X * 16), 128 + (dir.Y * 108) - (side.Y * 16));
+            var tip = new SKPoint(128 + (dir.X * 76), 128 + (dir.Y * 76));
+            var b1 = new SKPoint(128 + (dir.X * 108) + (side.X * 22), 128 + (dir.Y * 108) + (side.Y * 22));
+            var b2 = new SKPoint(128 + (dir.X * 108) - (side.X * 22), 128 + (dir.Y * 108) - (side.Y * 22));
             notches.MoveTo(tip);
             notches.LineTo(b1);
             notches.LineTo(b2);

@@ -902,25 +902,34 @@ public static class TreasurePainter
 
     private static void GoldBars(SKCanvas c, SKColor gem)
     {
+        // A pyramid of ingots, three, two and one, each with a stamped star.
         void Bar(float x, float y)
         {
-            using var top = new SKPath();
-            top.MoveTo(x + 14, y);
-            top.LineTo(x + 96, y);
-            top.LineTo(x + 110, y + 40);
-            top.LineTo(x, y + 40);
-            top.Close();
-            Gold(c, top);
-            using var face = Draw.Stroke(Ink.GoldDark, 3);
-            c.DrawLine(x + 22, y + 10, x + 88, y + 10, face);
+            using var bar = new SKPath();
+            bar.MoveTo(x + 12, y);
+            bar.LineTo(x + 76, y);
+            bar.LineTo(x + 88, y + 44);
+            bar.LineTo(x, y + 44);
+            bar.Close();
+            Gold(c, bar);
+            using var top = Draw.Stroke(Ink.GoldDark, 3);
+            c.DrawLine(x + 8, y + 12, x + 80, y + 12, top);
+            using var star = Draw.Star(x + 44, y + 29, 9, 4, 5);
+            using var sf = Draw.Fill(Ink.GoldDark);
+            c.DrawPath(star, sf);
         }
 
-        Bar(40, 200);
-        Bar(150, 200);
-        Bar(95, 158);
-        Bar(40, 116);
-        Bar(150, 116);
-        Bar(95, 74);
-        Gem(c, 150, 58, 12, gem);
+        foreach (var x in new[] { 18f, 106f, 194f })
+        {
+            Bar(x, 212);
+        }
+
+        foreach (var x in new[] { 62f, 150f })
+        {
+            Bar(x, 166);
+        }
+
+        Bar(106, 120);
+        Gem(c, 150, 98, 14, gem);
     }
 }
