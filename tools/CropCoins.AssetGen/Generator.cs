@@ -69,8 +69,8 @@ public sealed class Generator
             var noteRows = rows.Where(m => !m.IsCoin).OrderBy(m => m.Num).ToList();
             foreach (var m in coinRows)
             {
-                var spec = MoneyPainter.CoinSpecFor(cur, info, m, coinRows);
-                using var s = MoneyPainter.Coin(cur, info, m, spec);
+                var spec = CoinPainter.CoinSpecFor(cur, info, m, coinRows);
+                using var s = CoinPainter.Coin(cur, info, m, spec);
                 _sink.Picture($"Monies/{cur.Code}/{m.Num}", s);
                 coins++;
             }
@@ -78,13 +78,13 @@ public sealed class Generator
             for (int i = 0; i < noteRows.Count; i++)
             {
                 var m = noteRows[i];
-                var colour = MoneyPainter.NoteColour(cur, info, m, noteRows);
-                using var s = MoneyPainter.Bill(cur, info, m, colour, info.Emblems[i % info.Emblems.Length]);
+                var colour = BillPainter.NoteColour(cur, info, m, noteRows);
+                using var s = BillPainter.Bill(cur, info, m, colour, info.Emblems[i % info.Emblems.Length]);
                 _sink.Picture($"Monies/{cur.Code}/{m.Num}", s);
                 bills++;
             }
 
-            using (var icon = MoneyPainter.CurrencyIcon(cur, info))
+            using (var icon = BadgePainter.CurrencyIcon(cur, info))
             {
                 _sink.Picture($"Currencies/{cur.Code}", icon);
             }
