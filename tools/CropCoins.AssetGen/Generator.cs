@@ -12,14 +12,12 @@ public sealed class Generator
 {
     private readonly AssetSink _sink;
     private readonly string _sheet;
-    private readonly bool _skipFonts;
     private readonly GameTables _tables;
 
-    public Generator(string outDir, string sheet, bool skipFonts)
+    public Generator(string outDir, string sheet)
     {
         _sink = new AssetSink(outDir);
         _sheet = sheet;
-        _skipFonts = skipFonts;
         _tables = GameTables.Load(Path.Combine(_sink.Root, "Texts"));
     }
 
@@ -36,10 +34,7 @@ public sealed class Generator
         Pictures("Effects", EffectPainter.All());
         Sounds();
         Voices();
-        if (!_skipFonts)
-        {
-            FontsAndLicences();
-        }
+        FontsAndLicences();
 
         _sink.WriteManifest();
         ContactSheet.Write(_sink.Pictures, _sheet, $"CropCoins pictures ({_sink.Pictures.Count}); tables: {string.Join(", ", _tables.Found)}");
@@ -74,8 +69,8 @@ public sealed class Generator
             var noteRows = rows.Where(m => !m.IsCoin).OrderBy(m => m.Num).ToList();
             foreach (var m in coinRows)
             {
-                var spec = MoneyPainter.CoinSpecFor(cur, info, m, coinRows);
-                using var s = MoneyPainter.Coin(cur, info, m, spec);
+                var spec = CoinPainter.CoinSpecFor(cur, info, m, coinRows);
+                using var s = CoinPainter.Coin(cur, info, m, spec);
                 _sink.Picture($"Monies/{cur.Code}/{m.Num}", s);
                 coins++;
             }
@@ -83,13 +78,13 @@ public sealed class Generator
             for (int i = 0; i < noteRows.Count; i++)
             {
                 var m = noteRows[i];
-                var colour = MoneyPainter.NoteColour(cur, info, m, noteRows);
-                using var s = MoneyPainter.Bill(cur, info, m, colour, info.Emblems[i % info.Emblems.Length]);
+                var colour = BillPainter.NoteColour(cur, info, m, noteRows);
+                using var s = BillPainter.Bill(cur, info, m, colour, info.Emblems[i % info.Emblems.Length]);
                 _sink.Picture($"Monies/{cur.Code}/{m.Num}", s);
                 bills++;
             }
 
-            using (var icon = MoneyPainter.CurrencyIcon(cur, info))
+            using (var icon = BadgePainter.CurrencyIcon(cur, info))
             {
                 _sink.Picture($"Currencies/{cur.Code}", icon);
             }

@@ -3,7 +3,6 @@ using CropCoins.AssetGen;
 // Remakes every picture, sound, voice and font of the game under the output folder (normally assets/).
 string outDir = "assets";
 string? sheet = null;
-bool skipFonts = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -14,11 +13,8 @@ for (int i = 0; i < args.Length; i++)
         case "--contact-sheet" when i + 1 < args.Length:
             sheet = args[++i];
             break;
-        case "--skip-fonts":
-            skipFonts = true;
-            break;
         case "-h" or "--help":
-            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--skip-fonts]");
+            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE]");
             Console.WriteLine("  --out DIR             the assets folder to fill (default: assets); tables are read from DIR/Texts");
             Console.WriteLine("  --contact-sheet FILE  where the review sheet goes (default: docs/art/contact-sheet.png beside DIR)");
             return 0;
@@ -32,7 +28,7 @@ var root = Path.GetDirectoryName(Path.GetFullPath(outDir).TrimEnd(Path.Directory
 sheet ??= Path.Combine(root, "docs", "art", "contact-sheet.png");
 try
 {
-    new Generator(outDir, sheet, skipFonts).Run();
+    new Generator(outDir, sheet).Run();
     return 0;
 }
 catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)

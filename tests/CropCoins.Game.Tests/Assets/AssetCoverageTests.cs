@@ -136,7 +136,7 @@ public class AssetCoverageTests
             var (w, h) = PngSize(path);
             bool ok = name switch
             {
-                _ when coin == true => w == h && w is >= 150 and <= 200,
+                _ when coin == true => w == h && w is >= 160 and <= 200,
                 _ when coin == false => w == 400 && h == 200,
                 _ when name.StartsWith("Aliens/", StringComparison.Ordinal) => w == 256 && h == 256,
                 _ when name.StartsWith("Treasures/", StringComparison.Ordinal) => w == 300 && h == 300,

@@ -40,6 +40,7 @@ public static class SoundEffects
         return Synth.Noise(len, new Random(13))
             .Filter(t => 500 + (2600 * Math.Sin(Math.PI * t / len)), 2.2)
             .Shape(t => Synth.Bump(t, len, 0.15))
+            .LowPass(4500).LowPass(4500)
             .FinishEffect();
     }
 
@@ -60,7 +61,7 @@ public static class SoundEffects
         double len = 0.5;
         var air = Synth.Noise(len, new Random(14)).Filter(t => 600 + (2400 * t / len), 3).Shape(t => Synth.Bump(t, len, 0.3));
         var glide = Synth.Tone(len, t => 380 + (700 * t / len), t => 0.35 * Synth.Bump(t, len, 0.25));
-        return Synth.Sum(len, R, (air, 0, 1f), (glide, 0, 1f)).FinishEffect();
+        return Synth.Sum(len, R, (air, 0, 1f), (glide, 0, 1f)).LowPass(5000).LowPass(5000).FinishEffect();
     }
 
     /// <summary>A magic rising arpeggio of soft bells.</summary>
@@ -102,7 +103,7 @@ public static class SoundEffects
         });
         var crinkle = Synth.Noise(len, rng).HighPass(3000).LowPass(5000).Shape(t => 0.3 * Math.Exp(-t / 0.03));
         var thump = Synth.Tone(len, t => 160 - (60 * t), t => 0.5 * Synth.Attack(t - 0.2, 0.003) * (t < 0.2 ? 0 : Math.Exp(-(t - 0.2) / 0.04)));
-        return Synth.Sum(len, R, (paper, 0, 1f), (crinkle, 0, 1f), (thump, 0, 1f)).FinishEffect();
+        return Synth.Sum(len, R, (paper, 0, 1f), (crinkle, 0, 1f), (thump, 0, 1f)).LowPass(5000).LowPass(5000).FinishEffect();
     }
 
     /// <summary>A cute creature chirp: a sliding sine with vibrato and a soft formant.</summary>
@@ -168,7 +169,7 @@ public static class SoundEffects
         var rush = Synth.Noise(len, new Random(19)).Filter(t => 300 + (1800 * t / len), 1.5).Shape(t => Synth.Bump(t, len, 0.8));
         var pull = Synth.Tone(len, t => 200 + (500 * t * t / (len * len)), t => 0.3 * Synth.Bump(t, len, 0.9));
         var flutter = Synth.Tone(len, t => 90 + (80 * t), t => 0.2 * Synth.Bump(t, len, 0.6) * (0.5 + (0.5 * Math.Sin(2 * Math.PI * 14 * t))));
-        return Synth.Sum(len, R, (rush, 0, 1f), (pull, 0, 1f), (flutter, 0, 1f)).FinishEffect();
+        return Synth.Sum(len, R, (rush, 0, 1f), (pull, 0, 1f), (flutter, 0, 1f)).LowPass(5000).LowPass(5000).FinishEffect();
     }
 
     /// <summary>A cash register: the drawer's clack and its bell.</summary>
@@ -234,7 +235,7 @@ public static class SoundEffects
         }
 
         w.Shape(t => t > 2.3 ? 1 - ((t - 2.3) / 0.5) : 1);
-        return w.FinishEffect();
+        return w.LowPass(4500).LowPass(4500).FinishEffect();
     }
 
     /// <summary>A cheeky two-note pluck, "tu-ka!", for the credits coin.</summary>

@@ -5,8 +5,15 @@ namespace CropCoins.AssetGen.Audio;
 /// <summary>Speaks a text with espeak-ng into a trimmed, faded, normalised clip.</summary>
 public static class VoiceMaker
 {
-    public static Wave Speak(string text)
+    /// <summary>Names that espeak-ng reads wrongly as plain text, spelled in its phoneme notation.</summary>
+    private static readonly Dictionary<string, string> _pronounce = new()
     {
+        ["Brazilian real"] = "Brazilian [[reI'A:l]]",
+    };
+
+    public static Wave Speak(string name)
+    {
+        string text = _pronounce.TryGetValue(name, out var spoken) ? spoken : name;
         var tmp = Path.Combine(Path.GetTempPath(), "cropcoins-voice-" + Guid.NewGuid().ToString("N") + ".wav");
         try
         {

@@ -141,7 +141,8 @@ public static class Draw
             var mid = new SKPoint((a.X + b.X) / 2, (a.Y + b.Y) / 2);
             var dir = new SKPoint(mid.X - cx, mid.Y - cy);
             float len = (float)Math.Sqrt((dir.X * dir.X) + (dir.Y * dir.Y));
-            float bulge = r - len;
+            // A Reuleaux polygon's side bulges to r (2 cos(pi / 2n) - 1) from the centre.
+            float bulge = (r * ((2 * (float)Math.Cos(Math.PI / (2 * sides))) - 1)) - len;
             var ctrl = new SKPoint(mid.X + (dir.X / len * bulge * 2f), mid.Y + (dir.Y / len * bulge * 2f));
             p.QuadTo(ctrl, b);
         }

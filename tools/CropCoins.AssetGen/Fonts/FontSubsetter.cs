@@ -28,6 +28,7 @@ opts.hinting = False
 sub = subset.Subsetter(options=opts)
 sub.populate(text=text)
 sub.subset(font)
+font.recalcTimestamp = False
 font.save(out)
 cmap = font.getBestCmap()
 missing = [c for c in set(text) if ord(c) >= 32 and ord(c) not in cmap]

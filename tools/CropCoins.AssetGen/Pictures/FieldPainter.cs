@@ -15,46 +15,80 @@ public static class FieldPainter
         ("Field/Shadow", Shadow),
     ];
 
-    /// <summary>Wheat rows seen from above, tileable in both directions.</summary>
+    /// <summary>Wheat rows seen from above, tileable in both directions: wavy furrows, stalks and grain heads.</summary>
     public static SKSurface Background()
     {
         int w = 1080;
         int h = 1920;
+        int row = 48;
         var surface = Draw.Surface(w, h, out var canvas);
         canvas.Clear(Ink.Wheat);
-        int row = 60;
-        using (var band = Draw.Fill(Ink.Mix(Ink.Wheat, Ink.DarkWheat, 0.45f)))
+        float Wave(float x, int r) => 4 * (float)Math.Sin((x / w * 4 * 2 * Math.PI) + (r * 0.9));
+
+        // Furrows between the rows, wavy with a period that divides the width.
+        using (var furrow = Draw.Stroke(Ink.Mix(Ink.Wheat, Ink.DarkWheat, 0.6f), 6))
         {
-            for (int y = 0; y < h; y += row)
+            for (int r = 0; r < h / row; r++)
             {
-                canvas.DrawRect(0, y + (row * 0.62f), w, row * 0.38f, band);
+                using var p = new SKPath();
+                for (int x = 0; x <= w; x += 6)
+                {
+                    float y = (r * row) + Wave(x, r);
+                    if (x == 0)
+                    {
+                        p.MoveTo(x, y);
+                    }
+                    else
+                    {
+                        p.LineTo(x, y);
+                    }
+                }
+
+                canvas.DrawPath(p, furrow);
+                if (r == 0)
+                {
+                    canvas.Save();
+                    canvas.Translate(0, h);
+                    canvas.DrawPath(p, furrow);
+                    canvas.Restore();
+                }
             }
         }
 
         var rng = new Random(1234);
-        var colours = new[]
+        var stalk = Draw.Stroke(Ink.DarkWheat.WithAlpha(170), 2.4f);
+        var heads = new[]
         {
-            Ink.DarkWheat.WithAlpha(200), Ink.Lighter(Ink.Wheat, 0.35f).WithAlpha(220), Ink.Mix(Ink.Wheat, Ink.DarkWheat, 0.7f).WithAlpha(200),
+            Draw.Fill(Ink.Lighter(Ink.Wheat, 0.35f)), Draw.Fill(Ink.Mix(Ink.Wheat, Ink.DarkWheat, 0.5f)), Draw.Fill(Ink.Lighter(Ink.Wheat, 0.15f)),
         };
-        var paints = colours.Select(c => Draw.Stroke(c, 3.2f)).ToArray();
         try
         {
-            for (int y = 0; y < h; y += row)
+            for (int r = 0; r < h / row; r++)
             {
-                for (int k = 0; k < 150; k++)
+                for (int k = 0; k < 170; k++)
                 {
                     float x = (float)(rng.NextDouble() * w);
-                    float sy = y + (float)(rng.NextDouble() * row * 0.8f) + 4;
-                    float len = 9 + (float)(rng.NextDouble() * 9);
-                    double a = (-Math.PI / 2) + ((rng.NextDouble() - 0.5) * 0.7);
-                    var paint = paints[rng.Next(paints.Length)];
+                    float y = (r * row) + 10 + (float)(rng.NextDouble() * (row - 20)) + Wave(x, r);
+                    double a = (-Math.PI / 2) + ((rng.NextDouble() - 0.5) * 0.9);
+                    float len = 8 + (float)(rng.NextDouble() * 7);
+                    var head = heads[rng.Next(heads.Length)];
                     for (int dx = -1; dx <= 1; dx++)
                     {
                         for (int dy = -1; dy <= 1; dy++)
                         {
                             float ox = x + (dx * w);
-                            float oy = sy + (dy * h);
-                            canvas.DrawLine(ox, oy, ox + (len * (float)Math.Cos(a)), oy + (len * (float)Math.Sin(a)), paint);
+                            float oy = y + (dy * h);
+                            if (ox < -30 || ox > w + 30 || oy < -30 || oy > h + 30)
+                            {
+                                continue;
+                            }
+
+                            var tip = new SKPoint(ox + (len * (float)Math.Cos(a)), oy + (len * (float)Math.Sin(a)));
+                            canvas.DrawLine(ox, oy, tip.X, tip.Y, stalk);
+                            canvas.Save();
+                            canvas.RotateRadians((float)a + (float)(Math.PI / 2), tip.X, tip.Y);
+                            canvas.DrawOval(new SKPoint(tip.X, tip.Y), new SKSize(2.6f, 5.5f), head);
+                            canvas.Restore();
                         }
                     }
                 }
@@ -62,7 +96,8 @@ public static class FieldPainter
         }
         finally
         {
-            foreach (var p in paints)
+            stalk.Dispose();
+            foreach (var p in heads)
             {
                 p.Dispose();
             }
@@ -165,10 +200,9 @@ public static class FieldPainter
     public static SKSurface Selected()
     {
         var surface = Draw.Surface(256, 256, out var canvas);
-        Draw.Glow(canvas, 128, 128, 127, SKColors.White.WithAlpha(0));
         using var ring = new SKPath();
-        ring.AddCircle(128, 128, 120);
-        using var hole = Draw.Circle(128, 128, 106);
+        ring.AddCircle(128, 128, 122);
+        using var hole = Draw.Circle(128, 128, 104);
         using var band = ring.Op(hole, SKPathOp.Difference);
         using var notches = new SKPath();
         for (int i = 0; i < 4; i++)
@@ -176,9 +210,9 @@ public static class FieldPainter
             double a = (i * Math.PI / 2) + (Math.PI / 4);
             var dir = new SKPoint((float)Math.Cos(a), (float)Math.Sin(a));
             var side = new SKPoint(-dir.Y, dir.X);
-            var tip = new SKPoint(128 + (dir.X * 86), 128 + (dir.Y * 86));
-            var b1 = new SKPoint(128 + (dir.X * 108) + (side.X * 16), 128 + (dir.Y * 108) + (side.Y * 16));
-            var b2 = new SKPoint(128 + (dir.X * 108) - (side.X * 16), 128 + (dir.Y * 108) - (side.Y * 16));
+            var tip = new SKPoint(128 + (dir.X * 76), 128 + (dir.Y * 76));
+            var b1 = new SKPoint(128 + (dir.X * 108) + (side.X * 22), 128 + (dir.Y * 108) + (side.Y * 22));
+            var b2 = new SKPoint(128 + (dir.X * 108) - (side.X * 22), 128 + (dir.Y * 108) - (side.Y * 22));
             notches.MoveTo(tip);
             notches.LineTo(b1);
             notches.LineTo(b2);

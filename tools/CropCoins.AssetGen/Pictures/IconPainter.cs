@@ -18,24 +18,48 @@ public static class IconPainter
         switch (icon)
         {
             case "Shop":
-                using (var bag = new SKPath())
+                using (var body = new SKPath())
                 {
-                    bag.MoveTo(22, 38);
-                    bag.LineTo(78, 38);
-                    bag.LineTo(84, 88);
-                    bag.QuadTo(84, 92, 80, 92);
-                    bag.LineTo(20, 92);
-                    bag.QuadTo(16, 92, 16, 88);
-                    bag.Close();
-                    Lines(canvas, ow, 7, colour, p =>
+                    // A little shop front: a scalloped awning over a counter with a door.
+                    body.AddRect(new SKRect(20, 40, 80, 88));
+                    Solid(canvas, body, colour, ow);
+                    using var door = Draw.RoundRect(new SKRect(30, 56, 48, 88), 3);
+                    using var doorPaint = Draw.Fill(Ink.Teal);
+                    canvas.DrawPath(door, doorPaint);
+                    using var window = Draw.RoundRect(new SKRect(56, 56, 72, 72), 3);
+                    canvas.DrawPath(window, doorPaint);
+                    using var frame = Draw.Stroke(Ink.Outline, ow);
+                    canvas.DrawPath(door, frame);
+                    canvas.DrawPath(window, frame);
+                    using var awning = new SKPath();
+                    awning.MoveTo(22, 14);
+                    awning.LineTo(78, 14);
+                    awning.LineTo(90, 40);
+                    for (int i = 0; i < 5; i++)
                     {
-                        p.MoveTo(36, 44);
-                        p.LineTo(36, 30);
-                        p.CubicTo(36, 10, 64, 10, 64, 30);
-                        p.LineTo(64, 44);
-                    });
-                    Solid(canvas, bag, colour, ow);
-                    Lettering.Centered(canvas, "$", 50, 66, 34, Ink.Outline);
+                        float x0 = 90 - (i * 16);
+                        awning.QuadTo(x0 - 8, 54, x0 - 16, 40);
+                    }
+
+                    awning.Close();
+                    Solid(canvas, awning, colour, ow);
+                    using var stripe = Draw.Fill(Ink.TreasureRed);
+                    canvas.Save();
+                    canvas.ClipPath(awning, SKClipOperation.Intersect, true);
+                    for (int i = 0; i < 5; i += 2)
+                    {
+                        using var band = new SKPath();
+                        band.MoveTo(26 + (i * 11.2f), 14);
+                        band.LineTo(26 + ((i + 1) * 11.2f), 14);
+                        band.LineTo(10 + ((i + 1) * 16), 56);
+                        band.LineTo(10 + (i * 16), 56);
+                        band.Close();
+                        canvas.DrawPath(band, stripe);
+                    }
+
+                    canvas.Restore();
+                    using var edge = Draw.Stroke(Ink.Outline, ow);
+                    canvas.DrawPath(awning, edge);
                 }
 
                 break;

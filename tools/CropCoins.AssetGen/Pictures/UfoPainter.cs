@@ -71,8 +71,8 @@ public static class UfoPainter
             Draw.Shaded(canvas, belly, trim, Draw.OutlineWidth, 0.1f, false);
         }
 
-        Draw.Glow(canvas, cx, 160, 40, Ink.Beam.WithAlpha(200), 0.25f);
-        using (var port = Draw.Oval(cx, 160, 30, 11))
+        Draw.Glow(canvas, cx, 156, 34, Ink.Beam.WithAlpha(200), 0.25f);
+        using (var port = Draw.Oval(cx, 156, 30, 11))
         {
             Draw.Shaded(canvas, port, Ink.Beam, Draw.OutlineWidth, 0, false);
         }
