@@ -1,7 +1,10 @@
 #!/usr/bin/env python3
 """Consistency checks for the game data tables in assets/Texts/.
 
-Usage: python3 tools/check-tables.py [--verbose] [path/to/Texts]
+Usage: python3 tools/check-tables.py [--verbose] [--simulate] [path/to/Texts]
+
+--simulate plays every stage with a simple player model and prints how long
+it takes at normal speed (an estimate of the pacing, not a rule).
 
 Exits with status 1 when an error is found. Warnings do not fail the run.
 Standard library only.
@@ -105,6 +108,102 @@ def min_pieces(denoms, amount):
                 b = best[x - d] + 1
         best[x] = b
     return best[amount]
+
+
+def exact_subset(counts, target, min_pieces=1):
+    """Pieces (face value -> count) taken from counts that add up to target, or None."""
+    values = sorted(counts, reverse=True)
+    take = {}
+
+    def dfs(i, rest, used):
+        if rest == 0:
+            return used >= min_pieces
+        if i == len(values):
+            return False
+        v = values[i]
+        for k in range(min(counts[v], rest // v), -1, -1):
+            take[v] = k
+            if dfs(i + 1, rest - k * v, used + k):
+                return True
+        take[v] = 0
+        return False
+    return {v: k for v, k in take.items() if k} if dfs(0, target, 0) else None
+
+
+def simulate(cid, denoms, rows, alien, turn_seconds=3.5, buy_seconds=8.0, max_turns=20000):
+    """A plain player at normal speed: exchanges into the largest denomination it
+    can, buys the first offered item (table order) as soon as the field holds its
+    exact price, and pays the three smallest pieces into savings when the field
+    is full and stuck. Returns (minutes, [(minute, item id)], savings deposits)."""
+    owned = {r["id"] for r in rows if r.get("price", 0) <= 0}
+    circles = sum(1 for r in rows if r.get("price", 0) <= 0 and r.get("contentType") == CROP)
+    workers = [alien[r["contentId"]] for r in rows
+               if r["id"] in owned and r.get("contentType") == ALIEN and r.get("contentId") in alien]
+    field = [1] * circles
+    t, turn, deposits, bought = 0.0, 0, 0, []
+
+    def counts(limit=None):
+        c = {}
+        for v in field:
+            if limit is None or v < limit:
+                c[v] = c.get(v, 0) + 1
+        return c
+
+    def take(pieces):
+        for v, k in pieces.items():
+            for _ in range(k):
+                field.remove(v)
+
+    def exchange_all():
+        again = True
+        while again:
+            again = False
+            for d in reversed(denoms):
+                got = exact_subset(counts(d), d, 2)
+                if got:
+                    take(got)
+                    field.append(d)
+                    again = True
+                    break
+
+    exchange_all()
+    while True:
+        offer = [r for r in rows if r["id"] not in owned
+                 and all(q in owned for q in r.get("requiredIds", []))
+                 and r.get("contentType") != SAVINGS]
+        if not offer:
+            return t / 60, bought, deposits
+        nxt = offer[0]
+        got = exact_subset(counts(), nxt.get("price", 0))
+        if got:
+            take(got)
+            owned.add(nxt["id"])
+            t += buy_seconds
+            bought.append((round(t / 60, 1), nxt["id"]))
+            if nxt.get("contentType") == CROP:
+                circles += 1
+            elif nxt.get("contentType") == ALIEN:
+                workers.append(alien[nxt["contentId"]])
+            continue
+        if not workers:
+            return None, bought, deposits
+        a = workers[turn % len(workers)]
+        turn += 1
+        t += turn_seconds
+        if turn > max_turns:
+            return None, bought, deposits
+        if a.get("isExchanger", False):
+            got = exact_subset(counts(a.get("num", 1)), a.get("num", 1), 2)
+            if got:
+                take(got)
+                field.append(a.get("num", 1))
+        elif len(field) < circles:
+            field.append(a.get("num", 1))
+        exchange_all()
+        if len(field) >= circles and len(workers) >= 2:
+            field.sort()
+            del field[:3]
+            deposits += 1
 
 
 def main(argv):
@@ -358,6 +457,19 @@ def main(argv):
     for k in keys:
         if k not in REQUIRED_KEYS:
             warn(f"LocalizeData: key '{k}' is asked for by no screen")
+
+    # ---- play-through estimate
+    if "--simulate" in argv and not errors:
+        for cid in currency:
+            rows = [it for it in items if it.get("currencyId") == cid]
+            minutes, bought, deposits = simulate(cid, denoms[cid], rows, alien)
+            code = currency[cid].get("code")
+            if minutes is None:
+                err(f"{code}: the simulated player got stuck after {len(bought)} buys")
+            else:
+                first = ", ".join(f"{m}m" for m, _ in bought[:3])
+                print(f"{code}: all {len(bought)} items in about {minutes:.0f} min at normal speed "
+                      f"(first buys at {first}; {deposits} savings deposits to clear a full field)")
 
     # ---- summary
     if verbose:
