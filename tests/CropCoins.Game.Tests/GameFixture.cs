@@ -40,13 +40,21 @@ public sealed class GameFixture : IDisposable
             Trace = line => Trace.Add(line),
             Log = _ => { },
         };
-        Host = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Seed = 7, Log = _ => { } });
+        Host = new HeadlessHost(new HostOptions
+        {
+            AssetsRoot = assetsRoot,
+            Seed = 7,
+            Log = _ => { },
+            HeadlessAudio = core => Audio = new Sound.RecordingAudio(() => core.UnscaledTime),
+        });
         App = new GameApp(services);
         Host.Start(App);
-        Host.Advance(0.05);
+        // Let the home screen finish sliding its buttons in (input comes on at the end).
+        Host.Advance(0.5);
     }
 
     public HeadlessHost Host { get; }
+    public Sound.RecordingAudio Audio { get; private set; } = null!;
     public GameApp App { get; }
     public SaveDataBase Store { get; }
     public List<string> Trace { get; } = [];
@@ -63,7 +71,13 @@ public sealed class GameFixture : IDisposable
     /// <summary>A save with a stage chosen and the given pieces lying in the circles.</summary>
     public static Action<SaveDataBase> StageSave(int currencyId, params (int Slot, int Num)[] pieces) => store =>
     {
-        store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = currencyId });
+        // Own the crop circles that hold the pieces (the free ones are granted at start-up).
+        var tables = GameTables.Load(RealGameData.Source, FieldBuilder.SlotCount);
+        var owned = tables.GetItemDataList()
+            .Where(i => i.currencyId == currencyId && i.contentType == ItemData.ContentTypeCropCircle && pieces.Any(p => p.Slot == i.contentId))
+            .Select(i => i.id)
+            .ToList();
+        store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = currencyId, itemIdList = owned });
         var record = new PlayerCurrencyData { obtainMoneyList = [1] };
         for (var i = 0; i < FieldBuilder.SlotCount; i++)
         {
@@ -87,6 +101,16 @@ public sealed class GameFixture : IDisposable
     }
 
     public void TapCircle(int idx) => Tap($"CropCircle{idx}");
+
+    /// <summary>Down and up at a field position, whatever is (or is not) there.</summary>
+    public void TapField(System.Numerics.Vector2 world)
+    {
+        var pos = Tree.Camera.WorldToScreen(world, Tree.Scaler.ScreenSize);
+        Host.Core.Input.PointerDown(pos);
+        Host.Advance(1 / 60.0);
+        Host.Core.Input.PointerUp(pos);
+        Host.Advance(1 / 60.0);
+    }
 
     public void Advance(double seconds) => Host.Advance(seconds);
 

@@ -14,7 +14,7 @@ public sealed class HeadlessHost
     public HeadlessHost(HostOptions options)
     {
         _options = options;
-        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), c => new SilentAudioBackend(() => c.UnscaledTime), options.Seed, options.Log);
+        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log);
         Core.Tree.Scaler.Resize(options.Width, options.Height);
     }
 

@@ -10,4 +10,6 @@ public sealed class HostOptions
     public int Height { get; set; } = 960;
     public string AssetsRoot { get; set; } = "assets";
     public Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
+    /// <summary>Audio for the headless host (silent by default; tests record).</summary>
+    public Func<EngineCore, Audio.IAudioBackend>? HeadlessAudio { get; set; }
 }

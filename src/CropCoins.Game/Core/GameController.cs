@@ -55,7 +55,7 @@ public sealed partial class GameController : Component
     public static GameController Find(SceneTree tree) =>
         tree.FindWithTag(Tag)?.GetComponent<GameController>() ?? throw new InvalidOperationException("no GameController in the scene");
 
-    private void SetState(State state)
+    internal void SetState(State state)
     {
         _state = state;
         Services.Trace("state " + state);

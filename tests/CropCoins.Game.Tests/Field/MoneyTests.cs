@@ -1,0 +1,69 @@
+using System.Numerics;
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+
+namespace CropCoins.Game.Tests.Field;
+
+public class MoneyTests
+{
+    [Theory]
+    [InlineData(1.234f, 19876)]
+    [InlineData(0f, 20000)]
+    [InlineData(-1.5f, 20150)]
+    public void LowerPiecesAreDrawnOverHigherOnes(float y, int order) => Assert.Equal(order, Money.SortingOrderFor(y));
+
+    [Theory]
+    [InlineData(0f, 1f, 0.3f)]
+    [InlineData(2f, 1f / 1.4f, 0.3f / 1.4f)]
+    public void ShadowShrinksAndFadesAsThePieceRises(float height, float scale, float alpha)
+    {
+        using var g = new GameFixture(GameFixture.StageSave(1));
+        var piece = g.Circle(0).money;
+        piece.image.LocalScale = Vector2.One;
+        piece.image.LocalPosition = new Vector2(0, height);
+        g.Advance(1 / 60.0);
+        Assert.Equal(scale, piece.shadow.LocalScale.X, 3);
+        Assert.Equal(alpha, piece.coinShadow.Color.A, 3);
+    }
+
+    [Fact]
+    public void RotationIsKeptFromTheOriginalOrDrawnInWholeDegrees()
+    {
+        using var g = new GameFixture(GameFixture.StageSave(1));
+        var coin = g.Circle(0).money;
+        var other = g.Circle(1).money;
+        var cent = g.Gc.FindMoneyData(1, 1)!;
+        for (var i = 0; i < 20; i++)
+        {
+            coin.Init(cent, null, 0);
+            var r = coin.GetRotation();
+            Assert.InRange(r, 0, 359);
+            Assert.Equal(MathF.Round(r), r);
+        }
+        other.Init(cent, coin, 0);
+        Assert.Equal(coin.GetRotation(), other.GetRotation());
+
+        var bill = g.Gc.FindMoneyData(1, 100)!;
+        coin.Init(bill, null, 0);
+        var before = coin.GetRotation();
+        coin.Init(bill, null, 0);
+        Assert.InRange(coin.GetRotation() - before, -3f, 3f);
+        Assert.False(coin.coinImage.Node.ActiveSelf);
+        Assert.True(coin.billImage.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void SelectedPiecesAreTintedAndFlashFadesBackWithTheSpeedFactor()
+    {
+        using var g = new GameFixture(GameFixture.StageSave(1));
+        var piece = g.Circle(0).money;
+        piece.Selected(true);
+        Assert.Equal(0.6f, piece.coinImage.Color.R);
+        piece.Selected(false);
+        piece.Flash(null, 0.3f);
+        Assert.Equal(1f, piece.coinImage.Color.R);
+        g.Advance(0.35);
+        Assert.Equal(0.5f, piece.coinImage.Color.R, 3);
+        Assert.Contains("Flash", g.Audio.Names);
+    }
+}
