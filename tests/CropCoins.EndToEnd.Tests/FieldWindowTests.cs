@@ -1,0 +1,47 @@
+using System.Numerics;
+using CropCoins.Game.Scene;
+
+namespace CropCoins.EndToEnd.Tests;
+
+public sealed class FieldWindowTests : IClassFixture<XServerFixture>, IDisposable
+{
+    private readonly XServer _x;
+    private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
+
+    public FieldWindowTests(XServerFixture fixture)
+    {
+        _x = fixture.Server;
+    }
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    /// <summary>Where a slot appears in a window of the given size (the camera shows 3.5 units each side).</summary>
+    private static Vector2 SlotOnScreen(int idx, int width, int height)
+    {
+        var size = MathF.Max(SceneBuilder.CameraSize, 3.5f / (width / (float)height));
+        var ppu = height / (2 * size);
+        var p = FieldBuilder.SlotPosition(idx);
+        return new Vector2(width / 2f + p.X * ppu, height / 2f - p.Y * ppu);
+    }
+
+    [SkippableFact]
+    public void RealClicksOnFivePenniesMakeANickelThatTheSaveFileKeeps()
+    {
+        _x.Require();
+        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+        Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
+        Thread.Sleep(300);
+        for (var i = 0; i < 5; i++)
+        {
+            var p = SlotOnScreen(i, win.Width, win.Height);
+            _x.Click(win.X + (int)p.X, win.Y + (int)p.Y);
+            Thread.Sleep(150);
+        }
+        Assert.True(game.WaitForLine(l => l == "state OBTAIN", TimeSpan.FromSeconds(20)), "no reward screen; stderr: " + game.Stderr);
+        var stage = SaveFile.Read(_dir)["player1currency1"];
+        Assert.Equal([1, 5], stage["obtainMoneyList"]!.AsArray().Select(n => n!.GetValue<int>()));
+        Assert.Equal(5, stage["circleMoneyList"]!.AsArray()[4]!.GetValue<int>());
+    }
+}

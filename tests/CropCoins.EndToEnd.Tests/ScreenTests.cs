@@ -1,0 +1,39 @@
+namespace CropCoins.EndToEnd.Tests;
+
+/// <summary>Scripted play drawn to PNG with SDL's offscreen driver. With CROPCOINS_SCREENS set to a folder the
+/// pictures are kept there (that is how docs/screens is made).</summary>
+public sealed class ScreenTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-screens-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    public static TheoryData<string, int[], int[], string, double, string> Screens => new()
+    {
+        { "home-fresh-stage", [1, 1, 1, 1, 1], [1], "", 1.0, "state HOME" },
+        { "exchange-in-flight", [1, 1, 1, 1, 1], [1], "0.5 tap CropCircle0; 0.7 tap CropCircle1; 0.9 tap CropCircle2; 1.1 tap CropCircle3; 1.3 tap CropCircle4", 1.7, "state HOME" },
+        { "reward-coin", [1, 1, 1, 1, 1], [1], "0.5 tap CropCircle0; 0.7 tap CropCircle1; 0.9 tap CropCircle2; 1.1 tap CropCircle3; 1.3 tap CropCircle4", 4.5, "state OBTAIN" },
+        { "reward-bill", [25, 25, 25, 25, 10], [1, 5, 10, 25], "0.8 tap CropCircle0; 1.0 tap CropCircle1; 1.2 tap CropCircle2; 1.4 tap CropCircle3", 4.6, "state OBTAIN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ScriptedPlayIsDrawn(string name, int[] circles, int[] obtained, string script, double seconds, string expectedState)
+    {
+        var data = Path.Combine(_dir, name);
+        SaveFile.WriteUsdStage(data, circles, obtained);
+        var keep = Environment.GetEnvironmentVariable("CROPCOINS_SCREENS");
+        var png = Path.Combine(keep ?? _dir, name + ".png");
+        var args = new List<string> { "--data-dir", data, "--trace", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
+        if (script.Length > 0)
+        {
+            args.AddRange(["--script", script]);
+        }
+        using var game = GameProcess.Start(args, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+        Assert.Equal(expectedState, game.Lines.Last(l => l.StartsWith("state", StringComparison.Ordinal)));
+        var bytes = File.ReadAllBytes(png);
+        Assert.Equal((byte)0x89, bytes[0]);
+        Assert.True(bytes.Length > 20000, "the picture looks empty");
+    }
+}
