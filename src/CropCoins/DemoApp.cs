@@ -17,6 +17,23 @@ public sealed class DemoApp : IGameApp
         _trace = trace;
     }
 
+    /// <summary>One sentence of the game's own texts in every script it writes (the shipped fonts are cut
+    /// to the characters those texts use).</summary>
+    private static string[] DemoTexts(AssetStore assets)
+    {
+        var lines = new List<string> { "CropCoins $1,500 €0.05 ₹20 ¥5" };
+        if (assets.GetText("Texts/LocalizeData") is { } json &&
+            System.Text.Json.Nodes.JsonNode.Parse(json) is System.Text.Json.Nodes.JsonArray rows &&
+            rows.FirstOrDefault(r => r?["key"]?.GetValue<string>() == "quit") is { } quit)
+        {
+            foreach (var column in new[] { "English", "Russian", "ChineseSimplified", "ChineseTraditional", "Japanese", "Korean" })
+            {
+                lines.Add(quit[column]?.GetValue<string>() ?? "");
+            }
+        }
+        return [.. lines];
+    }
+
     public void Start(EngineCore core)
     {
         var tree = core.Tree;
@@ -36,11 +53,11 @@ public sealed class DemoApp : IGameApp
         mover.AddComponent<SpriteRenderer>().Sprite = DemoSprites.Disc("demo/mover", 160, new ColorF(0.35f, 0.75f, 0.67f));
         mover.AddComponent<DemoSwing>();
 
-        var texts = new[] { "CropCoins ¥1,500 €0.05", "Привет, мир", "你好，世界", "漢字與貨幣", "こんにちは", "안녕하세요" };
+        var texts = DemoTexts(core.Assets);
         for (var i = 0; i < texts.Length; i++)
         {
             var t = tree.Canvas.AddChild(new Node($"Text{i}"));
-            t.AddComponent(new RectTransform { Anchor = new(0.5f, 0.5f), AnchoredPosition = new(0, -40 - i * 44), Size = new(500, 40) });
+            t.AddComponent(new RectTransform { Anchor = new(0.5f, 0.5f), AnchoredPosition = new(0, -10 - i * 42), Size = new(500, 40) });
             t.AddComponent(new Text { Value = texts[i], FontSize = 30, Color = ColorF.White, Outline = true });
         }
 

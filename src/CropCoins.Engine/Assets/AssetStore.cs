@@ -25,6 +25,11 @@ public sealed class AssetStore
     /// <summary>Finds the assets folder beside the program, or in a parent folder (when run from the source tree).</summary>
     public static string LocateRoot(string? start = null)
     {
+        // An explicit folder wins (a packaged install, or a test's own copy).
+        if (Environment.GetEnvironmentVariable("CROPCOINS_ASSETS") is { Length: > 0 } explicitRoot)
+        {
+            return explicitRoot;
+        }
         var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory);
         for (var d = dir; d != null; d = d.Parent)
         {

@@ -79,6 +79,19 @@ public sealed partial class GameController
         SelectStage(currencyData);
     }
 
+    /// <summary>The home screen's world button.</summary>
+    public void BackToWorldMap()
+    {
+        if (_state != State.HOME)
+        {
+            return;
+        }
+        SetEnable(false, false);
+        PlaySE("Click", 0.8f);
+        GoToSub();
+        Warp();
+    }
+
     /// <summary>Leaves the stage for the world map (the UFO's flight comes later).</summary>
     public void Warp()
     {

@@ -65,6 +65,7 @@ public static class SceneBuilder
         gc.shop = ui.AddChild(new Node("Shop")).AddComponent<Shop.Shop>();
         gc.amount = InterfaceBuilder.BuildAmount(ui, f);
         gc.worldButton = InterfaceBuilder.BuildWorldButton(ui, f);
+        gc.worldButton.Node.GetComponent<Button>()!.Clicked += gc.BackToWorldMap;
         gc.collectionButton = InterfaceBuilder.BuildCollectionButton(ui, f);
         gc.shopButton = InterfaceBuilder.BuildShopButton(ui, f);
         gc.fastToggle = InterfaceBuilder.BuildFastToggle(ui, f);

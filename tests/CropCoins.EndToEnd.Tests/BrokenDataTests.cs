@@ -1,0 +1,50 @@
+using System.Text.Json.Nodes;
+
+namespace CropCoins.EndToEnd.Tests;
+
+public sealed class BrokenDataTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-broken-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static string RepoAssets
+    {
+        get
+        {
+            var d = new DirectoryInfo(AppContext.BaseDirectory);
+            while (!File.Exists(Path.Combine(d!.FullName, "CropCoins.slnx")))
+            {
+                d = d.Parent;
+            }
+            return Path.Combine(d.FullName, "assets");
+        }
+    }
+
+    [Fact]
+    public void ABrokenTableStopsTheProgramWithExitCode3AndOneMessage()
+    {
+        var assets = Path.Combine(_dir, "assets");
+        foreach (var sub in new[] { "Texts", "Settings" })
+        {
+            Directory.CreateDirectory(Path.Combine(assets, sub));
+            foreach (var f in Directory.GetFiles(Path.Combine(RepoAssets, sub)))
+            {
+                File.Copy(f, Path.Combine(assets, sub, Path.GetFileName(f)));
+            }
+        }
+        var moneyPath = Path.Combine(assets, "Texts", "MoneyData.json");
+        var money = JsonNode.Parse(File.ReadAllText(moneyPath))!.AsArray();
+        money[0]!["currencyId"] = 99;
+        File.WriteAllText(moneyPath, money.ToJsonString());
+
+        using var game = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", Path.Combine(_dir, "save")], new Dictionary<string, string?> { ["CROPCOINS_ASSETS"] = assets });
+        Assert.Equal(3, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var message = Assert.Single(lines);
+        Assert.Contains("MoneyData", message);
+        Assert.Contains("row 1", message);
+        Assert.DoesNotContain("   at ", game.Stderr);
+        Assert.False(File.Exists(Path.Combine(_dir, "save", "savedata.txt")));
+    }
+}
