@@ -3,7 +3,8 @@ using CropCoins.Game.Scene;
 
 namespace CropCoins.EndToEnd.Tests;
 
-public sealed class FieldWindowTests : IClassFixture<XServerFixture>, IDisposable
+[Collection(XServerCollection.Name)]
+public sealed class FieldWindowTests : IDisposable
 {
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;

@@ -1,6 +1,7 @@
 namespace CropCoins.EndToEnd.Tests;
 
-public sealed class WindowTests : IClassFixture<XServerFixture>
+[Collection(XServerCollection.Name)]
+public sealed class WindowTests
 {
     private readonly XServer _x;
 
@@ -50,4 +51,11 @@ public sealed class XServerFixture : IDisposable
     public XServer Server { get; } = new();
 
     public void Dispose() => Server.Dispose();
+}
+
+/// <summary>Window tests share one X server and take turns with the mouse.</summary>
+[CollectionDefinition(Name)]
+public sealed class XServerCollection : ICollectionFixture<XServerFixture>
+{
+    public const string Name = "X server";
 }

@@ -16,27 +16,26 @@ public sealed class XServer : IDisposable
             Unavailable = "Xvfb and xdotool are needed for window tests (apt-get install xvfb xdotool)";
             return;
         }
-        for (var n = 97; n < 140; n++)
+        // Xvfb picks a free display itself and tells us which, so parallel runs never collide.
+        var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1100x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(15)).ContinueWith(t => t.IsCompletedSuccessfully ? t.Result : null).Result;
+        if (int.TryParse(line, out var n))
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
-            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1100x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            var p = Process.Start(psi)!;
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Thread.Sleep(50);
-            }
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                Display = $":{n}";
-                return;
-            }
-            p.Dispose();
+            _xvfb = p;
+            Display = $":{n}";
+            return;
         }
+        try
+        {
+            p.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        p.Dispose();
         Unavailable = "no free X display could be started";
     }
 
