@@ -69,8 +69,8 @@ public sealed class Generator
             var noteRows = rows.Where(m => !m.IsCoin).OrderBy(m => m.Num).ToList();
             foreach (var m in coinRows)
             {
-                var spec = CoinPainter.CoinSpecFor(cur, info, m, coinRows);
-                using var s = CoinPainter.Coin(cur, info, m, spec);
+                var look = CoinPainter.CoinLookFor(cur, info, m, coinRows);
+                using var s = CoinPainter.Coin(cur, info, m, look);
                 _sink.Picture($"Monies/{cur.Code}/{m.Num}", s);
                 coins++;
             }

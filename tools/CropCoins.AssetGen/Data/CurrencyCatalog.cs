@@ -34,7 +34,7 @@ public enum Emblem
     Cross,
 }
 
-public sealed record CoinSpec(Metal Metal, float DiameterMm, CoinShape Shape = CoinShape.Round, bool Hole = false);
+public sealed record CoinLook(Metal Metal, float DiameterMm, CoinShape Shape = CoinShape.Round, bool Hole = false);
 
 /// <summary>What the art knows of a real currency: its English name, colours, coins and notes (face values in units of <see cref="Multiple"/>).</summary>
 public sealed record CurrencyInfo(
@@ -44,7 +44,7 @@ public sealed record CurrencyInfo(
     string[] Flag,
     string Subunit,
     Emblem[] Emblems,
-    Dictionary<int, CoinSpec> Coins,
+    Dictionary<int, CoinLook> Coins,
     Dictionary<int, string> Notes);
 
 /// <summary>The coins and notes of real currencies as the pictures show them: metal, size, shape, dominant note colour.</summary>
@@ -97,7 +97,7 @@ public static class CurrencyCatalog
         return [palette[Math.Abs(h) % palette.Length], "#FFFFFF", palette[Math.Abs(h / 7) % palette.Length]];
     }
 
-    private static CoinSpec C(Metal m, float mm, CoinShape s = CoinShape.Round, bool hole = false) => new(m, mm, s, hole);
+    private static CoinLook C(Metal m, float mm, CoinShape s = CoinShape.Round, bool hole = false) => new(m, mm, s, hole);
 
     private static Dictionary<string, CurrencyInfo> Build()
     {

@@ -14,11 +14,11 @@ public static class CoinPainter
         return scaled % Math.Max(1, cur.Multiple) == 0 ? (int)(scaled / Math.Max(1, cur.Multiple)) : -1;
     }
 
-    public static CoinSpec CoinSpecFor(CurrencyRow cur, CurrencyInfo info, MoneyRow m, IReadOnlyList<MoneyRow> coins)
+    public static CoinLook CoinLookFor(CurrencyRow cur, CurrencyInfo info, MoneyRow m, IReadOnlyList<MoneyRow> coins)
     {
-        if (info.Coins.TryGetValue(CatalogueNum(cur, info, m.Num), out var spec))
+        if (info.Coins.TryGetValue(CatalogueNum(cur, info, m.Num), out var look))
         {
-            return spec;
+            return look;
         }
 
         int rank = coins.Select(c => c.Num).Order().ToList().IndexOf(m.Num);
@@ -31,12 +31,12 @@ public static class CoinPainter
             < 0.9f => Metal.Silver,
             _ => Metal.BrassRingSilverCentre,
         };
-        return new CoinSpec(metal, 18 + (frac * 10));
+        return new CoinLook(metal, 18 + (frac * 10));
     }
 
-    public static int CoinPixels(CoinSpec spec)
+    public static int CoinPixels(CoinLook look)
     {
-        int px = (int)Math.Round(160 + ((spec.DiameterMm - 16) / 15f * 40));
+        int px = (int)Math.Round(160 + ((look.DiameterMm - 16) / 15f * 40));
         px = Math.Clamp(px, 160, 200);
         return px + (px % 2);
     }
@@ -84,33 +84,33 @@ public static class CoinPainter
         _ => Draw.Circle(c, c, r),
     };
 
-    public static SKSurface Coin(CurrencyRow cur, CurrencyInfo info, MoneyRow m, CoinSpec spec)
+    public static SKSurface Coin(CurrencyRow cur, CurrencyInfo info, MoneyRow m, CoinLook look)
     {
-        int px = CoinPixels(spec);
+        int px = CoinPixels(look);
         var surface = Draw.Surface(px, px, out var canvas);
         float c = px / 2f;
         float r = c - 3;
-        var outerMetal = spec.Metal switch
+        var outerMetal = look.Metal switch
         {
             Metal.BrassRingSilverCentre => Metal.Brass,
             Metal.SilverRingBrassCentre => Metal.Silver,
-            _ => spec.Metal,
+            _ => look.Metal,
         };
-        var innerMetal = spec.Metal switch
+        var innerMetal = look.Metal switch
         {
             Metal.BrassRingSilverCentre => Metal.Silver,
             Metal.SilverRingBrassCentre => Metal.Brass,
-            _ => spec.Metal,
+            _ => look.Metal,
         };
         bool twoTone = outerMetal != innerMetal;
         var (ob, od) = Colours(outerMetal);
         var (ib, id) = Colours(innerMetal);
 
-        using var outer = CoinShapePath(spec.Shape, c, r);
+        using var outer = CoinShapePath(look.Shape, c, r);
         Draw.Shaded(canvas, outer, ob, Draw.OutlineWidth, 0.06f, false);
 
         // Rim: a raised edge and a ring of beads inside it.
-        using (var rimInner = CoinShapePath(spec.Shape, c, r * 0.86f))
+        using (var rimInner = CoinShapePath(look.Shape, c, r * 0.86f))
         using (var rimPaint = Draw.Stroke(Ink.Mix(ob, od, 0.6f), 2.5f))
         {
             canvas.DrawPath(rimInner, rimPaint);
@@ -145,7 +145,7 @@ public static class CoinPainter
 
         var textColour = Ink.Darker(twoTone ? id : od, 0.25f);
         var (value, unit, unitAbove) = FaceText(cur, info, m.Num);
-        if (spec.Hole)
+        if (look.Hole)
         {
             float hr = r * 0.2f;
             using (var clear = new SKPaint { BlendMode = SKBlendMode.Clear, IsAntialias = true })
