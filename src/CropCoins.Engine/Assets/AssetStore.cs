@@ -22,6 +22,9 @@ public sealed class AssetStore
 
     public string Root { get; }
 
+    /// <summary>Where the store and the renderer report what they could not use.</summary>
+    public void Log(string message) => _log(message);
+
     /// <summary>Finds the assets folder beside the program, or in a parent folder (when run from the source tree).</summary>
     public static string LocateRoot(string? start = null)
     {

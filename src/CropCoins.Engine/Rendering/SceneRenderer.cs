@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RasterizerState _scissorState = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly List<Texture2D> _owned = [];
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[3 * 40];
+    private readonly HashSet<string> _glyphChecked = [];
     private Rectangle _scissor;
     private bool _clipping;
 
@@ -360,6 +361,10 @@ public sealed class SceneRenderer : IDisposable
         var pixelSize = Math.Max(4, (int)MathF.Round(txt.FontSize * scale));
         var font = _assets.Fonts.GetFont(pixelSize);
         var lines = txt.Value.Split('\n');
+        if (_glyphChecked.Count < 10000 && _glyphChecked.Add(txt.Value))
+        {
+            ReportMissingGlyphs(font, lines);
+        }
         var lineHeight = font.LineHeight;
         var widest = 0f;
         foreach (var line in lines)
@@ -399,6 +404,27 @@ public sealed class SceneRenderer : IDisposable
             font.DrawText(_batch, lines[i], p, color, rotation, Vector2.Zero, new Vector2(fit, fit));
         }
         _ = uiScale;
+    }
+
+    // The font chain drops characters it cannot draw; say so once per text so a gap is noticed.
+    private void ReportMissingGlyphs(SpriteFontBase font, string[] lines)
+    {
+        foreach (var line in lines)
+        {
+            var missing = 0;
+            foreach (var g in font.GetGlyphs(line, Vector2.Zero, Vector2.Zero))
+            {
+                // A character no font has comes back as an empty box, like a space.
+                if (g.Bounds.Width <= 1 && g.Bounds.Height <= 1 && !char.IsWhiteSpace((char)g.Codepoint))
+                {
+                    missing++;
+                }
+            }
+            if (missing > 0)
+            {
+                _assets.Log($"text '{line}' has {missing} character(s) that no font can draw");
+            }
+        }
     }
 
     public void Dispose()
