@@ -37,6 +37,14 @@ public static class Launcher
             try
             {
                 language = options.Lang == null ? CultureInfo.CurrentUICulture : CultureInfo.GetCultureInfo(options.Lang);
+                if (options.Lang != null)
+                {
+                    // The override stands for the whole system language, amounts' separators included.
+                    CultureInfo.DefaultThreadCurrentCulture = language;
+                    CultureInfo.DefaultThreadCurrentUICulture = language;
+                    CultureInfo.CurrentCulture = language;
+                    CultureInfo.CurrentUICulture = language;
+                }
             }
             catch (CultureNotFoundException)
             {

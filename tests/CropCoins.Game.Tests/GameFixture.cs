@@ -18,6 +18,8 @@ public sealed class GameFixture : IDisposable
 
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en")
     {
+        // Amounts follow the current culture; the tests read them in US notation.
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         _dir = new TempDirectory();
         var assetsRoot = Path.Combine(TestCrypt.RepositoryRoot, "assets");
         var assets = new AssetStore(assetsRoot, _ => { });

@@ -358,7 +358,8 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var pixelSize = Math.Max(4, (int)MathF.Round(txt.FontSize * scale));
+        // CJK glyphs come out smaller than Latin ones at the same size; even them out.
+        var pixelSize = Math.Max(4, (int)MathF.Round(txt.FontSize * scale * (HasCjk(txt.Value) ? 1.18f : 1f)));
         var font = _assets.Fonts.GetFont(pixelSize);
         var lines = txt.Value.Split('\n');
         if (_glyphChecked.Count < 10000 && _glyphChecked.Add(txt.Value))
@@ -404,6 +405,18 @@ public sealed class SceneRenderer : IDisposable
             font.DrawText(_batch, lines[i], p, color, rotation, Vector2.Zero, new Vector2(fit, fit));
         }
         _ = uiScale;
+    }
+
+    private static bool HasCjk(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is >= '\u3040' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uFF00' and <= '\uFFEF')
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The font chain drops characters it cannot draw; say so once per text so a gap is noticed.
