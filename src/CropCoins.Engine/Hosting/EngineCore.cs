@@ -2,6 +2,7 @@ using CropCoins.Engine.Assets;
 using CropCoins.Engine.Audio;
 using CropCoins.Engine.Input;
 using CropCoins.Engine.Scene;
+using CropCoins.Engine.Timing;
 
 namespace CropCoins.Engine.Hosting;
 
@@ -26,10 +27,13 @@ public sealed class EngineCore
     public IAudioBackend Audio { get; }
     public Action<string> Log { get; }
 
+    /// <summary>The frame clock; its time scale follows the scene's.</summary>
+    public FrameClock Clock { get; } = new();
+
     /// <summary>Scaled game time in seconds since the start.</summary>
-    public double Time { get; private set; }
+    public double Time => Clock.Time.TotalSeconds;
     /// <summary>Real time in seconds since the start, ignoring the time scale.</summary>
-    public double UnscaledTime { get; private set; }
+    public double UnscaledTime => Clock.UnscaledTime.TotalSeconds;
     public long Frame { get; private set; }
 
     /// <summary>Runs once per frame before component updates (the game's per-frame checks).</summary>
@@ -63,12 +67,12 @@ public sealed class EngineCore
 
     public void Step(TimeSpan delta)
     {
-        var dt = (float)delta.TotalSeconds;
+        Clock.TimeScale = Tree.TimeScale;
+        Clock.Advance(delta);
+        var dt = Clock.UnscaledDeltaSeconds;
         Input.Dispatch();
         FrameStarted?.Invoke(dt);
         Tree.Update(dt);
-        Time += dt * Tree.TimeScale;
-        UnscaledTime += dt;
         Frame++;
     }
 }

@@ -1,0 +1,41 @@
+using CropCoins.Engine.Assets;
+
+namespace CropCoins.Engine.Tests.Assets;
+
+public class AssetStoreTests
+{
+    [Fact]
+    public void MissingOrUnsafeNamesGiveNothingAndOneLogLineEach()
+    {
+        var dir = Directory.CreateTempSubdirectory("cropcoins-assets-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "secret.txt"), "outside");
+            Directory.CreateDirectory(Path.Combine(dir, "assets", "Ui"));
+            File.WriteAllBytes(Path.Combine(dir, "assets", "Ui", "Broken.png"), [1, 2, 3]);
+            var log = new List<string>();
+            var store = new AssetStore(Path.Combine(dir, "assets"), log.Add);
+            Assert.Null(store.GetSprite("Monies/XXX/5"));
+            Assert.Null(store.GetSprite("Monies/XXX/5"));
+            Assert.Null(store.GetSprite("Ui/Broken"));
+            Assert.Null(store.GetClip("Sounds/Nothing"));
+            Assert.Null(store.GetText("../secret"));
+            Assert.Equal(4, log.Count);
+            Assert.Contains(log, l => l.Contains("Monies/XXX/5"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void PicturesArePremultipliedOnLoad()
+    {
+        // A 1 × 1 PNG, red at half opacity.
+        byte[] png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR4nGP4z8DQAAAEgQGALFXOsAAAAABJRU5ErkJggg==");
+        var sprite = AssetStore.DecodePng("p", png);
+        Assert.Equal((1, 1), (sprite.Width, sprite.Height));
+        Assert.Equal([128, 0, 0, 128], sprite.Pixels);
+    }
+}
