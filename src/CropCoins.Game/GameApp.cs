@@ -22,6 +22,7 @@ public sealed class GameApp : IGameApp
         var gc = SceneBuilder.Build(core, _services);
         Controller = gc;
         gc.Awake();
+        core.FrameStarted += _ => gc.RefitIfResized();
         gc.Startup();
         core.QuitHandler = gc.Quit;
     }

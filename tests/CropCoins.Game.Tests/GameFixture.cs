@@ -16,7 +16,7 @@ public sealed class GameFixture : IDisposable
 {
     private readonly TempDirectory _dir;
 
-    public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en")
+    public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960)
     {
         // Amounts follow the current culture; the tests read them in US notation.
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
@@ -45,6 +45,8 @@ public sealed class GameFixture : IDisposable
         Host = new HeadlessHost(new HostOptions
         {
             AssetsRoot = assetsRoot,
+            Width = width,
+            Height = height,
             Seed = 7,
             Log = _ => { },
             HeadlessAudio = core => Audio = new Sound.RecordingAudio(() => core.UnscaledTime),

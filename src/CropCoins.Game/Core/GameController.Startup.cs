@@ -8,15 +8,36 @@ public sealed partial class GameController
     public void Awake()
     {
         var camera = Tree!.Camera;
+        _sceneCameraSize = camera.OrthographicSize;
         _orthographicSize = camera.OrthographicSize;
-        var screen = Tree.Scaler.ScreenSize;
-        var x = 3.5f / (screen.X / screen.Y);
+        _fittedScreen = Tree.Scaler.ScreenSize;
+        var x = FitSize(_fittedScreen);
         if (_orthographicSize < x)
         {
             _orthographicSize = x;
             camera.OrthographicSize = x;
         }
     }
+
+    /// <summary>
+    /// A desktop window can be resized, which a phone screen never is: fit again from the scene's
+    /// size, keeping whatever zoom the camera has now.
+    /// </summary>
+    public void RefitIfResized()
+    {
+        var screen = Tree!.Scaler.ScreenSize;
+        if (screen == _fittedScreen)
+        {
+            return;
+        }
+        _fittedScreen = screen;
+        var fitted = MathF.Max(_sceneCameraSize, FitSize(screen));
+        var camera = Tree.Camera;
+        camera.OrthographicSize *= fitted / _orthographicSize;
+        _orthographicSize = fitted;
+    }
+
+    private static float FitSize(System.Numerics.Vector2 screen) => 3.5f / (screen.X / screen.Y);
 
     /// <summary>Start-up, once before the first frame.</summary>
     public void Startup()

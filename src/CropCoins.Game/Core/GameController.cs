@@ -43,6 +43,8 @@ public sealed partial class GameController : Component
     private PlayerData _playerData = null!;
     private Localization _localization = null!;
     private float _orthographicSize;
+    private float _sceneCameraSize;
+    private System.Numerics.Vector2 _fittedScreen;
     private Engine.Tweening.Tween? _twZoom;
 
     /// <summary>What the controller needs from outside the scene.</summary>
