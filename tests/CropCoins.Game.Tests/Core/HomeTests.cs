@@ -65,4 +65,40 @@ public class HomeTests
         Assert.Equal("¥5", g.Gc.amount.amountLabel.Value);
         Assert.Equal(9, g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).currencyId);
     }
+
+    private static GameFixture Owning(int[] obtained, params int[] itemIds) => new(store =>
+    {
+        GameFixture.StageSave(Usd)(store);
+        store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = Usd, itemIdList = [.. itemIds] });
+        var record = store.GetClass(PlayerRecords.CurrencyKey(Usd), new PlayerCurrencyData());
+        record.obtainMoneyList = [.. obtained];
+        store.SetClass(PlayerRecords.CurrencyKey(Usd), record);
+    });
+
+    // US items: 110 and 112 are aliens, 111 needs 110, 115 needs 112; 210 and 212 are Canadian aliens.
+    [Theory]
+    [InlineData(new int[0], new[] { 110 }, false)]
+    [InlineData(new[] { 110 }, new[] { 111, 112 }, false)]
+    [InlineData(new[] { 110, 210, 212 }, new[] { 111, 112 }, false)] // other currencies' aliens do not count
+    [InlineData(new[] { 110, 112 }, new[] { 111, 115 }, true)]
+    public void OfferHoldsWhatIsUnlockedAndTheSavingsItemLastFromTwoAliens(int[] owned, int[] offered, bool savings)
+    {
+        using var g = Owning([1, 5], owned);
+        var items = g.Gc.shop.Items;
+        Assert.Equal(offered, items.Where(i => i.contentType != ItemData.ContentTypeSavings).Select(i => i.id));
+        Assert.DoesNotContain(items, i => owned.Contains(i.id));
+        Assert.All(items.Where(i => i.contentType != ItemData.ContentTypeSavings), i => Assert.Equal(Usd, i.currencyId));
+        Assert.Equal(savings, items.Count > 0 && items[^1].contentType == ItemData.ContentTypeSavings);
+        Assert.Equal(savings ? 1 : 0, items.Count(i => i.contentType == ItemData.ContentTypeSavings));
+        Assert.Equal(owned.Count(id => id / 100 == Usd && g.Gc.GetItemData(id)!.contentType == ItemData.ContentTypeAlien), g.Gc.aliens.GetCount());
+    }
+
+    [Theory]
+    [InlineData(new[] { 110, 111, 112, 113, 114 }, false)]
+    [InlineData(new[] { 110, 111, 112, 113, 114, 210 }, true)] // the sixth paid item may be of any currency
+    public void FastToggleAppearsFromTheSixthPaidItem(int[] owned, bool exists)
+    {
+        using var g = Owning([1, 5], owned);
+        Assert.Equal(exists, g.Gc.fastToggle.GetExist());
+    }
 }
