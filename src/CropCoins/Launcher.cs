@@ -103,6 +103,9 @@ public static class Launcher
         var dir = DataDirectory.Resolve(dataDir);
         Directory.CreateDirectory(dir);
         var store = new SaveDataBase(dir, crypt, log);
+        // Writing back what was read changes nothing on disk, and a folder the game cannot write
+        // stops it here with a clear message instead of after the player's first moves.
+        store.Save();
         return new GameServices
         {
             Assets = assets,

@@ -40,7 +40,7 @@ public sealed class GameFixture : IDisposable
             Store = Store,
             Language = () => CultureInfo.GetCultureInfo(lang),
             Trace = line => Trace.Add(line),
-            Log = _ => { },
+            Log = line => Logs.Add(line),
         };
         Host = new HeadlessHost(new HostOptions
         {
@@ -62,6 +62,7 @@ public sealed class GameFixture : IDisposable
     public GameApp App { get; }
     public SaveDataBase Store { get; }
     public List<string> Trace { get; } = [];
+    public List<string> Logs { get; } = [];
     public int Saves { get; private set; }
     public string DataDir => _dir.Path;
 

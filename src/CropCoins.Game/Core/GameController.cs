@@ -43,6 +43,7 @@ public sealed partial class GameController : Component
     private PlayerData _playerData = null!;
     private Localization _localization = null!;
     private float _orthographicSize;
+    private bool _saveFailing;
     private float _sceneCameraSize;
     private System.Numerics.Vector2 _fittedScreen;
     private Engine.Tweening.Tween? _twZoom;
@@ -89,9 +90,32 @@ public sealed partial class GameController : Component
 
     public AlienData? GetAlienData(int alienId) => _tables.GetAlienData(alienId);
 
-    public void SavePlayerData() => _records.SavePlayerData();
+    public void SavePlayerData() => TrySave(_records.SavePlayerData);
 
-    public void SavePlayerCurrencyData(int currencyId) => _records.SavePlayerCurrencyData(currencyId);
+    public void SavePlayerCurrencyData(int currencyId) => TrySave(() => _records.SavePlayerCurrencyData(currencyId));
+
+    // A full disk must not end the game: the store in memory keeps every record and the next save
+    // writes them all, while the file on disk stays the last complete one.
+    private void TrySave(Action save)
+    {
+        try
+        {
+            save();
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                Services.Log("saving works again");
+            }
+        }
+        catch (IOException e)
+        {
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                Services.Log("saving failed, trying again at the next change: " + e.Message);
+            }
+        }
+    }
 
     public string GetLocalizeText(string key) => _localization.GetLocalizeText(key);
 
