@@ -28,7 +28,7 @@ internal sealed class JumpTween : Tween
     protected override void Apply(float position)
     {
         var s = Eased(position);
-        var value = Vector2Tween.Lerp(_start, _end, s);
+        var value = Lerp.Vector(_start, _end, s);
         if (s > 0f && s < 1f)
         {
             var phase = s * _jumps;

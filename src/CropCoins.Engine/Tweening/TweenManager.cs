@@ -39,13 +39,13 @@ public sealed class TweenManager
     /// <summary>Animates a value from what <paramref name="getter"/> gives when the tween starts (after its delay)
     /// to <paramref name="end"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration, ITweenTarget? target = null) =>
-        Add(new FloatTween(this, NotNull(getter), NotNull(setter), end, duration, target));
+        Add(new ValueTween<float>(this, NotNull(getter), NotNull(setter), Lerp.Float, end, duration, target));
 
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, ITweenTarget? target = null) =>
-        Add(new Vector2Tween(this, NotNull(getter), NotNull(setter), end, duration, target));
+        Add(new ValueTween<Vector2>(this, NotNull(getter), NotNull(setter), Lerp.Vector, end, duration, target));
 
     public Tween To(Func<ColorF> getter, Action<ColorF> setter, ColorF end, float duration, ITweenTarget? target = null) =>
-        Add(new ColorTween(this, NotNull(getter), NotNull(setter), end, duration, target));
+        Add(new ValueTween<ColorF>(this, NotNull(getter), NotNull(setter), Lerp.Color, end, duration, target));
 
     /// <summary>Swings away from the start value by <paramref name="punch"/> and back, oscillating and decaying;
     /// ends exactly on the start value. <paramref name="vibrato"/> is swings per second (at least one out and back);

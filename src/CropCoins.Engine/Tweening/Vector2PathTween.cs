@@ -84,7 +84,7 @@ internal sealed class Vector2PathTween : Tween
         var from = i == 0 ? 0f : _segmentEnds[i - 1];
         var to = _segmentEnds[i];
         var local = to > from ? Math.Clamp((position - from) / (to - from), 0f, 1f) : 1f;
-        var offset = Vector2Tween.Lerp(i == 0 ? Vector2.Zero : _offsets[i - 1], _offsets[i], Eased(local));
+        var offset = Lerp.Vector(i == 0 ? Vector2.Zero : _offsets[i - 1], _offsets[i], Eased(local));
         _setter(_start + offset);
     }
 

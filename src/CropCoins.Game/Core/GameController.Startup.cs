@@ -1,43 +1,37 @@
+using System.Numerics;
 using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Core;
 
 public sealed partial class GameController
 {
-    /// <summary>Camera fit, when the object is created: at least 3.5 world units stay visible on each side.</summary>
+    /// <summary>Camera fit, when the object is created.</summary>
     public void Awake()
     {
-        var camera = Tree!.Camera;
-        _sceneCameraSize = camera.OrthographicSize;
-        _orthographicSize = camera.OrthographicSize;
-        _fittedScreen = Tree.Scaler.ScreenSize;
-        var x = FitSize(_fittedScreen);
-        if (_orthographicSize < x)
-        {
-            _orthographicSize = x;
-            camera.OrthographicSize = x;
-        }
+        _sceneCameraSize = Tree!.Camera.OrthographicSize;
+        _orthographicSize = _sceneCameraSize;
+        Fit(Tree.Scaler.ScreenSize);
     }
 
-    /// <summary>
-    /// A desktop window can be resized, which a phone screen never is: fit again from the scene's
-    /// size, keeping whatever zoom the camera has now.
-    /// </summary>
+    /// <summary>A desktop window can be resized, which a phone screen never is: fit again.</summary>
     public void RefitIfResized()
     {
         var screen = Tree!.Scaler.ScreenSize;
-        if (screen == _fittedScreen)
+        if (screen != _fittedScreen)
         {
-            return;
+            Fit(screen);
         }
-        _fittedScreen = screen;
-        var fitted = MathF.Max(_sceneCameraSize, FitSize(screen));
-        var camera = Tree.Camera;
-        camera.OrthographicSize *= fitted / _orthographicSize;
-        _orthographicSize = fitted;
     }
 
-    private static float FitSize(System.Numerics.Vector2 screen) => 3.5f / (screen.X / screen.Y);
+    // At least 3.5 world units stay visible on each side of the centre; the scene's size is the least,
+    // and a zoom the camera has now is kept.
+    private void Fit(Vector2 screen)
+    {
+        _fittedScreen = screen;
+        var fitted = MathF.Max(_sceneCameraSize, 3.5f / (screen.X / screen.Y));
+        Tree!.Camera.OrthographicSize *= fitted / _orthographicSize;
+        _orthographicSize = fitted;
+    }
 
     /// <summary>Start-up, once before the first frame.</summary>
     public void Startup()

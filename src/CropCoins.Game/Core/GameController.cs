@@ -45,7 +45,7 @@ public sealed partial class GameController : Component
     private float _orthographicSize;
     private bool _saveFailing;
     private float _sceneCameraSize;
-    private System.Numerics.Vector2 _fittedScreen;
+    private Vector2 _fittedScreen;
     private Engine.Tweening.Tween? _twZoom;
 
     /// <summary>What the controller needs from outside the scene.</summary>

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.Json;
+using CropCoins.Engine.Assets;
 
 namespace CropCoins.Game.Tests.Assets;
 
@@ -225,44 +226,26 @@ public class AssetCoverageTests
         return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
     }
 
+    // Read through the game's own loader, so a file the game cannot play fails here too.
     private static (int Rate, short[] Samples) ReadPcm16Mono(string path, List<string> faults, string name)
     {
-        var bytes = File.ReadAllBytes(path);
-        if (bytes.Length < 44 || bytes[0] != 'R' || bytes[8] != 'W')
+        AudioClip clip;
+        try
         {
-            faults.Add(name + ": not a RIFF WAVE file");
+            clip = WavReader.Read(name, File.ReadAllBytes(path));
+        }
+        catch (InvalidDataException e)
+        {
+            faults.Add($"{name}: {e.Message}");
             return (0, []);
         }
-
-        int pos = 12;
-        int rate = 0;
-        while (pos + 8 <= bytes.Length)
+        if (clip.Channels != 1 || clip.SampleRate is < 8000 or > 48000)
         {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, pos, 4);
-            int size = BitConverter.ToInt32(bytes, pos + 4);
-            if (id == "fmt ")
-            {
-                int format = BitConverter.ToInt16(bytes, pos + 8);
-                int channels = BitConverter.ToInt16(bytes, pos + 10);
-                rate = BitConverter.ToInt32(bytes, pos + 12);
-                int bits = BitConverter.ToInt16(bytes, pos + 22);
-                if (format != 1 || channels != 1 || bits != 16 || rate is < 8000 or > 48000)
-                {
-                    faults.Add($"{name}: format {format}, {channels} channels, {bits} bits, {rate} Hz; expected 16-bit mono PCM");
-                    return (0, []);
-                }
-            }
-            else if (id == "data")
-            {
-                var samples = new short[Math.Min(size, bytes.Length - pos - 8) / 2];
-                Buffer.BlockCopy(bytes, pos + 8, samples, 0, samples.Length * 2);
-                return (rate, samples);
-            }
-
-            pos += 8 + size + (size & 1);
+            faults.Add($"{name}: {clip.Channels} channels, {clip.SampleRate} Hz; expected mono at 8-48 kHz");
+            return (0, []);
         }
-
-        faults.Add(name + ": no data chunk");
-        return (0, []);
+        var samples = new short[clip.Pcm16.Length / 2];
+        Buffer.BlockCopy(clip.Pcm16, 0, samples, 0, samples.Length * 2);
+        return (clip.SampleRate, samples);
     }
 }
