@@ -21,9 +21,8 @@ public sealed class GameApp : IGameApp
         _services.Core = core;
         var gc = SceneBuilder.Build(core, _services);
         Controller = gc;
-        gc.Awake();
-        core.FrameStarted += _ => gc.RefitIfResized();
         gc.Startup();
+        core.FrameStarted += _ => gc.StageCamera.Fit(core.Tree.Scaler.ScreenSize);
         core.QuitHandler = gc.Quit;
     }
 }

@@ -111,7 +111,7 @@ public static class Launcher
             Assets = assets,
             Tables = tables,
             Store = store,
-            Language = () => language,
+            Language = language,
             Trace = trace,
             Log = log,
         };

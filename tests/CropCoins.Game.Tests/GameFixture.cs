@@ -18,12 +18,11 @@ public sealed class GameFixture : IDisposable
 
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960)
     {
-        // Amounts follow the current culture; the tests read them in US notation.
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         _dir = new TempDirectory();
         var assetsRoot = Path.Combine(TestCrypt.RepositoryRoot, "assets");
         var assets = new AssetStore(assetsRoot, _ => { });
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
+        Tables = tables;
         var crypt = TestCrypt.Default;
         if (prepareSave != null)
         {
@@ -38,7 +37,7 @@ public sealed class GameFixture : IDisposable
             Assets = assets,
             Tables = tables,
             Store = Store,
-            Language = () => CultureInfo.GetCultureInfo(lang),
+            Language = CultureInfo.GetCultureInfo(lang == "en" ? "en-US" : lang),
             Trace = line => Trace.Add(line),
             Log = line => Logs.Add(line),
         };
@@ -58,6 +57,7 @@ public sealed class GameFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public GameTables Tables { get; }
     public Sound.RecordingAudio Audio { get; private set; } = null!;
     public GameApp App { get; }
     public SaveDataBase Store { get; }

@@ -1,14 +1,18 @@
 using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Aliens;
 
-/// <summary>The aliens of the stage. Until they walk the field this keeps only who is there and whether
-/// their work cycle runs.</summary>
+/// <summary>The aliens of the stage and whether their work cycle runs.</summary>
 public sealed class Aliens : Component
 {
     private readonly List<AlienData> _alienList = [];
     private bool _isActive;
+
+    public void Init(GameController controller, GameTables tables)
+    {
+    }
 
     public void Reset()
     {
@@ -28,9 +32,14 @@ public sealed class Aliens : Component
     {
     }
 
+    /// <summary>The next alien's turn of the work cycle.</summary>
+    public void AlienAction()
+    {
+    }
+
     public int GetCount() => _alienList.Count;
 
     public bool IsActive() => _isActive;
 
-    public void SetActive(bool flg) => _isActive = flg;
+    public void SetActive(bool isActive) => _isActive = isActive;
 }

@@ -1,8 +1,5 @@
-using System.Numerics;
 using CropCoins.Engine.Assets;
-using CropCoins.Engine.Hosting;
 using CropCoins.Engine.Scene;
-using CropCoins.Game.Aliens;
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
 using CropCoins.Game.Map;
@@ -10,20 +7,21 @@ using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Core;
 
-/// <summary>The hub of the game: owns the screen state, the tables and the player records; every screen
-/// calls back into it, and it alone changes the state, saves and plays sounds.</summary>
+/// <summary>The hub of the game: the screen-state machine and the one gate for saves and sounds. The work
+/// of each screen lives in that screen's own types; the controller calls them in order.</summary>
 public sealed partial class GameController : Component
 {
-    public const string Tag = "GameController";
     public const int OutsideX = 7;
-    private const int UfoSavingsType1 = 5000;
-    private const int UfoSavingsType2 = 10000;
-    private const int PaidNumForFast = 5;
+    public const int UfoSavingsType1 = 5000;
+    public const int UfoSavingsType2 = 10000;
+    public const int PaidNumForFast = 5;
+    private const float FastAlienDuration = 0.2f;
 
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
     public CropCircles cropCircles = null!;
     public Aliens.Aliens aliens = null!;
+    public Aliens.Ufo ufo = null!;
     public Shop.Shop shop = null!;
     public Amount amount = null!;
     public CollectionButton collectionButton = null!;
@@ -31,10 +29,7 @@ public sealed partial class GameController : Component
     public WorldButton worldButton = null!;
     public Obtain obtain = null!;
     public WorldMap worldMap = null!;
-    public LightEffect lightEffect = null!;
-    public ParticleEmitter twinkleEffect = null!;
-    public Node tapEffect = null!;
-    public Node moneyLabel = null!;
+    public FieldEffects fieldEffects = null!;
     public FastToggle fastToggle = null!;
 
     private State _state = State.WORLDMAP;
@@ -42,11 +37,9 @@ public sealed partial class GameController : Component
     private PlayerRecords _records = null!;
     private PlayerData _playerData = null!;
     private Localization _localization = null!;
-    private float _orthographicSize;
+    private Stage _stage = null!;
+    private StageCamera _camera = null!;
     private bool _saveFailing;
-    private float _sceneCameraSize;
-    private Vector2 _fittedScreen;
-    private Engine.Tweening.Tween? _twZoom;
 
     /// <summary>What the controller needs from outside the scene.</summary>
     public GameServices Services { get; set; } = null!;
@@ -55,8 +48,52 @@ public sealed partial class GameController : Component
 
     public State State => _state;
 
-    public static GameController Find(SceneTree tree) =>
-        tree.FindWithTag(Tag)?.GetComponent<GameController>() ?? throw new InvalidOperationException("no GameController in the scene");
+    public StageCamera StageCamera => _camera;
+
+    public Stage Stage => _stage;
+
+    /// <summary>Start-up, once before the first frame: fit the camera, read and bring the records up to
+    /// date, initialise every screen and open the map or the stored stage.</summary>
+    public void Startup()
+    {
+        var tree = Tree!;
+        _camera = new StageCamera(tree.Camera, tree.Tweens, tree.Scaler.ScreenSize);
+        SetEnable(false, false);
+        _tables = Services.Tables;
+        _localization = new Localization(_tables.GetLocalizeDataList(), Services.Language);
+        Services.Store.Saved += () => Services.Trace("save");
+        var result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
+        _records = result.Records;
+        _playerData = _records.GetPlayerData();
+        _stage = new Stage(_tables, cropCircles, aliens, shop, amount);
+        _stage.Init(_records);
+
+        shopButton.Init();
+        amount.Init(this);
+        shop.Init(this, _tables);
+        cropCircles.Init(this, _tables);
+        aliens.Init(this, _tables);
+        ufo.Init();
+        obtain.Init(this, _tables);
+        fieldEffects.Init(this);
+        worldMap.Init(this, _tables.GetCurrencyDataList());
+        worldButton.Init();
+        collectionButton.Init(result.HasTreasure);
+        fastToggle.Init(this);
+        ResetBGMMute();
+        ChangeUfo();
+
+        var stage = _playerData.currencyId > 0 ? _tables.GetCurrencyData(_playerData.currencyId) : null;
+        if (stage == null)
+        {
+            WorldMapOpen(0f, null);
+        }
+        else
+        {
+            worldMap.Close(null, 0f);
+            ResetStage(stage);
+        }
+    }
 
     internal void SetState(State state)
     {
@@ -76,23 +113,21 @@ public sealed partial class GameController : Component
 
     public PlayerCurrencyData? GetPlayerCurrencyData(int currencyId) => _records.GetPlayerCurrencyData(currencyId);
 
-    public CurrencyData? GetCurrencyData(int currencyId) => _tables.GetCurrencyData(currencyId);
+    /// <summary>Every currency record, entry 0 belonging to no currency.</summary>
+    public int CurrencyRecordCount => _records.CurrencyCount;
 
-    public List<CurrencyData> GetCurrencyDataList() => _tables.GetCurrencyDataList();
-
-    public MoneyData? FindMoneyData(int currencyId, int num) => _tables.FindMoneyData(currencyId, num);
-
-    public List<MoneyData> GetMoneyDataList() => _tables.GetMoneyDataList();
-
-    public ItemData? GetItemData(int itemId) => _tables.GetItemData(itemId);
-
-    public List<ItemData> GetItemDataList() => _tables.GetItemDataList();
-
-    public AlienData? GetAlienData(int alienId) => _tables.GetAlienData(alienId);
+    public CurrencyData? CurrentCurrency => _tables.GetCurrencyData(_playerData.currencyId);
 
     public void SavePlayerData() => TrySave(_records.SavePlayerData);
 
-    public void SavePlayerCurrencyData(int currencyId) => TrySave(() => _records.SavePlayerCurrencyData(currencyId));
+    /// <summary>Saves a stage record; currency 0 is no stage and is never written.</summary>
+    public void SavePlayerCurrencyData(int currencyId)
+    {
+        if (currencyId > 0)
+        {
+            TrySave(() => _records.SavePlayerCurrencyData(currencyId));
+        }
+    }
 
     // A full disk must not end the game: the store in memory keeps every record and the next save
     // writes them all, while the file on disk stays the last complete one.
@@ -119,12 +154,41 @@ public sealed partial class GameController : Component
 
     public string GetLocalizeText(string key) => _localization.GetLocalizeText(key);
 
-    public string GetNumString(CurrencyData currencyData, int num) => Localization.GetNumString(currencyData, num);
+    public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
     /// <summary>0.2 while fast mode is on: aliens and money animations run five times faster.</summary>
-    public float GetAlienDuration() => fastToggle.IsOn ? 0.2f : 1.0f;
+    public float GetAlienDuration() => fastToggle.IsOn ? FastAlienDuration : 1.0f;
 
-    public CurrencyData? CurrentCurrency => GetCurrencyData(_playerData.currencyId);
+    public void PlaySE(string name, float volume, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
+    {
+        if (_playerData?.se ?? true)
+        {
+            soundManager.PlaySE(name, volume, pitch, mode, loop);
+        }
+    }
+
+    public void StopSE(string name) => soundManager.StopSE(name);
+
+    public void PlayBGM(string name, float volume, bool loop = false, float duration = 0f) => soundManager.PlayBGM(name, volume, loop, duration);
+
+    public void StopBGM(float duration = 0f) => soundManager.StopBGM(duration);
+
+    public void ResetBGMMute() => soundManager.MuteBGM(!_playerData.bgm);
+
+    public void PlayCurrencyVoice(CurrencyData currencyData)
+    {
+        if (_playerData.se)
+        {
+            soundManager.PlayVoice("Currencies/Voice" + currencyData.code, 0.6f);
+        }
+    }
+
+    /// <summary>The UFO takes the look of the player's level, on the field and on the map.</summary>
+    public void ChangeUfo()
+    {
+        var sprite = ufo.ChangeUfo(_playerData.ufoIndex, 0.5f);
+        worldMap.ChangeUfo(sprite);
+    }
 
     /// <summary>The one way out: the records in memory are written once more, then the program ends.</summary>
     public void Quit()
@@ -134,7 +198,7 @@ public sealed partial class GameController : Component
             try
             {
                 _records.SavePlayerData();
-                if (_playerData.currencyId > 0)
+                if (_playerData.currencyId > 0 && _records.GetPlayerCurrencyData(_playerData.currencyId) != null)
                 {
                     _records.SavePlayerCurrencyData(_playerData.currencyId);
                 }
@@ -145,12 +209,5 @@ public sealed partial class GameController : Component
             }
         }
         Services.Core?.Exit();
-    }
-
-    /// <summary>World position of an interface element's centre (for effects over the interface).</summary>
-    public Vector2 CanvasToWorld(Node uiNode)
-    {
-        var tree = Tree!;
-        return tree.Camera.CanvasToWorld(UiLayout.CanvasCenter(uiNode, tree.Scaler), tree.Scaler);
     }
 }

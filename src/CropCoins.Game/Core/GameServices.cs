@@ -12,7 +12,8 @@ public sealed class GameServices
     public required AssetStore Assets { get; init; }
     public required GameTables Tables { get; init; }
     public required SaveDataBase Store { get; init; }
-    public Func<CultureInfo> Language { get; init; } = () => CultureInfo.CurrentUICulture;
+    /// <summary>The device language, for texts and the amounts' notation.</summary>
+    public CultureInfo Language { get; init; } = CultureInfo.InvariantCulture;
     public Action<string> Trace { get; init; } = _ => { };
     public Action<string> Log { get; init; } = m => Console.Error.WriteLine(m);
     public EngineCore? Core { get; set; }

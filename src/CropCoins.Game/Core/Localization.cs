@@ -7,10 +7,10 @@ namespace CropCoins.Game.Core;
 public sealed class Localization
 {
     private readonly IReadOnlyList<LocalizeData> _localizeDataList;
-    private readonly Func<CultureInfo> _language;
+    private readonly CultureInfo _language;
 
-    /// <param name="language">The device language, asked again on every lookup.</param>
-    public Localization(IReadOnlyList<LocalizeData> localizeDataList, Func<CultureInfo> language)
+    /// <param name="language">The device language: it picks the text column and the amounts' notation.</param>
+    public Localization(IReadOnlyList<LocalizeData> localizeDataList, CultureInfo language)
     {
         _localizeDataList = localizeDataList;
         _language = language;
@@ -27,7 +27,7 @@ public sealed class Localization
         {
             if (row.key == key)
             {
-                text = TextOf(row, _language());
+                text = TextOf(row, _language);
                 if (string.IsNullOrEmpty(text))
                 {
                     text = row.English ?? "";
@@ -58,10 +58,9 @@ public sealed class Localization
 
     /// <summary>
     /// The amount <paramref name="num"/> (in the currency's smallest unit) with the currency's symbol,
-    /// thousands grouping and as many decimals as <c>multiple</c> implies, in the current culture.
+    /// thousands grouping and as many decimals as <c>multiple</c> implies, in the device language's notation.
     /// </summary>
-    public static string GetNumString(CurrencyData currencyData, int num)
-        => GetNumString(currencyData, num, CultureInfo.CurrentCulture);
+    public string GetNumString(CurrencyData currencyData, int num) => GetNumString(currencyData, num, _language);
 
     public static string GetNumString(CurrencyData currencyData, int num, IFormatProvider format)
     {

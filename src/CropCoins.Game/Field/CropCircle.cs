@@ -19,9 +19,10 @@ public sealed class CropCircle : Component
     private Tween _twHighlight = null!;
     private bool _isLock;
 
-    public void Init(GameController controller, int idx)
+    public void Init(GameController controller, GameTables tables, int idx)
     {
         _gameController = controller;
+        money.Bind(controller, tables);
         circle.GetComponent<Gestures>()!.Tapped += Tapped;
         _twHighlight = highlight.PunchLocalScale(new Vector2(0.2f, 0.2f), 1f, 2, 0f).SetEase(Ease.InQuad).SetLoops(-1);
         Highlighting(false);

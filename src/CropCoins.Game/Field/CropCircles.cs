@@ -8,19 +8,28 @@ namespace CropCoins.Game.Field;
 /// <summary>The field as a whole: every slot, and the parent of every flying piece.</summary>
 public sealed class CropCircles : Component
 {
+    private const float ExchangeHeight = 1f;
+    private const float NewExchangeHeight = 2f;
+    private const float ExchangeFlightSeconds = 0.5f;
+    private const float NewExchangeFlightSeconds = 1.0f;
+    private const float FlashSeconds = 0.3f;
+    private const float LandingSeconds = 0.5f;
+
     public Money money = null!;
     public List<CropCircle> cropCircleList = [];
+    public Amount amount = null!;
 
     private GameController _gameController = null!;
     private PlayerData _playerData = null!;
 
-    public void Init(GameController controller)
+    public void Init(GameController controller, GameTables tables)
     {
         _gameController = controller;
         _playerData = controller.GetPlayerData();
+        money.Bind(controller, tables);
         for (var i = 0; i < cropCircleList.Count; i++)
         {
-            cropCircleList[i].Init(controller, i);
+            cropCircleList[i].Init(controller, tables, i);
         }
     }
 
@@ -45,14 +54,55 @@ public sealed class CropCircles : Component
     public void SetMoney(int idx, MoneyData moneyData, Money? original)
     {
         cropCircleList[idx].SetMoney(moneyData, original);
-        _gameController.UpdateCircleMoney(_playerData.currencyId, idx, moneyData.num);
-        _gameController.UpdateAmount();
+        UpdateCircleMoney(idx, moneyData.num);
+        UpdateAmount();
     }
 
     public void RemoveMoney(int idx)
     {
         cropCircleList[idx].RemoveMoney();
-        _gameController.UpdateCircleMoney(_playerData.currencyId, idx, 0);
+        UpdateCircleMoney(idx, 0);
+    }
+
+    public void UpdateAmount() => amount.SetNum(GetAmount());
+
+    /// <summary>Writes a circle's face value into the stage record (memory only).</summary>
+    private void UpdateCircleMoney(int idx, int num)
+    {
+        var record = _gameController.GetPlayerCurrencyData(_playerData.currencyId);
+        if (_playerData.currencyId > 0 && record != null && idx >= 0 && idx < record.circleMoneyList.Count)
+        {
+            record.circleMoneyList[idx] = num;
+        }
+    }
+
+    /// <summary>Leaving the stage: every piece still flying or landing is dropped with its completion. The
+    /// records already hold where each exchange leads, so coming back shows its result once.</summary>
+    public void CancelMotion()
+    {
+        var flying = new List<Node>();
+        foreach (var child in Node.Children)
+        {
+            if (child != money.Node && child.GetComponent<Money>() != null)
+            {
+                flying.Add(child);
+            }
+        }
+        foreach (var node in flying)
+        {
+            KillTweensBelow(node);
+            node.Destroy();
+        }
+        ResetLock();
+    }
+
+    private static void KillTweensBelow(Node node)
+    {
+        node.KillTweens();
+        foreach (var child in node.Children)
+        {
+            KillTweensBelow(child);
+        }
     }
 
     public bool IsMoneyExist(int currencyId, int idx) => cropCircleList[idx].IsExistMoney();
@@ -70,7 +120,10 @@ public sealed class CropCircles : Component
         var sum = 0;
         foreach (var c in cropCircleList)
         {
-            sum += c.GetMoneyNum();
+            if (c.IsExist())
+            {
+                sum += c.GetMoneyNum();
+            }
         }
         return sum;
     }
@@ -117,8 +170,8 @@ public sealed class CropCircles : Component
     /// lands one piece of <paramref name="moneyData"/> there; <paramref name="action"/> once it lies.</summary>
     public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData, bool isNew, Action? action)
     {
-        var height = isNew ? 2f : 1f;
-        var flight = isNew ? 1.0f : 0.5f;
+        var height = isNew ? NewExchangeHeight : ExchangeHeight;
+        var flight = isNew ? NewExchangeFlightSeconds : ExchangeFlightSeconds;
         targetCircle.SetLock(true);
         _gameController.PlaySE("Fly", 0.3f);
         var targetPos = targetCircle.Node.LocalPosition;
@@ -140,7 +193,7 @@ public sealed class CropCircles : Component
             RemoveMoney(c.GetIndex());
         }
         // The record already holds what the exchange leads to, so a save during the flight loses nothing.
-        _gameController.UpdateCircleMoney(_playerData.currencyId, targetCircle.GetIndex(), moneyData.num);
+        UpdateCircleMoney(targetCircle.GetIndex(), moneyData.num);
     }
 
     private void Arrive(CropCircle targetCircle, MoneyData moneyData, bool isNew, float height, Action? action)
@@ -154,12 +207,12 @@ public sealed class CropCircles : Component
         }
         if (isNew)
         {
-            n.Flash(() => n.Landing(0.5f, Landed), 0.3f);
+            n.Flash(() => n.Landing(LandingSeconds, Landed), FlashSeconds);
         }
         else
         {
-            n.Flash(null, 0.3f);
-            n.Landing(0.5f, Landed);
+            n.Flash(null, FlashSeconds);
+            n.Landing(LandingSeconds, Landed);
         }
     }
 
@@ -177,13 +230,13 @@ public sealed class CropCircles : Component
             if (piece != null)
             {
                 var clone = NewPiece(piece.GetData(), piece, 0f, c.Node.LocalPosition);
-                clone.Vacuum(ufoPosition, 2.1f, duration, delay, first ? action : null);
+                clone.Vacuum(ufoPosition, Aliens.Ufo.PosY, duration, delay, first ? action : null);
                 first = false;
             }
             c.Select(false);
             RemoveMoney(c.GetIndex());
         }
-        _gameController.UpdateAmount();
+        UpdateAmount();
     }
 
     /// <summary>Circles whose pieces add up exactly to <paramref name="targetNum"/>, each piece smaller.</summary>

@@ -10,10 +10,12 @@ namespace CropCoins.Game.Field;
 /// themselves when their flight ends.</summary>
 public sealed class Money : Component
 {
-    public const string FloatingLayer = "FloatingMoney";
+    public const string FloatingLayer = Scene.SceneLayers.FloatingMoney;
+    // The resting rim is a hair bluer than where a flash ends, as the pieces were first drawn.
+    private const float RestRimBlue = 0.351f;
 
     private static readonly ColorF _restTint = new(0.5f, 0.5f, 0.5f, 1f);
-    private static readonly ColorF _restRim = new(0.35f, 0.35f, 0.351f, 1f);
+    private static readonly ColorF _restRim = new(0.35f, 0.35f, RestRimBlue, 1f);
     private static readonly ColorF _flashEndRim = new(0.35f, 0.35f, 0.35f, 1f);
     private static readonly ColorF _selectedTint = new(0.6f, 0.6f, 0.5f, 1f);
     private static readonly ColorF _selectedRim = new(0.5f, 0.5f, 0.4f, 1f);
@@ -27,16 +29,27 @@ public sealed class Money : Component
     public SpriteRenderer billShadow = null!;
     public Node flashEffect = null!;
 
+    private const float ShadowShrinkPerHeight = 0.2f;
+    private const float ShadowAlphaPerScale = 0.3f;
+    private const float BillTurnDegrees = 3f;
+
     private GameController _gameController = null!;
+    private GameTables _tables = null!;
     private MoneyData _moneyData = new();
 
     protected override bool WantsUpdate => true;
 
+    /// <summary>Gives the piece what it needs of the game; its clones keep it.</summary>
+    public void Bind(GameController controller, GameTables tables)
+    {
+        _gameController = controller;
+        _tables = tables;
+    }
+
     public void Init(MoneyData moneyData, Money? original, float py)
     {
         _moneyData = moneyData;
-        _gameController = GameController.Find(Tree!);
-        var currency = _gameController.GetCurrencyData(moneyData.currencyId);
+        var currency = _tables.GetCurrencyData(moneyData.currencyId);
         var sprite = currency == null ? null : _gameController.Assets.GetSprite("Monies/" + currency.code + "/" + moneyData.num);
         coinImage.Node.SetActive(moneyData.isCoin);
         coinThickness.Node.SetActive(moneyData.isCoin);
@@ -65,7 +78,7 @@ public sealed class Money : Component
             }
             else
             {
-                var turn = (float)(Tree!.Random.NextDouble() * 6.0 - 3.0);
+                var turn = RandomRange(-BillTurnDegrees, BillTurnDegrees);
                 billImage.Node.LocalRotation += turn;
                 billShadow.Node.LocalRotation += turn;
             }
@@ -161,20 +174,17 @@ public sealed class Money : Component
     public override void Update(float deltaTime)
     {
         var h = image.LocalPosition.Y;
-        var s = image.LocalScale / (1f + 0.2f * h);
+        var s = image.LocalScale / (1f + ShadowShrinkPerHeight * h);
         shadow.LocalScale = s;
-        var a = s.X * 0.3f;
+        var a = s.X * ShadowAlphaPerScale;
         var shade = new ColorF(0, 0, 0, a);
         billShadow.Color = shade;
         coinShadow.Color = shade;
-        var order = SortingOrderFor(Node.LocalPosition.Y);
+        var order = FieldDrawingOrder.For(Node.LocalPosition.Y);
         coinThickness.SortingOrder = order;
         coinImage.SortingOrder = order + 1;
         billImage.SortingOrder = order + 2;
     }
-
-    /// <summary>Figures lower on the screen cover higher ones.</summary>
-    public static int SortingOrderFor(float localY) => 20000 - (int)MathF.Ceiling(100f * localY);
 
     private Tween PunchRotation(float degrees, float duration) =>
         Tweens.Punch(() => new Vector2(image.LocalRotation, 0), v => image.LocalRotation = v.X, new Vector2(degrees, 0), duration, 5, 1f, image);

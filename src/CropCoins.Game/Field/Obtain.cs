@@ -21,18 +21,21 @@ public sealed class Obtain : Component
     public Text ribbonLabel = null!;
     public Text numLabel = null!;
     public Node awardEffect = null!;
+    public FieldEffects fieldEffects = null!;
 
     private GameController _gameController = null!;
+    private GameTables _tables = null!;
 
-    public void Init(GameController controller)
+    public void Init(GameController controller, GameTables tables)
     {
         _gameController = controller;
+        _tables = tables;
         Hide(null, 0f);
     }
 
     public void ShowMoney(MoneyData moneyData, Action? action)
     {
-        var currency = _gameController.GetCurrencyData(moneyData.currencyId)!;
+        var currency = _tables.GetCurrencyData(moneyData.currencyId)!;
         background.Color = new ColorF(0.86f, 0.67f, 0.08f, background.Color.A);
         SetPicture("Monies/" + currency.code + "/" + moneyData.num, moneyData.isCoin ? 0.7f : 0.4f);
         numLabel.Value = _gameController.GetNumString(currency, moneyData.num);
@@ -60,8 +63,8 @@ public sealed class Obtain : Component
     public void Show(Action? action)
     {
         Node.SetActive(true);
-        _gameController.Fade(background.Node, 1f, 0.3f);
-        _gameController.TwinkleEffectPlay(_gameController.CanvasToWorld(item.Node), 1f);
+        Fading.Fade(background.Node, 1f, 0.3f);
+        fieldEffects.TwinkleEffectPlay(fieldEffects.CanvasToWorld(item.Node), 1f);
         var sun = sunBurst.Node;
         sun.KillTweens();
         sun.LocalRotation = 0f;
@@ -84,7 +87,7 @@ public sealed class Obtain : Component
         {
             // At once, for start-up: nothing may show for even one frame.
             background.Color = background.Color.WithAlpha(0f);
-            _gameController.TwinkleEffectStop();
+            fieldEffects.TwinkleEffectStop();
             SetY(ribbon.Node, RibbonHidden);
             SetY(numLabel.Node, NumHidden);
             sunBurst.Node.KillTweens();
@@ -95,8 +98,8 @@ public sealed class Obtain : Component
             action?.Invoke();
             return;
         }
-        _gameController.Fade(background.Node, 0f, duration);
-        _gameController.TwinkleEffectStop();
+        Fading.Fade(background.Node, 0f, duration);
+        fieldEffects.TwinkleEffectStop();
         MoveY(ribbon.Node, RibbonHidden, duration);
         MoveY(numLabel.Node, NumHidden, duration);
         var sun = sunBurst.Node;

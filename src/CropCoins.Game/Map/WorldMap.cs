@@ -13,6 +13,11 @@ public sealed class WorldMap : Component
 
     public void Init(GameController controller, List<CurrencyData> currencyDataList) => _gameController = controller;
 
+    /// <summary>The map's UFO takes the field UFO's look.</summary>
+    public void ChangeUfo(Engine.Assets.Sprite? sprite)
+    {
+    }
+
     public void Open(Action? action, float duration)
     {
         if (title != null)

@@ -3,6 +3,7 @@ using CropCoins.Engine.Assets;
 using CropCoins.Engine.Hosting;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
+using CropCoins.Game.Field;
 using CropCoins.Game.Map;
 
 namespace CropCoins.Game.Scene;
@@ -29,7 +30,7 @@ public static class SceneBuilder
         tree.Camera.BackgroundColor = new ColorF(0.55f, 0.76f, 0.29f, 1f);
         var f = new UiFactory(services.Assets);
 
-        var controllerNode = tree.World.AddChild(new Node("GameController") { Tag = GameController.Tag });
+        var controllerNode = tree.World.AddChild(new Node("GameController"));
         var gc = controllerNode.AddComponent<GameController>();
         gc.Services = services;
 
@@ -55,15 +56,19 @@ public static class SceneBuilder
         var flash = EffectsBuilder.FlashTemplate(controllerNode, f);
         gc.cropCircles = FieldBuilder.Build(tree.World, f, flash);
         gc.aliens = tree.World.AddChild(new Node("Aliens")).AddComponent<Aliens.Aliens>();
-        gc.tapEffect = EffectsBuilder.TapEffect(controllerNode, f);
-        gc.twinkleEffect = EffectsBuilder.Twinkle(controllerNode, f);
-        gc.lightEffect = EffectsBuilder.Light(controllerNode, f);
+        gc.ufo = gc.cropCircles.Node.AddChild(new Node("Ufo")).AddComponent<Aliens.Ufo>();
+        var effects = controllerNode.AddChild(new Node("FieldEffects")).AddComponent<FieldEffects>();
+        effects.tapEffect = EffectsBuilder.TapEffect(effects.Node, f);
+        effects.twinkleEffect = EffectsBuilder.Twinkle(effects.Node, f);
+        effects.lightEffect = EffectsBuilder.Light(effects.Node, f);
+        gc.fieldEffects = effects;
         var award = EffectsBuilder.Award(controllerNode, f);
 
         var ui = UiFactory.Stretch(tree.Canvas, "Interface");
         gc.canvasGroup = ui.AddComponent<CanvasGroup>();
         gc.shop = ui.AddChild(new Node("Shop")).AddComponent<Shop.Shop>();
         gc.amount = InterfaceBuilder.BuildAmount(ui, f);
+        gc.cropCircles.amount = gc.amount;
         gc.worldButton = InterfaceBuilder.BuildWorldButton(ui, f);
         gc.worldButton.Node.GetComponent<Button>()!.Clicked += gc.BackToWorldMap;
         gc.collectionButton = InterfaceBuilder.BuildCollectionButton(ui, f);
@@ -71,8 +76,10 @@ public static class SceneBuilder
         gc.fastToggle = InterfaceBuilder.BuildFastToggle(ui, f);
         InterfaceBuilder.BuildOptionsButton(ui, f);
         gc.worldMap = WorldMapBuilder.Build(ui, f, services, gc);
-        gc.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
+        effects.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
+        effects.labelParent = ui;
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);
+        gc.obtain.fieldEffects = effects;
         return gc;
     }
 }

@@ -9,7 +9,7 @@ public sealed class Shop : Component
 {
     private readonly List<ItemData> _itemList = [];
 
-    public void Init(GameController controller)
+    public void Init(GameController controller, GameTables tables)
     {
     }
 

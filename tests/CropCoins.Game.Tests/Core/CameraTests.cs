@@ -25,17 +25,17 @@ public class CameraTests
         var camera = g.Tree.Camera;
         float size = camera.OrthographicSize;
 
-        g.Gc.Zoom(3f, 1.3f);
+        g.Gc.StageCamera.Zoom(3f, 1.3f);
         g.Advance(0.65);
         Assert.InRange(camera.OrthographicSize, size * 1.01f, size * 2.99f);
 
         // An instant zoom back must not be overtaken by the rest of the first one.
-        g.Gc.Zoom(1f, 0f);
+        g.Gc.StageCamera.Zoom(1f, 0f);
         Assert.Equal(size, camera.OrthographicSize, 4);
         g.Advance(1.5);
         Assert.Equal(size, camera.OrthographicSize, 4);
 
-        g.Gc.Zoom(3f, 1.3f);
+        g.Gc.StageCamera.Zoom(3f, 1.3f);
         g.Advance(1.4);
         Assert.Equal(size * 3f, camera.OrthographicSize, 3);
     }
@@ -51,11 +51,11 @@ public class CameraTests
         g.Advance(1 / 60.0);
         Assert.Equal(3.5f / 0.5625f, camera.OrthographicSize, 3);
 
-        g.Gc.Zoom(3f, 0f);
+        g.Gc.StageCamera.Zoom(3f, 0f);
         g.Tree.Scaler.Resize(1920, 1080);
         g.Advance(1 / 60.0);
         Assert.Equal(SceneBuilder.CameraSize * 3f, camera.OrthographicSize, 3);
-        g.Gc.Zoom(1f, 0f);
+        g.Gc.StageCamera.Zoom(1f, 0f);
         Assert.Equal(SceneBuilder.CameraSize, camera.OrthographicSize, 4);
     }
 }

@@ -1,3 +1,4 @@
+using CropCoins.Game.Core;
 using CropCoins.Engine.Scene;
 
 namespace CropCoins.Game.Tests.Core;
@@ -51,7 +52,7 @@ public class FadeTests
         using var g = new GameFixture();
         var node = Make(g, kind);
         var done = 0;
-        g.Gc.Fade(node, 0f, 0.4f, 0.2f, () => done++);
+        Fading.Fade(node, 0f, 0.4f, 0.2f, () => done++);
 
         g.Advance(0.15);
         Assert.Equal(1f, Read(node, kind).Alpha, 3);
@@ -79,7 +80,7 @@ public class FadeTests
         using var g = new GameFixture();
         var node = Make(g, Kind.Nothing);
         var done = 0;
-        g.Gc.Fade(node, 0f, 0.1f, 0f, () => done++);
+        Fading.Fade(node, 0f, 0.1f, 0f, () => done++);
         g.Advance(1);
         Assert.Equal(0, done);
     }

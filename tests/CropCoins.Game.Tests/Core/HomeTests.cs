@@ -37,7 +37,7 @@ public class HomeTests
     {
         // Item 113 is the stage's paid crop circle for slot 6 (owned by the fixture save).
         using var g = Stage([1, 5], (6, 5));
-        Assert.Contains(g.Player.itemIdList, id => g.Gc.GetItemData(id)!.price > 0);
+        Assert.Contains(g.Player.itemIdList, id => g.Tables.GetItemData(id)!.price > 0);
         Assert.False(g.Gc.shopButton.IsHighlighting);
     }
 
@@ -90,7 +90,7 @@ public class HomeTests
         Assert.All(items.Where(i => i.contentType != ItemData.ContentTypeSavings), i => Assert.Equal(Usd, i.currencyId));
         Assert.Equal(savings, items.Count > 0 && items[^1].contentType == ItemData.ContentTypeSavings);
         Assert.Equal(savings ? 1 : 0, items.Count(i => i.contentType == ItemData.ContentTypeSavings));
-        Assert.Equal(owned.Count(id => id / 100 == Usd && g.Gc.GetItemData(id)!.contentType == ItemData.ContentTypeAlien), g.Gc.aliens.GetCount());
+        Assert.Equal(owned.Count(id => id / 100 == Usd && g.Tables.GetItemData(id)!.contentType == ItemData.ContentTypeAlien), g.Gc.aliens.GetCount());
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public class LocalizationTests
     [InlineData("zh-Hant", "quit", "Quit the game?\nReally?")]
     public void TextInTheDeviceLanguageFallsBackToEnglish(string culture, string key, string expected)
     {
-        var localization = new Localization(FixtureTables.Load().GetLocalizeDataList(), () => CultureInfo.GetCultureInfo(culture));
+        var localization = new Localization(FixtureTables.Load().GetLocalizeDataList(), CultureInfo.GetCultureInfo(culture));
         Assert.Equal(expected, localization.GetLocalizeText(key));
     }
 
@@ -50,19 +50,9 @@ public class LocalizationTests
             "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
         ];
         var tables = GameTables.Load(RealGameData.Source, FixtureTables.SlotCount);
-        var localization = new Localization(tables.GetLocalizeDataList(), () => CultureInfo.GetCultureInfo(culture));
+        var localization = new Localization(tables.GetLocalizeDataList(), CultureInfo.GetCultureInfo(culture));
         var missing = keys.Where(k => string.IsNullOrWhiteSpace(localization.GetLocalizeText(k))).ToList();
         Assert.Empty(missing);
-    }
-
-    [Fact]
-    public void LanguageIsAskedOnEveryCall()
-    {
-        var culture = CultureInfo.GetCultureInfo("de-DE");
-        var localization = new Localization(FixtureTables.Load().GetLocalizeDataList(), () => culture);
-        Assert.Equal("Laden", localization.GetLocalizeText("shop"));
-        culture = CultureInfo.GetCultureInfo("en-GB");
-        Assert.Equal("Shop", localization.GetLocalizeText("shop"));
     }
 
     [Theory]
@@ -77,31 +67,18 @@ public class LocalizationTests
     [InlineData("", 50, 125, "2.5")]
     [InlineData("", 10, 1234567, "123,456.7")]
     [InlineData("", 5, 12, "2")]
-    public void AmountsUseTheCurrencyDecimalsAndTheCurrentCulture(string symbol, int multiple, int num, string expected)
+    public void AmountsUseTheCurrencyDecimalsAndTheGivenCulture(string symbol, int multiple, int num, string expected)
     {
         var currency = new CurrencyData { symbol = symbol, multiple = multiple };
-        Assert.Equal(expected, WithCulture("en-US", () => Localization.GetNumString(currency, num)));
+        Assert.Equal(expected, Localization.GetNumString(currency, num, CultureInfo.GetCultureInfo("en-US")));
     }
 
     [Fact]
-    public void SeparatorsFollowTheCurrentCulture()
+    public void SeparatorsFollowTheGivenCulture()
     {
         var euro = new CurrencyData { symbol = "€", multiple = 100 };
-        Assert.Equal("€1.234,56", WithCulture("de-DE", () => Localization.GetNumString(euro, 123456)));
-        Assert.Equal("€1,234.56", WithCulture("en-GB", () => Localization.GetNumString(euro, 123456)));
+        Assert.Equal("€1.234,56", Localization.GetNumString(euro, 123456, CultureInfo.GetCultureInfo("de-DE")));
+        Assert.Equal("€1,234.56", Localization.GetNumString(euro, 123456, CultureInfo.GetCultureInfo("en-GB")));
     }
 
-    private static string WithCulture(string name, Func<string> action)
-    {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
-        try
-        {
-            return action();
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
-    }
 }

@@ -10,7 +10,7 @@ public class MoneyTests
     [InlineData(1.234f, 19876)]
     [InlineData(0f, 20000)]
     [InlineData(-1.5f, 20150)]
-    public void LowerPiecesAreDrawnOverHigherOnes(float y, int order) => Assert.Equal(order, Money.SortingOrderFor(y));
+    public void LowerPiecesAreDrawnOverHigherOnes(float y, int order) => Assert.Equal(order, FieldDrawingOrder.For(y));
 
     [Theory]
     [InlineData(0f, 1f, 0.3f)]
@@ -32,7 +32,7 @@ public class MoneyTests
         using var g = new GameFixture(GameFixture.StageSave(1));
         var coin = g.Circle(0).money;
         var other = g.Circle(1).money;
-        var cent = g.Gc.FindMoneyData(1, 1)!;
+        var cent = g.Tables.FindMoneyData(1, 1)!;
         for (var i = 0; i < 20; i++)
         {
             coin.Init(cent, null, 0);
@@ -43,7 +43,7 @@ public class MoneyTests
         other.Init(cent, coin, 0);
         Assert.Equal(coin.GetRotation(), other.GetRotation());
 
-        var bill = g.Gc.FindMoneyData(1, 100)!;
+        var bill = g.Tables.FindMoneyData(1, 100)!;
         coin.Init(bill, null, 0);
         var before = coin.GetRotation();
         coin.Init(bill, null, 0);

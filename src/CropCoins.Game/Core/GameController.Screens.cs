@@ -1,0 +1,236 @@
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+
+namespace CropCoins.Game.Core;
+
+/// <summary>The screen flow: the home screen, leaving it for a screen over the field and coming back,
+/// the stage's exchange by the player, the reward screen and the way to the world map.</summary>
+public sealed partial class GameController
+{
+    private const float ButtonSlideSeconds = 0.3f;
+    private const float StageCloseSeconds = 0.3f;
+
+    /// <summary>Enters the stage of a currency chosen on the world map.</summary>
+    public void SelectStage(CurrencyData currencyData)
+    {
+        _playerData.currencyId = currencyData.id;
+        SavePlayerData();
+        _camera.Zoom(1f, 0f);
+        worldMap.Close(null, StageCloseSeconds);
+        ResetStage(currencyData);
+    }
+
+    private void ResetStage(CurrencyData currencyData)
+    {
+        _stage.Reset(currencyData);
+        Home();
+    }
+
+    private void Home()
+    {
+        SetState(State.HOME);
+        PlayBGM("BgmHome", 0.1f, true);
+        collectionButton.Show(null, ButtonSlideSeconds);
+        worldButton.Show(null, ButtonSlideSeconds);
+        if (!fastToggle.GetExist() && _stage.CountPaidItems(PaidNumForFast + 1) > PaidNumForFast)
+        {
+            fastToggle.SetExist(true);
+        }
+        fastToggle.Show(null, ButtonSlideSeconds);
+        amount.Node.SetActive(true);
+        var currencyId = _playerData.currencyId;
+        var obtained = _stage.CountObtainedMoney(currencyId);
+        if (obtained < 2)
+        {
+            cropCircles.Highlighting(true);
+            SetEnable(true, true);
+            return;
+        }
+        if (_stage.HasNewItem(currencyId))
+        {
+            shopButton.SetNotification(true);
+        }
+        if (obtained == 2)
+        {
+            shopButton.Highlighting(!_stage.OwnsPaidItem(currencyId));
+        }
+        shopButton.Show(() =>
+        {
+            if (!aliens.IsActive())
+            {
+                aliens.SetActive(true);
+                aliens.AlienAction();
+            }
+            SetEnable(true, true);
+        }, ButtonSlideSeconds);
+    }
+
+    /// <summary>Leaves the home screen for a screen over the field.</summary>
+    private void GoToSub()
+    {
+        aliens.SetActive(false);
+        aliens.Back(1f);
+        cropCircles.ResetLock();
+        cropCircles.UnselectAll();
+        fastToggle.Hide(null, ButtonSlideSeconds);
+        collectionButton.Hide(null, ButtonSlideSeconds);
+        worldButton.Hide(null, ButtonSlideSeconds);
+        shopButton.SetNotification(false);
+        shopButton.Hide(null, ButtonSlideSeconds);
+    }
+
+    /// <summary>Back from the options or the collection to the screen below.</summary>
+    private void BackTo()
+    {
+        if (!worldMap.Node.ActiveSelf)
+        {
+            Home();
+            return;
+        }
+        SetState(State.WORLDMAP);
+        collectionButton.Show(null, ButtonSlideSeconds);
+        SetEnable(true, false);
+    }
+
+    /// <summary>A tap on a circle with money, after the circle toggled its selection.</summary>
+    public void CropCircleTapped(CropCircle cropCircle)
+    {
+        var currency = CurrentCurrency;
+        if (currency == null)
+        {
+            return;
+        }
+        switch (_state)
+        {
+            case State.HOME:
+            {
+                if (!cropCircle.IsSelected())
+                {
+                    return;
+                }
+                var sum = cropCircles.GetSelectedAmount(true);
+                PlaySE("Tap", 0.4f);
+                if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
+                {
+                    Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData, GetPlayerCurrencyData(currency.id)!);
+                }
+                else
+                {
+                    fieldEffects.ShowMoneyLabel(cropCircle, currency);
+                }
+                break;
+            }
+            case State.CONFIRM:
+                // Taps never exchange during the buy confirmation; they only pick what pays.
+                cropCircles.Highlighting(false);
+                if (cropCircle.IsSelected())
+                {
+                    PlaySE("Tap", 0.4f);
+                    fieldEffects.ShowMoneyLabel(cropCircle, currency);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The pieces of <paramref name="list"/> become one of <paramref name="moneyData"/> in
+    /// <paramref name="targetCircle"/>; a denomination made for the first time opens the reward screen.</summary>
+    public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData, PlayerCurrencyData playerCurrencyData)
+    {
+        var isNew = !playerCurrencyData.obtainMoneyList.Contains(moneyData.num);
+        var currencyId = _playerData.currencyId;
+        if (isNew)
+        {
+            SetEnable(false, false);
+            cropCircles.Highlighting(false);
+        }
+        cropCircles.Exchange(list, targetCircle, moneyData, isNew, () =>
+        {
+            if (!isNew)
+            {
+                SavePlayerCurrencyData(currencyId);
+                return;
+            }
+            playerCurrencyData.obtainMoneyList.Add(moneyData.num);
+            SavePlayerData();
+            SavePlayerCurrencyData(currencyId);
+            obtain.ShowMoney(moneyData, () =>
+            {
+                SetState(State.OBTAIN);
+                SetEnable(true, false);
+            });
+        });
+    }
+
+    /// <summary>Closes the reward screen: home, or off the stage after the last treasure.</summary>
+    public void ObtainHide()
+    {
+        SetEnable(false, false);
+        obtain.Hide(() =>
+        {
+            if (_state == State.ENDING)
+            {
+                Warp();
+            }
+            else
+            {
+                Home();
+            }
+        }, 0.2f);
+    }
+
+    /// <summary>The world map screen.</summary>
+    public void WorldMapOpen(float duration, Action? action)
+    {
+        SetState(State.WORLDMAP);
+        amount.Node.SetActive(false);
+        PlayBGM("BgmWorldMap", 0.4f, true);
+        worldMap.Open(() =>
+        {
+            SetEnable(true, false);
+            action?.Invoke();
+        }, duration);
+    }
+
+    /// <summary>A currency pressed on the world map: straight to its stage.</summary>
+    public void MapButtonClicked(CurrencyData currencyData)
+    {
+        if (_state != State.WORLDMAP)
+        {
+            return;
+        }
+        SetEnable(false, false);
+        PlaySE("Click", 0.8f);
+        PlayCurrencyVoice(currencyData);
+        SelectStage(currencyData);
+    }
+
+    /// <summary>The home screen's world button.</summary>
+    public void BackToWorldMap()
+    {
+        if (_state != State.HOME)
+        {
+            return;
+        }
+        SetEnable(false, false);
+        PlaySE("Click", 0.8f);
+        GoToSub();
+        Warp();
+    }
+
+    /// <summary>Leaves the stage for the world map. Whatever still moves on the field is settled first,
+    /// so nothing of this stage lands in the next one.</summary>
+    public void Warp()
+    {
+        SetEnable(false, false);
+        cropCircles.Highlighting(false);
+        aliens.SetActive(false);
+        var leaving = _playerData.currencyId;
+        cropCircles.CancelMotion();
+        SavePlayerCurrencyData(leaving);
+        StopBGM(2f);
+        PlaySE("Ok", 1f);
+        _playerData.currencyId = 0;
+        SavePlayerData();
+        WorldMapOpen(0.3f, null);
+    }
+}

@@ -1,0 +1,160 @@
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+
+namespace CropCoins.Game.Core;
+
+/// <summary>The field of one currency built from the player records: its circles, aliens, shop offer,
+/// amount and money; and the item rules that decide what the shop offers.</summary>
+public sealed class Stage
+{
+    private readonly GameTables _tables;
+    private readonly CropCircles _cropCircles;
+    private readonly Aliens.Aliens _aliens;
+    private readonly Shop.Shop _shop;
+    private readonly Amount _amount;
+    private PlayerRecords _records = null!;
+    private PlayerData _playerData = null!;
+
+    public Stage(GameTables tables, CropCircles cropCircles, Aliens.Aliens aliens, Shop.Shop shop, Amount amount)
+    {
+        _tables = tables;
+        _cropCircles = cropCircles;
+        _aliens = aliens;
+        _shop = shop;
+        _amount = amount;
+    }
+
+    public void Init(PlayerRecords records)
+    {
+        _records = records;
+        _playerData = records.GetPlayerData();
+    }
+
+    /// <summary>Rebuilds the field of <paramref name="currencyData"/> from the records.</summary>
+    public void Reset(CurrencyData currencyData)
+    {
+        _aliens.Reset();
+        _cropCircles.Reset();
+        var alienCount = 0;
+        var items = _tables.GetItemDataList();
+        foreach (var id in _playerData.itemIdList)
+        {
+            foreach (var item in items)
+            {
+                if (item.id != id || item.currencyId != currencyData.id)
+                {
+                    continue;
+                }
+                switch (item.contentType)
+                {
+                    case ItemData.ContentTypeCropCircle:
+                        _cropCircles.CreateCircle(item.contentId, 0f, 0f, null);
+                        break;
+                    case ItemData.ContentTypeAlien:
+                        _aliens.Add(_tables.GetAlienData(item.contentId));
+                        _aliens.Back(0f);
+                        alienCount++;
+                        break;
+                }
+            }
+        }
+        _shop.Reset(items.FindAll(i => i.currencyId == currencyData.id && CheckRequiredIds(i)));
+        if (alienCount >= 2)
+        {
+            AddUfoShopItem();
+        }
+        _amount.Reset(currencyData);
+        var record = _records.GetPlayerCurrencyData(currencyData.id)!;
+        for (var i = 0; i < record.circleMoneyList.Count && i < _cropCircles.GetCount(); i++)
+        {
+            // A piece stored for a slot with no circle stays in the record but is not on the field.
+            var num = record.circleMoneyList[i];
+            if (num > 0 && _cropCircles.cropCircleList[i].IsExist() && _tables.FindMoneyData(currencyData.id, num) is { } money)
+            {
+                _cropCircles.SetMoney(i, money, null);
+            }
+        }
+        _cropCircles.UpdateAmount();
+    }
+
+    /// <summary>Whether <paramref name="itemData"/> can be offered now, or, with <paramref name="getItemData"/>,
+    /// whether buying that item unlocks it.</summary>
+    public bool CheckRequiredIds(ItemData itemData, ItemData? getItemData = null)
+    {
+        var owned = _playerData.itemIdList;
+        if (owned.Contains(itemData.id))
+        {
+            return false;
+        }
+        if (getItemData != null && Array.IndexOf(itemData.requiredIds, getItemData.id) < 0)
+        {
+            return false;
+        }
+        foreach (var required in itemData.requiredIds)
+        {
+            if (!owned.Contains(required))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public void AddUfoShopItem() => _shop.Add(new ItemData
+    {
+        id = TableCheck.UfoSavingsItemId,
+        currencyId = _playerData.currencyId,
+        contentType = ItemData.ContentTypeSavings,
+        contentId = 0,
+        price = 1,
+        requiredIds = [],
+    });
+
+    /// <summary>The denominations made in this currency; stored values it does not have are not counted.</summary>
+    public int CountObtainedMoney(int currencyId)
+    {
+        var record = _records.GetPlayerCurrencyData(currencyId);
+        if (record == null)
+        {
+            return 0;
+        }
+        var count = 0;
+        foreach (var num in record.obtainMoneyList)
+        {
+            if (_tables.FindMoneyData(currencyId, num) != null)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    public bool HasNewItem(int currencyId)
+    {
+        foreach (var id in _playerData.newItemIdList)
+        {
+            if (_tables.GetItemData(id)?.currencyId == currencyId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool OwnsPaidItem(int currencyId) =>
+        _playerData.itemIdList.Exists(id => _tables.GetItemData(id) is { } item && item.currencyId == currencyId && item.price > 0);
+
+    /// <summary>Items with a price of 1 or more owned in all currencies, counted up to <paramref name="limit"/>.</summary>
+    public int CountPaidItems(int limit)
+    {
+        var paid = 0;
+        foreach (var id in _playerData.itemIdList)
+        {
+            if (_tables.GetItemData(id) is { price: >= 1 } && ++paid >= limit)
+            {
+                break;
+            }
+        }
+        return paid;
+    }
+}
