@@ -7,6 +7,9 @@ namespace CropCoins.Game.Field;
 /// <summary>A sparkle that grows once and removes itself.</summary>
 public sealed class FlashEffect : Component
 {
+    private const float GrownScale = 1.2f;
+    private const float GrowSeconds = 0.1f;
+
     private bool _started;
 
     protected override bool WantsUpdate => !_started;
@@ -14,6 +17,6 @@ public sealed class FlashEffect : Component
     public override void Update(float deltaTime)
     {
         _started = true;
-        Node.TweenLocalScale(Node.LocalScale * 1.2f, 0.1f).OnComplete(Node.Destroy);
+        Node.TweenLocalScale(new Vector2(GrownScale, GrownScale), GrowSeconds).OnComplete(Node.Destroy);
     }
 }

@@ -66,4 +66,21 @@ public class MoneyTests
         Assert.Equal(0.5f, piece.coinImage.Color.R, 3);
         Assert.Contains("Flash", g.Audio.Names);
     }
+
+    [Fact]
+    public void TheFlashSparkleGrowsToScaleOnePointTwoThenGoes()
+    {
+        using var g = new GameFixture(GameFixture.StageSave(1));
+        var piece = g.Circle(0).money;
+        piece.Flash(null, 0.3f);
+        var sparkle = piece.Node.Children.Last(n => n.Name == "FlashEffect" && n.ActiveSelf);
+        var largest = 0f;
+        for (var frame = 0; frame < 12 && !sparkle.IsDestroyed; frame++)
+        {
+            largest = MathF.Max(largest, sparkle.LocalScale.X);
+            g.Advance(1 / 60.0);
+        }
+        Assert.InRange(largest, 1.1f, 1.2f);
+        Assert.True(sparkle.IsDestroyed);
+    }
 }
