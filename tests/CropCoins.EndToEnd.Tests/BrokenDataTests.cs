@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using System.Text.Json.Nodes;
 
 namespace CropCoins.EndToEnd.Tests;
@@ -8,18 +9,6 @@ public sealed class BrokenDataTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private static string RepoAssets
-    {
-        get
-        {
-            var d = new DirectoryInfo(AppContext.BaseDirectory);
-            while (!File.Exists(Path.Combine(d!.FullName, "CropCoins.slnx")))
-            {
-                d = d.Parent;
-            }
-            return Path.Combine(d.FullName, "assets");
-        }
-    }
 
     [Fact]
     public void ABrokenTableStopsTheProgramWithExitCode3AndOneMessage()
@@ -28,7 +17,7 @@ public sealed class BrokenDataTests : IDisposable
         foreach (var sub in new[] { "Texts", "Settings" })
         {
             Directory.CreateDirectory(Path.Combine(assets, sub));
-            foreach (var f in Directory.GetFiles(Path.Combine(RepoAssets, sub)))
+            foreach (var f in Directory.GetFiles(Path.Combine(RepositoryPaths.Assets, sub)))
             {
                 File.Copy(f, Path.Combine(assets, sub, Path.GetFileName(f)));
             }

@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using System.Globalization;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Hosting;
@@ -19,7 +20,7 @@ public sealed class GameFixture : IDisposable
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960)
     {
         _dir = new TempDirectory();
-        var assetsRoot = Path.Combine(TestCrypt.RepositoryRoot, "assets");
+        var assetsRoot = RepositoryPaths.Assets;
         var assets = new AssetStore(assetsRoot, _ => { });
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         Tables = tables;

@@ -179,7 +179,7 @@ public sealed partial class GameController : Component
     {
         if (_playerData.se)
         {
-            soundManager.PlayVoice("Currencies/Voice" + currencyData.code, 0.6f);
+            soundManager.PlayVoice(AssetNames.CurrencyVoice(currencyData.code), 0.6f);
         }
     }
 

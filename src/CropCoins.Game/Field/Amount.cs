@@ -23,7 +23,7 @@ public sealed class Amount : Component
         var image = currencyImage ?? Node.GetComponent<Image>();
         if (image != null)
         {
-            image.Sprite = _gameController.Assets.GetSprite("Currencies/" + data.code);
+            image.Sprite = _gameController.Assets.GetSprite(AssetNames.CurrencyIcon(data.code));
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class Money : Component
     {
         _moneyData = moneyData;
         var currency = _tables.GetCurrencyData(moneyData.currencyId);
-        var sprite = currency == null ? null : _gameController.Assets.GetSprite("Monies/" + currency.code + "/" + moneyData.num);
+        var sprite = currency == null ? null : _gameController.Assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
         coinImage.Node.SetActive(moneyData.isCoin);
         coinThickness.Node.SetActive(moneyData.isCoin);
         coinShadow.Node.SetActive(moneyData.isCoin);

@@ -37,7 +37,7 @@ public sealed class Obtain : Component
     {
         var currency = _tables.GetCurrencyData(moneyData.currencyId)!;
         background.Color = new ColorF(0.86f, 0.67f, 0.08f, background.Color.A);
-        SetPicture("Monies/" + currency.code + "/" + moneyData.num, moneyData.isCoin ? 0.7f : 0.4f);
+        SetPicture(AssetNames.Money(currency.code, moneyData.num), moneyData.isCoin ? 0.7f : 0.4f);
         numLabel.Value = _gameController.GetNumString(currency, moneyData.num);
         ribbonLabel.Value = _gameController.GetLocalizeText("newMoney");
         Show(action);
@@ -46,7 +46,7 @@ public sealed class Obtain : Component
     public void ShowTreasure(ItemData itemData, Action? action)
     {
         background.Color = new ColorF(0.86f, 0.43f, 0.39f, background.Color.A);
-        SetPicture("Treasures/Treasure" + itemData.contentId, 0.5f);
+        SetPicture(AssetNames.Treasure(itemData.contentId), 0.5f);
         numLabel.Value = "#" + itemData.contentId;
         ribbonLabel.Value = _gameController.GetLocalizeText("newTreasure");
         Show(action);

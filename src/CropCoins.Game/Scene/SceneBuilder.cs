@@ -14,14 +14,6 @@ public static class SceneBuilder
     /// <summary>The camera's size as set in the scene, before the fit to the window.</summary>
     public const float CameraSize = 5f;
 
-    public static readonly string[] SoundEffects =
-    [
-        "Tap", "Click", "Swish", "Flash", "Fly", "Exchange", "MoneyCoin", "MoneyNote", "AlienCreature", "AlienRobot",
-        "Ok", "UfoMove", "UfoUp", "UfoDown", "Vacuum", "Register", "Savings", "BeamAlien", "BeamCircle", "Applause", "Tuka",
-    ];
-
-    public static readonly string[] Music = ["BgmHome", "BgmShop", "BgmWorldMap"];
-
     public static GameController Build(EngineCore core, GameServices services)
     {
         var tree = core.Tree;
@@ -36,16 +28,16 @@ public static class SceneBuilder
 
         var soundNode = controllerNode.AddChild(new Node("SoundManager"));
         var sound = soundNode.AddComponent<SoundManager>();
-        foreach (var name in SoundEffects)
+        foreach (var name in AssetNames.SoundEffects)
         {
-            if (services.Assets.GetClip("Sounds/" + name) is { } clip)
+            if (services.Assets.GetClip(AssetNames.Sound(name)) is { } clip)
             {
                 sound.seAudioClips.Add(new AudioClip(name, clip.Pcm16, clip.SampleRate, clip.Channels));
             }
         }
-        foreach (var name in Music)
+        foreach (var name in AssetNames.Music)
         {
-            if (services.Assets.GetClip("Sounds/" + name) is { } clip)
+            if (services.Assets.GetClip(AssetNames.Sound(name)) is { } clip)
             {
                 sound.bgmAudioClips.Add(new AudioClip(name, clip.Pcm16, clip.SampleRate, clip.Channels));
             }

@@ -19,7 +19,7 @@ public static class WorldMapBuilder
         foreach (var currency in services.Tables.GetCurrencyDataList())
         {
             var c = currency;
-            var button = f.PictureButton(picture.Node, "Map" + c.code, "Currencies/" + c.code, new Vector2(0.5f, 0.5f), new Vector2(c.worldX, c.worldY), 46);
+            var button = f.PictureButton(picture.Node, "Map" + c.code, AssetNames.CurrencyIcon(c.code), new Vector2(0.5f, 0.5f), new Vector2(c.worldX, c.worldY), 46);
             UiFactory.Label(button.Node, "Code", c.code, new Vector2(0.5f, 0f), new Vector2(0, -14), new Vector2(80, 26), 20, ColorF.White, outline: true);
             button.Clicked += () => gc.MapButtonClicked(c);
         }

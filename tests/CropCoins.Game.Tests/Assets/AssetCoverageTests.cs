@@ -1,3 +1,5 @@
+using CropCoins.Game.Core;
+using CropCoins.Tests.Shared;
 using System.Buffers.Binary;
 using System.Text.Json;
 using CropCoins.Engine.Assets;
@@ -8,29 +10,9 @@ namespace CropCoins.Game.Tests.Assets;
 public class AssetCoverageTests
 {
     /// <summary>Every sound name the game plays.</summary>
-    public static readonly string[] SoundNames =
-    [
-        "Tap", "Click", "Swish", "Flash", "Fly", "Exchange", "MoneyCoin", "MoneyNote", "AlienCreature", "AlienRobot", "Ok",
-        "UfoMove", "UfoUp", "UfoDown", "Vacuum", "Register", "Savings", "BeamAlien", "BeamCircle", "Applause", "Tuka",
-        "BgmHome", "BgmShop", "BgmWorldMap",
-    ];
+    public static readonly string[] SoundNames = [.. AssetNames.SoundEffects, .. AssetNames.Music];
 
-    public static readonly string[] MusicNames = ["BgmHome", "BgmShop", "BgmWorldMap"];
-
-    public static readonly string[] UfoNames = ["Ufo/Ufo0", "Ufo/Ufo1", "Ufo/Ufo2"];
-
-    private static readonly string _assets = FindAssets();
-
-    private static string FindAssets()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "CropCoins.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir == null ? throw new DirectoryNotFoundException("no CropCoins.slnx above " + AppContext.BaseDirectory) : Path.Combine(dir.FullName, "assets");
-    }
+    private static readonly string _assets = RepositoryPaths.Assets;
 
     private static List<JsonElement> Table(string name)
     {
@@ -60,14 +42,14 @@ public class AssetCoverageTests
         var codes = CurrencyCodes();
         foreach (var code in codes.Values)
         {
-            names.Add(("Currencies/" + code, null));
+            names.Add((AssetNames.CurrencyIcon(code), null));
         }
 
         foreach (var m in Table("MoneyData"))
         {
             if (codes.TryGetValue(Int(m, "currencyId"), out var code))
             {
-                names.Add(($"Monies/{code}/{Int(m, "num")}", IsCoin(m)));
+                names.Add((AssetNames.Money(code, Int(m, "num")), IsCoin(m)));
             }
         }
 
@@ -76,25 +58,25 @@ public class AssetCoverageTests
             switch (Int(item, "contentType"))
             {
                 case 2:
-                    names.Add(("Aliens/Alien" + Int(item, "contentId"), null));
+                    names.Add((AssetNames.Alien(Int(item, "contentId")), null));
                     break;
                 case 3:
-                    names.Add(("Treasures/Treasure" + Int(item, "contentId"), null));
+                    names.Add((AssetNames.Treasure(Int(item, "contentId")), null));
                     break;
             }
         }
 
         foreach (var alien in Table("AlienData"))
         {
-            names.Add(("Aliens/Alien" + Int(alien, "id"), null));
+            names.Add((AssetNames.Alien(Int(alien, "id")), null));
         }
 
-        names.AddRange(UfoNames.Select(n => (n, (bool?)null)));
+        names.AddRange(Enumerable.Range(0, AssetNames.UfoLevelCount).Select(i => (AssetNames.Ufo(i), (bool?)null)));
         return names.Distinct().ToList();
     }
 
     private static List<string> AudioNames() =>
-        SoundNames.Select(s => "Sounds/" + s).Concat(CurrencyCodes().Values.Select(c => "Currencies/Voice" + c)).ToList();
+        SoundNames.Select(AssetNames.Sound).Concat(CurrencyCodes().Values.Select(AssetNames.CurrencyVoice)).ToList();
 
     private static string? AudioFile(string name) =>
         new[] { ".wav", ".ogg" }.Select(ext => Path.Combine(_assets, name + ext)).FirstOrDefault(File.Exists);
@@ -179,7 +161,7 @@ public class AssetCoverageTests
                 faults.Add($"{name}: peak {peakDb:0.00} dBFS, expected about -3");
             }
 
-            bool music = MusicNames.Any(m => name == "Sounds/" + m);
+            bool music = AssetNames.Music.Any(m => name == AssetNames.Sound(m));
             if (music)
             {
                 // A seamless loop: the jump from the last sample back to the first is no bigger than the signal's own steps.

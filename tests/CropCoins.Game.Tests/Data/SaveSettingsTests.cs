@@ -1,15 +1,16 @@
+using CropCoins.Tests.Shared;
 using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Tests.Data;
 
 public class SaveSettingsTests
 {
-    private static readonly string _shippedFile = Path.Combine(TestCrypt.RepositoryRoot, "assets", "Settings", "save.json");
+    private static readonly string _shippedFile = Path.Combine(RepositoryPaths.Root, "assets", "Settings", "save.json");
 
     [Fact]
     public void ShippedSettingsFileHoldsTheGameKeyAndIV()
     {
-        var settings = SaveSettings.LoadFromAssets(Path.Combine(TestCrypt.RepositoryRoot, "assets"), _ => null);
+        var settings = SaveSettings.LoadFromAssets(RepositoryPaths.Assets, _ => null);
         Assert.Equal(TestCrypt.Key, settings.Key);
         Assert.Equal(TestCrypt.IV, settings.IV);
         Assert.Equal(TestCrypt.Default.Encrypt("x"), Crypt.FromSettings(settings).Encrypt("x"));
