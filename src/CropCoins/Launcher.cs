@@ -101,7 +101,6 @@ public static class Launcher
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
-        Directory.CreateDirectory(dir);
         var store = new SaveDataBase(dir, crypt, log);
         // Writing back what was read changes nothing on disk, and a folder the game cannot write
         // stops it here with a clear message instead of after the player's first moves.

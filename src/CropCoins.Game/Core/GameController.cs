@@ -134,7 +134,7 @@ public sealed partial class GameController : Component
             try
             {
                 _records.SavePlayerData();
-                if (_playerData.currencyId > 0)
+                if (_records.GetPlayerCurrencyData(_playerData.currencyId) != null)
                 {
                     _records.SavePlayerCurrencyData(_playerData.currencyId);
                 }
