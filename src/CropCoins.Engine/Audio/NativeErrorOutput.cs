@@ -4,10 +4,10 @@ namespace CropCoins.Engine.Audio;
 
 /// <summary>
 /// Holds back what native libraries print to the process's standard error while one call runs. Without a
-/// sound device, ALSA (under OpenAL Soft) prints nine lines of its own before the call fails; those are
-/// dropped, while anything printed by a call that succeeds is passed on unchanged.
+/// sound device, ALSA (under OpenAL Soft) prints nine lines of its own before the first play fails; without
+/// a display, the graphics stack prints its own line before the game says what is wrong.
 /// </summary>
-internal static class NativeErrorOutput
+public static class NativeErrorOutput
 {
     private const int StandardError = 2;
 
@@ -20,8 +20,23 @@ internal static class NativeErrorOutput
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int CloseFunction(int descriptor);
 
+    /// <summary>Runs <paramref name="call"/>; what native code printed meanwhile is passed on if it returns, dropped if it throws.</summary>
     public static T DropIfThrows<T>(Func<T> call)
     {
+        var result = Capture(call, out var output);
+        if (output.Length > 0)
+        {
+            using var stderr = Console.OpenStandardError();
+            stderr.Write(output);
+        }
+        return result;
+    }
+
+    /// <summary>Runs <paramref name="call"/> and hands back what was printed to standard error meanwhile
+    /// (dropped if it throws), for the caller to show or not.</summary>
+    public static T Capture<T>(Func<T> call, out byte[] output)
+    {
+        output = [];
         if (!OperatingSystem.IsLinux() || !TryLoadLibc(out var dup, out var dup2, out var close))
         {
             return call();
@@ -53,7 +68,7 @@ internal static class NativeErrorOutput
             }
             var result = call();
             Restore();
-            PassOn(hold);
+            output = ReadAll(hold);
             return result;
         }
         finally
@@ -62,15 +77,12 @@ internal static class NativeErrorOutput
         }
     }
 
-    private static void PassOn(FileStream hold)
+    private static byte[] ReadAll(FileStream hold)
     {
-        if (hold.Length == 0)
-        {
-            return;
-        }
+        var bytes = new byte[hold.Length];
         hold.Position = 0;
-        using var stderr = Console.OpenStandardError();
-        hold.CopyTo(stderr);
+        hold.ReadExactly(bytes);
+        return bytes;
     }
 
     private static bool TryLoadLibc(out DupFunction dup, out Dup2Function dup2, out CloseFunction close)
