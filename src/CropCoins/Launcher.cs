@@ -1,10 +1,12 @@
 using System.Globalization;
 using CropCoins.Engine.Assets;
+using CropCoins.Engine.Audio;
 using CropCoins.Engine.Hosting;
 using CropCoins.Game;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Scene;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace CropCoins;
 
@@ -33,24 +35,7 @@ public static class Launcher
         }
         else
         {
-            CultureInfo language;
-            try
-            {
-                language = options.Lang == null ? CultureInfo.CurrentUICulture : CultureInfo.GetCultureInfo(options.Lang);
-                if (options.Lang != null)
-                {
-                    // The override stands for the whole system language, amounts' separators included.
-                    CultureInfo.DefaultThreadCurrentCulture = language;
-                    CultureInfo.DefaultThreadCurrentUICulture = language;
-                    CultureInfo.CurrentCulture = language;
-                    CultureInfo.CurrentUICulture = language;
-                }
-            }
-            catch (CultureNotFoundException)
-            {
-                Console.Error.WriteLine($"--lang: unknown language '{options.Lang}'");
-                return 2;
-            }
+            var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang);
             GameServices services;
             try
             {
@@ -89,9 +74,67 @@ public static class Launcher
         {
             return new HeadlessHost(host).Run(app);
         }
-        using var game = new DesktopHost(host, app);
-        game.Run();
+        using var game = NativeErrorOutput.Capture(() => new DesktopHost(host, app), out var windowOutput);
+        var driver = Sdl.CurrentVideoDriver();
+        if (driver is OffscreenDriver or DummyDriver && Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") == null)
+        {
+            // SDL fell back to drawing nowhere: the player would get a game nobody can see.
+            Console.Error.WriteLine(NoDisplayMessage());
+            return NoDisplayExitCode;
+        }
+        using (var stderr = Console.OpenStandardError())
+        {
+            stderr.Write(windowOutput);
+        }
+        try
+        {
+            game.Run();
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine($"the window cannot be shown ({e.Message}); " + RunWithoutDisplay);
+            return NoDisplayExitCode;
+        }
         return 0;
+    }
+
+    /// <summary>Exit code when the window cannot be shown.</summary>
+    public const int NoDisplayExitCode = 4;
+
+    private const string OffscreenDriver = "offscreen";
+    private const string DummyDriver = "dummy";
+    private const string EnglishLanguage = "en";
+    private const string RunWithoutDisplay = "to run without one, use --headless, or SDL_VIDEODRIVER=offscreen with --screenshot FILE";
+
+    private static string NoDisplayMessage()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var why = string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)
+            ? "DISPLAY and WAYLAND_DISPLAY are not set"
+            : $"DISPLAY '{display}' and WAYLAND_DISPLAY '{wayland}' cannot be opened";
+        return $"CropCoins needs a display for its window and found none ({why}); " + RunWithoutDisplay;
+    }
+
+    // The override stands for the whole system language, amounts' separators included; it is handed to the game, not set on the process.
+    private static CultureInfo OverrideLanguage(string name)
+    {
+        CultureInfo language;
+        try
+        {
+            language = CultureInfo.GetCultureInfo(name);
+        }
+        catch (CultureNotFoundException)
+        {
+            language = CultureInfo.InvariantCulture;
+        }
+        var english = language.TwoLetterISOLanguageName == EnglishLanguage;
+        if (!english && Localization.ColumnName(language) == null)
+        {
+            Console.Error.WriteLine($"--lang: the game has no texts in '{name}'; going on in English");
+            language = CultureInfo.GetCultureInfo(EnglishLanguage);
+        }
+        return language;
     }
 
     /// <summary>Tables (checked), save settings and the save store, before any window opens.</summary>
@@ -101,7 +144,6 @@ public static class Launcher
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
-        Directory.CreateDirectory(dir);
         var store = new SaveDataBase(dir, crypt, log);
         // Writing back what was read changes nothing on disk, and a folder the game cannot write
         // stops it here with a clear message instead of after the player's first moves.

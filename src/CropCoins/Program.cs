@@ -1,12 +1,17 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using CropCoins;
-using CropCoins.Engine.Assets;
-using CropCoins.Engine.Hosting;
 
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save file (default $XDG_DATA_HOME/CropCoins or ~/.local/share/CropCoins)" };
+dataDir.Validators.Add(result => CommandLine.CheckDataDir(result));
 var headless = new Option<bool>("--headless") { Description = "No window and no audio device; simulated 60 FPS as fast as possible" };
-var seconds = new Option<double?>("--seconds") { Description = "Quit through the normal quit path after S seconds of game time" };
-var seed = new Option<int>("--seed") { Description = "Seed of the game's random source" };
+var seconds = new Option<double?>("--seconds")
+{
+    Description = "Quit through the normal quit path after S seconds of game time",
+    CustomParser = CommandLine.ParseSeconds,
+};
+var seed = new Option<int>("--seed") { Description = "Seed of the game's random source", CustomParser = CommandLine.ParseSeed };
 var lang = new Option<string?>("--lang") { Description = "System language override (de, zh-Hans, zh-Hant, ko …)" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG before quitting" };
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
@@ -18,6 +23,12 @@ var root = new RootCommand("CropCoins — tend crop circles, exchange alien mone
     dataDir, headless, seconds, seed, lang, screenshot, trace, demo, script,
 };
 
+// Asking for help (or the version) is never a mistake, whatever else is on the line.
+if (CommandLine.HelpOrVersion(args) is { } asked)
+{
+    return root.Parse([asked]).Invoke();
+}
+
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
@@ -25,14 +36,13 @@ if (parsed.Errors.Count > 0)
     {
         Console.Error.WriteLine(error.Message);
     }
-    Console.Error.WriteLine();
-    Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace]");
-    Console.Error.WriteLine("Run with --help for details.");
-    return 2;
-}
-if (parsed.Action != null && parsed.GetValue(headless) == false && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
-{
-    return parsed.Invoke();
+    // A wrong value names its flag and says what it expects; a word the program does not know gets the usage.
+    if (parsed.Errors.Any(e => e.SymbolResult is null or CommandResult))
+    {
+        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace]");
+        Console.Error.WriteLine("Run with --help for details.");
+    }
+    return CommandLine.UsageExitCode;
 }
 
 var options = new ProgramOptions

@@ -45,4 +45,23 @@ public sealed class FieldWindowTests : IDisposable
         Assert.Equal([1, 5], stage["obtainMoneyList"]!.AsArray().Select(n => n!.GetValue<int>()));
         Assert.Equal(5, stage["circleMoneyList"]!.AsArray()[4]!.GetValue<int>());
     }
+
+    [SkippableFact]
+    public void QuickClicksWithNoPauseBetweenPressAndReleaseAllCount()
+    {
+        _x.Require();
+        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+        Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
+        Thread.Sleep(300);
+        for (var i = 0; i < 5; i++)
+        {
+            var p = SlotOnScreen(i, win.Width, win.Height);
+            _x.QuickClick(win.X + (int)p.X, win.Y + (int)p.Y);
+            Thread.Sleep(150);
+        }
+        // Five pennies make a nickel only if every one of the five taps was seen.
+        Assert.True(game.WaitForLine(l => l == "state OBTAIN", TimeSpan.FromSeconds(20)), "a quick click was lost; stderr: " + game.Stderr);
+    }
 }

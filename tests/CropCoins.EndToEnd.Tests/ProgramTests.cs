@@ -12,11 +12,90 @@ public class ProgramTests
 
     [Theory]
     [InlineData("--no-such-flag")]
-    [InlineData("--seconds", "soon")]
     public void BadCommandLinePrintsUsageAndExits2(params string[] args)
     {
         using var game = GameProcess.Start(args);
         Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Contains("Usage", game.Stderr);
+    }
+
+    public static TheoryData<string[], int, string, int> Flags() => new()
+    {
+        // Help and version win over anything else on the line.
+        { ["--help", "--no-such-flag"], 0, "Description:", 0 },
+        { ["--seconds", "1", "-h", "--headless"], 0, "Description:", 0 },
+        { ["--version", "--seconds", "NaN"], 0, "1.", 0 },
+        { ["--seconds", "NaN"], 2, "--seconds expects a number of seconds above 0, got 'NaN'", 1 },
+        { ["--seconds", "-1"], 2, "--seconds expects a number of seconds above 0, got '-1'", 1 },
+        { ["--seconds", "0"], 2, "--seconds expects a number of seconds above 0, got '0'", 1 },
+        { ["--seconds", "Infinity"], 2, "--seconds expects a number of seconds above 0, got 'Infinity'", 1 },
+        { ["--seconds", "soon"], 2, "--seconds expects a number, got 'soon'", 1 },
+        { ["--seed", "many"], 2, "--seed expects a whole number, got 'many'", 1 },
+        { ["--data-dir", ""], 2, "--data-dir expects a folder, got an empty name", 1 },
+        { ["--data-dir", "{file}"], 2, "--data-dir expects a folder, but '{file}' is a file", 1 },
+        { ["--headless", "--seconds", "1", "--lang", "tlh"], 0, "--lang: the game has no texts in 'tlh'; going on in English", 1 },
+        { ["--headless", "--seconds", "1", "--lang", "no-such-language-at-all"], 0, "--lang: the game has no texts in 'no-such-language-at-all'; going on in English", 1 },
+        // No display and no offscreen driver asked for: the window could not be seen.
+        { ["--seconds", "1"], 4, "CropCoins needs a display for its window and found none", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flags))]
+    public void FlagsGiveTheirExitCodeAndFirstLine(string[] args, int exitCode, string firstLine, int errorLines)
+    {
+        var dir = Directory.CreateTempSubdirectory("cropcoins-flags-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "a-file");
+            File.WriteAllText(file, "");
+            var withFile = args.Select(a => a.Replace("{file}", file)).ToList();
+            if (!withFile.Contains("--data-dir"))
+            {
+                withFile.AddRange(["--data-dir", Path.Combine(dir, "save")]);
+            }
+            using var game = GameProcess.Start(withFile, new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = null,
+                ["WAYLAND_DISPLAY"] = null,
+                ["SDL_VIDEODRIVER"] = null,
+            });
+
+            Assert.Equal(exitCode, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            var errors = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var first = game.Lines.FirstOrDefault() ?? errors.FirstOrDefault() ?? "";
+            Assert.StartsWith(firstLine.Replace("{file}", file), first);
+            Assert.Equal(errorLines, errors.Length);
+            Assert.DoesNotContain("System.", game.Stderr);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheOnlyLineIsTheGamesOwn()
+    {
+        var dir = Directory.CreateTempSubdirectory("cropcoins-nosound-").FullName;
+        try
+        {
+            // ALSA with an empty configuration has no device on any machine.
+            var emptyConfig = Path.Combine(dir, "alsa.conf");
+            File.WriteAllText(emptyConfig, "");
+            using var game = GameProcess.Start(["--seconds", "1", "--data-dir", dir], new Dictionary<string, string?>
+            {
+                ["SDL_VIDEODRIVER"] = "offscreen",
+                ["DISPLAY"] = null,
+                ["ALSOFT_DRIVERS"] = "alsa",
+                ["ALSA_CONFIG_PATH"] = emptyConfig,
+            });
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(["audio: no sound device; playing silently"], lines);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 }

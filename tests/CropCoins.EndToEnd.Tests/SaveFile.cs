@@ -11,12 +11,16 @@ public static class SaveFile
     private static readonly byte[] _key = Convert.FromBase64String("+iGgGc2yhaJ9uqv0h9ySDQ==");
     private static readonly byte[] _iv = Convert.FromBase64String("GeuWtrgXnc56uVlCXtdXpQ==");
 
-    public static void Write(string dir, IReadOnlyDictionary<string, string> records)
+    public static void Write(string dir, IReadOnlyDictionary<string, string> records) =>
+        Write(dir, records.Keys, records.Values);
+
+    /// <summary>Two lists that need not pair up, as a damaged or foreign file may hold them.</summary>
+    public static void Write(string dir, IEnumerable<string> keys, IEnumerable<string> values)
     {
         var json = new JsonObject
         {
-            ["keys"] = new JsonArray(records.Keys.Select(k => (JsonNode)JsonValue.Create(k)!).ToArray()),
-            ["values"] = new JsonArray(records.Values.Select(v => (JsonNode)JsonValue.Create(v)!).ToArray()),
+            ["keys"] = new JsonArray(keys.Select(k => (JsonNode)JsonValue.Create(k)!).ToArray()),
+            ["values"] = new JsonArray(values.Select(v => (JsonNode)JsonValue.Create(v)!).ToArray()),
         }.ToJsonString();
         var plain = Encoding.UTF8.GetBytes(json);
         var padded = new byte[(plain.Length + 15) / 16 * 16];

@@ -48,6 +48,15 @@ public sealed class WindowTests
 
 public sealed class XServerFixture : IDisposable
 {
+    public XServerFixture(Xunit.Abstractions.IMessageSink messages)
+    {
+        // A skipped test's reason is not shown by the test command; this line is.
+        if (Server.Unavailable != null && !XServer.InCi)
+        {
+            messages.OnMessage(new Xunit.Sdk.DiagnosticMessage("window tests skipped: " + Server.Unavailable));
+        }
+    }
+
     public XServer Server { get; } = new();
 
     public void Dispose() => Server.Dispose();

@@ -107,6 +107,14 @@ public sealed class XServer : IDisposable
         XdoTool("mouseup", "1");
     }
 
+    /// <summary>Press and release in one xdotool command, with no pause between them (a touchpad tap).</summary>
+    public void QuickClick(int screenX, int screenY)
+    {
+        XdoTool("mousemove", screenX.ToString(), screenY.ToString());
+        Thread.Sleep(60);
+        XdoTool("mousedown", "1", "mouseup", "1");
+    }
+
     private static string? Which(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))

@@ -22,6 +22,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private ButtonState _lastLeft = ButtonState.Released;
     private Point _lastMouse;
     private int _lastWheel;
+    private readonly SdlPointerEvents? _pointerEvents;
     private bool _closing;
     private bool _started;
 
@@ -43,6 +44,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.Title = "CropCoins";
         var log = options.Log;
         Core = new EngineCore(new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log);
+        _pointerEvents = SdlPointerEvents.TryStart();
+        if (_pointerEvents == null)
+        {
+            log("input: SDL's events cannot be reached; reading the mouse once per frame (very quick clicks may be missed)");
+        }
         Exiting += OnWindowExiting;
         Window.KeyDown += (_, e) =>
         {
@@ -97,7 +103,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        PollMouse();
+        if (_pointerEvents != null)
+        {
+            _pointerEvents.Forward(Core.Input);
+        }
+        else
+        {
+            PollMouse();
+        }
         Core.Step(gameTime.ElapsedGameTime);
         if (_options.Seconds is { } s && Core.UnscaledTime >= s)
         {
@@ -185,6 +198,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             _options.Log($"screenshot could not be written to {path}: {e.Message}");
         }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        _pointerEvents?.Dispose();
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()

@@ -15,6 +15,11 @@ public static class RecordStartup
     {
         int currencyCount = tables.GetCurrencyDataList().Count;
         var (playerData, currencyRecords) = ReadOrSetAside(store, currencyCount);
+        if (playerData.currencyId < 0 || playerData.currencyId > currencyCount)
+        {
+            // A stage this build does not know: start on the world map, as after leaving a stage.
+            playerData.currencyId = 0;
+        }
 
         for (int a = 1; a <= currencyCount; a++)
         {

@@ -148,11 +148,11 @@ public sealed class SaveDataBase
     public void Save()
     {
         byte[] bytes = Encode();
-        Directory.CreateDirectory(Path);
         string target = FilePath;
         string temporary = target + ".tmp";
         try
         {
+            CreateFolder();
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -171,6 +171,19 @@ public sealed class SaveDataBase
             throw;
         }
         Saved?.Invoke();
+    }
+
+    // The folder can vanish during play (or never be creatable); that is a failed write like any other.
+    private void CreateFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new IOException($"the folder {Path} cannot be created: {e.Message}", e);
+        }
     }
 
     /// <summary>The file bytes of the current store: BOM, Base64 of the cipher bytes, newline.</summary>
@@ -200,12 +213,7 @@ public sealed class SaveDataBase
         {
             return null;
         }
-        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string destination = $"{source}.bad-{stamp}";
-        for (int n = 2; File.Exists(destination); n++)
-        {
-            destination = $"{source}.bad-{stamp}-{n}";
-        }
+        string destination = BadPath();
         try
         {
             File.Move(source, destination);
@@ -219,6 +227,37 @@ public sealed class SaveDataBase
         return destination;
     }
 
+    /// <summary>"savedata.txt.bad-&lt;UTC time&gt;", numbered if that name is taken.</summary>
+    private string BadPath()
+    {
+        string source = FilePath;
+        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string destination = $"{source}.bad-{stamp}";
+        for (int n = 2; File.Exists(destination); n++)
+        {
+            destination = $"{source}.bad-{stamp}-{n}";
+        }
+        return destination;
+    }
+
+    // Loading keeps what pairs up, but the next save would write the shorter store over the only
+    // copy of what was dropped, so the original is copied aside first.
+    private void KeepCopy(string reason)
+    {
+        string source = FilePath;
+        string destination = BadPath();
+        try
+        {
+            File.Copy(source, destination);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{source} {reason} and cannot be copied aside: {e.Message}", e);
+        }
+        SetAsidePath = destination;
+        _log($"{source} {reason}; kept the pairs that match and copied the original to {destination}");
+    }
+
     private void Load()
     {
         string source = FilePath;
@@ -227,10 +266,11 @@ public sealed class SaveDataBase
             return;
         }
         string? problem;
+        string? dropped = null;
         try
         {
-            _saveDictionary = Decode(File.ReadAllBytes(source));
-            return;
+            (_saveDictionary, dropped) = Decode(File.ReadAllBytes(source));
+            problem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -256,10 +296,18 @@ public sealed class SaveDataBase
         {
             problem = "not the key/value JSON: " + e.Message;
         }
-        SetAside(problem);
+        if (problem != null)
+        {
+            SetAside(problem);
+        }
+        else if (dropped != null)
+        {
+            KeepCopy(dropped);
+        }
     }
 
-    private OrderedDictionary<string, string> Decode(byte[] bytes)
+    /// <returns>The map, and what was dropped from the file if its lists do not pair up.</returns>
+    private (OrderedDictionary<string, string> Map, string? Dropped) Decode(byte[] bytes)
     {
         int start = bytes.AsSpan().StartsWith(_bom) ? _bom.Length : 0;
         string text = _strictUtf8.GetString(bytes, start, bytes.Length - start);
@@ -274,7 +322,10 @@ public sealed class SaveDataBase
         }
         var form = RecordJson.Deserialize<Serialization<string, string>>(plain.TrimEnd('\0'));
         form.OnAfterDeserialize();
-        return form.ToDictionary();
+        string? dropped = form.keys.Count == form.values.Count
+            ? null
+            : $"holds {form.keys.Count} keys and {form.values.Count} values";
+        return (form.ToDictionary(), dropped);
     }
 
     private static void KeyCheck(string? _key)

@@ -41,4 +41,31 @@ public class SaveFailureTests
         Assert.Equal((10, 0, 0, 10), (stored.circleMoneyList[6], stored.circleMoneyList[9], stored.circleMoneyList[12], stored.circleMoneyList[13]));
         Assert.Contains("saving works again", g.Logs);
     }
+
+    [Fact]
+    public void ASaveFolderThatCannotBeMadeDuringPlayIsLoggedAndPlayGoesOn()
+    {
+        using var g = new GameFixture(GameFixture.StageSave(Usd, (6, 1), (9, 1), (12, 1), (13, 1), (14, 1)));
+        var folder = g.Store.Path;
+        // The folder vanishes and a file takes its place: creating it again fails.
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder.TrimEnd('/'), "");
+        try
+        {
+            g.TapCircle(6);
+            g.TapCircle(9);
+            g.TapCircle(12);
+            g.TapCircle(13);
+            g.TapCircle(14);
+            g.Advance(3);
+
+            Assert.Equal(State.OBTAIN, g.Gc.State);
+            Assert.Single(g.Logs, l => l.StartsWith("saving failed", StringComparison.Ordinal) && l.Contains("cannot be created", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(folder.TrimEnd('/'));
+            Directory.CreateDirectory(folder);
+        }
+    }
 }

@@ -127,15 +127,39 @@ public class SaveFormatTests
     [InlineData("{\"keys\":[\"a\",\"b\",\"c\"],\"values\":[\"1\",\"2\"]}", new[] { "a", "b" })]
     [InlineData("{\"keys\":[\"a\"],\"values\":[\"1\",\"2\",\"3\"]}", new[] { "a" })]
     [InlineData("{\"keys\":[],\"values\":[\"1\"]}", new string[0])]
-    public void UnevenKeysAndValuesLoadTheShorterPairs(string json, string[] expectedKeys)
+    public void UnevenKeysAndValuesLoadTheShorterPairsAndKeepTheOriginal(string json, string[] expectedKeys)
     {
         using var dir = new TempDirectory();
-        File.WriteAllBytes(dir.SaveFile, PlainAesReader.FileBytes(json, bom: true, newline: "\n"));
+        byte[] original = PlainAesReader.FileBytes(json, bom: true, newline: "\n");
+        File.WriteAllBytes(dir.SaveFile, original);
+        var log = new List<string>();
 
-        var store = new SaveDataBase(dir.Path, TestCrypt.Default);
+        var store = new SaveDataBase(dir.Path, TestCrypt.Default, log.Add, new FixedTime(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)));
 
         Assert.Equal(expectedKeys, store.Keys());
         Assert.Equal(expectedKeys.Select((_, i) => (i + 1).ToString()), expectedKeys.Select(k => store.GetString(k)));
+        // The next save writes the shorter store; what it drops stays in the copy.
+        store.Save();
+        string bad = dir.SaveFile + ".bad-20260102T030405Z";
+        Assert.Equal(bad, store.SetAsidePath);
+        Assert.Equal(original, File.ReadAllBytes(bad));
+        var line = Assert.Single(log);
+        Assert.Contains("keys and", line, StringComparison.Ordinal);
+        Assert.Contains(bad, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EvenKeysAndValuesKeepNoCopy()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.SaveFile, PlainAesReader.FileBytes("{\"keys\":[\"a\"],\"values\":[\"1\"]}", bom: true, newline: "\n"));
+        var log = new List<string>();
+
+        var store = new SaveDataBase(dir.Path, TestCrypt.Default, log.Add);
+
+        Assert.Null(store.SetAsidePath);
+        Assert.Empty(log);
+        Assert.Single(Directory.GetFiles(dir.Path));
     }
 
     [Theory]
@@ -242,6 +266,37 @@ public class SaveFormatTests
         store.SetString("k", "v");
         store.Save();
         Assert.Equal("v", new SaveDataBase(nested + "/", TestCrypt.Default).GetString("k"));
+    }
+
+    public static TheoryData<string, Func<string, string>> UnusableFolders()
+    {
+        var folders = new TheoryData<string, Func<string, string>>
+        {
+            // A plain file where a folder of the path should be.
+            { "a file in the way", dir => { File.WriteAllText(System.IO.Path.Combine(dir, "file"), ""); return System.IO.Path.Combine(dir, "file", "save"); } },
+        };
+        if (OperatingSystem.IsLinux())
+        {
+            // Refused even to root, which may write anywhere else.
+            folders.Add("permission denied", _ => "/sys/cropcoins-test-" + Guid.NewGuid().ToString("N"));
+        }
+        return folders;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void AFolderThatCannotBeCreatedIsAFailedWrite(string name, Func<string, string> folder)
+    {
+        using var dir = new TempDirectory();
+        string path = folder(dir.Path);
+        var store = new SaveDataBase(path, TestCrypt.Default);
+        store.SetString("k", "v");
+
+        var e = Assert.IsType<IOException>(Assert.ThrowsAny<Exception>(store.Save), exactMatch: false);
+
+        Assert.Contains(path, e.Message, StringComparison.Ordinal);
+        Assert.Equal("v", store.GetString("k"));
+        Assert.False(Directory.Exists(path), name);
     }
 
     [Fact]

@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using CropCoins.Engine.Input;
+
+namespace CropCoins.Engine.Hosting;
+
+/// <summary>The few calls into the SDL2 library MonoGame ships beside the game that MonoGame does not offer itself.</summary>
+public static class Sdl
+{
+    private static readonly string[] _libraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib", "SDL2"];
+    private static IntPtr _library;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetCurrentVideoDriverFunction();
+
+    /// <summary>The video driver SDL chose ("x11", "wayland", "windows", "offscreen" …), or none before the
+    /// window exists or when the library cannot be reached.</summary>
+    public static string? CurrentVideoDriver()
+    {
+        var function = Export<GetCurrentVideoDriverFunction>("SDL_GetCurrentVideoDriver");
+        return function == null ? null : Marshal.PtrToStringUTF8(function());
+    }
+
+    internal static T? Export<T>(string name)
+        where T : Delegate
+    {
+        if (_library == IntPtr.Zero && !TryLoad(out _library))
+        {
+            return null;
+        }
+        return NativeLibrary.TryGetExport(_library, name, out var address) ? Marshal.GetDelegateForFunctionPointer<T>(address) : null;
+    }
+
+    // MonoGame has loaded the library already; loading it by the same name hands back that copy.
+    private static bool TryLoad(out IntPtr library)
+    {
+        var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
+        foreach (var name in _libraryNames)
+        {
+            if (NativeLibrary.TryLoad(name, assembly, DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.ApplicationDirectory, out library))
+            {
+                return true;
+            }
+            var rid = RuntimeInformation.RuntimeIdentifier;
+            var beside = Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", name);
+            if (File.Exists(beside) && NativeLibrary.TryLoad(beside, out library))
+            {
+                return true;
+            }
+        }
+        library = IntPtr.Zero;
+        return false;
+    }
+}
+
+/// <summary>
+/// Pointer moves, left-button presses and releases and wheel steps as SDL delivers them, in order.
+/// Polling the mouse once per frame loses a press and release that fall inside one frame (a quick
+/// click, a touchpad tap); an event watch sees both.
+/// </summary>
+internal sealed class SdlPointerEvents : IDisposable
+{
+    private const uint MouseMotion = 0x400;
+    private const uint MouseButtonDown = 0x401;
+    private const uint MouseButtonUp = 0x402;
+    private const uint MouseWheel = 0x403;
+    private const byte LeftButton = 1;
+    private const uint WheelFlipped = 1;
+
+    // Offsets in SDL_Event (SDL2): every event starts with type, timestamp, windowID, which.
+    private const int ButtonOffset = 16;
+    private const int ButtonXOffset = 20;
+    private const int ButtonYOffset = 24;
+    private const int MotionXOffset = 20;
+    private const int MotionYOffset = 24;
+    private const int WheelYOffset = 20;
+    private const int WheelDirectionOffset = 24;
+
+    private readonly EventFilter _filter;
+    private readonly IntPtr _filterPointer;
+    private readonly WatchFunction _deleteWatch;
+    private readonly List<InputEvent> _pending = [];
+    private readonly List<InputEvent> _forwarding = [];
+    private Vector2 _position;
+    private bool _disposed;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void WatchFunction(IntPtr filter, IntPtr userData);
+
+    private SdlPointerEvents(WatchFunction addWatch, WatchFunction deleteWatch)
+    {
+        _deleteWatch = deleteWatch;
+        // Kept in a field: SDL holds only the raw pointer, so the delegate must outlive the watch.
+        _filter = OnEvent;
+        _filterPointer = Marshal.GetFunctionPointerForDelegate(_filter);
+        addWatch(_filterPointer, IntPtr.Zero);
+    }
+
+    /// <summary>Watches SDL's events, or none where the library cannot be reached.</summary>
+    public static SdlPointerEvents? TryStart()
+    {
+        var add = Sdl.Export<WatchFunction>("SDL_AddEventWatch");
+        var delete = Sdl.Export<WatchFunction>("SDL_DelEventWatch");
+        return add == null || delete == null ? null : new SdlPointerEvents(add, delete);
+    }
+
+    /// <summary>Hands everything seen since the last call to the input router, in the order it happened.</summary>
+    public void Forward(InputRouter input)
+    {
+        lock (_pending)
+        {
+            _forwarding.AddRange(_pending);
+            _pending.Clear();
+        }
+        foreach (var e in _forwarding)
+        {
+            switch (e.Kind)
+            {
+                case InputKind.PointerMove:
+                    input.PointerMove(e.Position);
+                    break;
+                case InputKind.PointerDown:
+                    input.PointerDown(e.Position);
+                    break;
+                case InputKind.PointerUp:
+                    input.PointerUp(e.Position);
+                    break;
+                case InputKind.Wheel:
+                    input.Wheel(e.Position, e.Wheel);
+                    break;
+            }
+        }
+        _forwarding.Clear();
+    }
+
+    // Runs inside SDL's event pump (the main thread in MonoGame); the return value is ignored for watches.
+    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        var type = (uint)Marshal.ReadInt32(sdlEvent);
+        InputEvent? e = null;
+        switch (type)
+        {
+            case MouseMotion:
+                _position = new Vector2(Marshal.ReadInt32(sdlEvent, MotionXOffset), Marshal.ReadInt32(sdlEvent, MotionYOffset));
+                e = new InputEvent(InputKind.PointerMove, _position);
+                break;
+            case MouseButtonDown or MouseButtonUp when Marshal.ReadByte(sdlEvent, ButtonOffset) == LeftButton:
+                _position = new Vector2(Marshal.ReadInt32(sdlEvent, ButtonXOffset), Marshal.ReadInt32(sdlEvent, ButtonYOffset));
+                e = new InputEvent(type == MouseButtonDown ? InputKind.PointerDown : InputKind.PointerUp, _position);
+                break;
+            case MouseWheel:
+                var steps = Marshal.ReadInt32(sdlEvent, WheelYOffset);
+                if ((uint)Marshal.ReadInt32(sdlEvent, WheelDirectionOffset) == WheelFlipped)
+                {
+                    steps = -steps;
+                }
+                e = new InputEvent(InputKind.Wheel, _position, steps);
+                break;
+        }
+        if (e is { } input)
+        {
+            lock (_pending)
+            {
+                _pending.Add(input);
+            }
+        }
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _deleteWatch(_filterPointer, IntPtr.Zero);
+    }
+}
