@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace CropCoins.Game.Data;
 
 /// <summary>
-/// The consistency rules the game relies on without testing for them at run time. The first
-/// broken rule stops the check with a message naming the file, the row (1 is the first) and the rule.
+/// The consistency rules the game relies on without testing for them at run time, checked at every
+/// start; <see cref="Lint"/> adds the design rules. The first broken rule stops the check with a
+/// message naming the file, the row (1 is the first) and the rule.
 /// </summary>
 public static class TableCheck
 {
@@ -15,14 +18,35 @@ public static class TableCheck
     internal const string AlienFile = GameTables.ResourcePrefix + GameTables.AlienDataName;
     internal const string LocalizeFile = GameTables.ResourcePrefix + GameTables.LocalizeDataName;
 
+    /// <summary>Every text key a screen asks for; the ones ending in "URL" are web addresses.</summary>
+    public static readonly IReadOnlyList<string> TextKeys =
+    [
+        "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "newMoney", "newTreasure", "collection",
+        "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
+        "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
+    ];
+
+    /// <summary>The rules that run at every start.</summary>
     /// <exception cref="TableCheckException">The first broken rule.</exception>
     public static void Check(GameTables tables, int slotCount)
     {
         CheckCurrencies(tables.GetCurrencyDataList());
         CheckMoney(tables, tables.GetMoneyDataList());
-        CheckNoNullRows(AlienFile, tables.GetAlienDataList());
+        CheckAliens(tables.GetAlienDataList());
         CheckItems(tables, tables.GetItemDataList(), slotCount);
-        CheckNoNullRows(LocalizeFile, tables.GetLocalizeDataList());
+        CheckRequirementCycles(tables.GetItemDataList());
+        CheckTextKeys(tables.GetLocalizeDataList());
+    }
+
+    /// <summary>
+    /// The start-up rules, then the design rules (a playable opening, payable prices, well-formed texts)
+    /// that never stop a player's game: for the data check and the tests of the shipped tables.
+    /// </summary>
+    /// <exception cref="TableCheckException">The first broken rule.</exception>
+    public static void Lint(GameTables tables, int slotCount)
+    {
+        Check(tables, slotCount);
+        DataLint.Check(tables);
     }
 
     private static void CheckCurrencies(List<CurrencyData> rows)
@@ -34,6 +58,7 @@ public static class TableCheck
             throw new TableCheckException($"{CurrencyFile}: the table has no currency");
         }
         var firstRowOfId = new Dictionary<int, int>();
+        var firstRowOfCode = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < n; i++)
         {
             var row = rows[i];
@@ -49,6 +74,10 @@ public static class TableCheck
             if (string.IsNullOrEmpty(row.code))
             {
                 Fail(at, "code is empty (it names the currency's pictures and voice)");
+            }
+            if (!firstRowOfCode.TryAdd(row.code, i))
+            {
+                Fail(at, $"code {row.code} is already used by row {firstRowOfCode[row.code] + 1}: both would show the same pictures");
             }
             if (row.multiple < 1)
             {
@@ -89,11 +118,35 @@ public static class TableCheck
         }
     }
 
+    private static void CheckAliens(List<AlienData> rows)
+    {
+        CheckNoNullRows(AlienFile, rows);
+        var firstRowOfId = new Dictionary<int, int>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            string at = Row(AlienFile, i, row.id);
+            if (row.id < 1)
+            {
+                Fail(at, $"alien id {row.id} is below 1");
+            }
+            if (!firstRowOfId.TryAdd(row.id, i))
+            {
+                Fail(at, $"alien id {row.id} is already used by row {firstRowOfId[row.id] + 1}");
+            }
+            if (row.num < 1)
+            {
+                Fail(at, $"num {row.num} is below 1: an alien makes or exchanges into a piece of at least 1");
+            }
+        }
+    }
+
     private static void CheckItems(GameTables tables, List<ItemData> rows, int slotCount)
     {
         CheckNoNullRows(ItemFile, rows);
         var firstRowOfId = new Dictionary<int, int>();
         var firstRowOfSlot = new Dictionary<(int, int), int>();
+        var firstRowOfStageAlien = new Dictionary<(int, int), int>();
         var firstRowOfTreasure = new Dictionary<int, int>();
         for (int i = 0; i < rows.Count; i++)
         {
@@ -102,6 +155,10 @@ public static class TableCheck
             if (row.id == UfoSavingsItemId)
             {
                 Fail(at, $"item id {UfoSavingsItemId} is reserved for the UFO savings item");
+            }
+            if (row.id < 1)
+            {
+                Fail(at, $"item id {row.id} is below 1");
             }
             if (!firstRowOfId.TryAdd(row.id, i))
             {
@@ -133,8 +190,17 @@ public static class TableCheck
                     {
                         Fail(at, $"alien {alien.id} makes face value {alien.num}, which currency {row.currencyId} has no {MoneyFile} row for");
                     }
+                    // The stage finds its aliens by id: a second one would take the first one's turns.
+                    if (!firstRowOfStageAlien.TryAdd((row.currencyId, row.contentId), i))
+                    {
+                        Fail(at, $"alien {row.contentId} of currency {row.currencyId} is already sold by row {firstRowOfStageAlien[(row.currencyId, row.contentId)] + 1}");
+                    }
                     break;
                 case ItemData.ContentTypeTreasure:
+                    if (row.contentId < 1)
+                    {
+                        Fail(at, $"treasure number {row.contentId} is below 1");
+                    }
                     if (!firstRowOfTreasure.TryAdd(row.contentId, i))
                     {
                         Fail(at, $"treasure number {row.contentId} is already used by row {firstRowOfTreasure[row.contentId] + 1}");
@@ -163,6 +229,61 @@ public static class TableCheck
         }
     }
 
+    // An item on a requirement cycle is never offered, nor is anything that needs it.
+    private static void CheckRequirementCycles(List<ItemData> rows)
+    {
+        var rowOfId = new Dictionary<int, int>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rowOfId[rows[i].id] = i;
+        }
+        var done = new bool[rows.Count];
+        var onPath = new bool[rows.Count];
+        var path = new List<int>();
+
+        void Visit(int index)
+        {
+            onPath[index] = true;
+            path.Add(index);
+            foreach (int required in rows[index].requiredIds)
+            {
+                int next = rowOfId[required];
+                if (onPath[next])
+                {
+                    var cycle = path.Skip(path.IndexOf(next)).Append(next).Select(i => rows[i].id);
+                    Fail(Row(ItemFile, next, rows[next].id), $"requiredIds lead back to the item itself: {string.Join(" → ", cycle)}");
+                }
+                if (!done[next])
+                {
+                    Visit(next);
+                }
+            }
+            path.RemoveAt(path.Count - 1);
+            onPath[index] = false;
+            done[index] = true;
+        }
+
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (!done[i])
+            {
+                Visit(i);
+            }
+        }
+    }
+
+    private static void CheckTextKeys(List<LocalizeData> rows)
+    {
+        CheckNoNullRows(LocalizeFile, rows);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (string.IsNullOrEmpty(rows[i].key))
+            {
+                throw new TableCheckException($"{LocalizeFile}, row {i + 1}: key is empty, so no screen can ask for the text");
+            }
+        }
+    }
+
     private static void CheckNoNullRows<T>(string file, List<T> rows)
         where T : class
     {
@@ -173,7 +294,10 @@ public static class TableCheck
         }
     }
 
-    private static string Row(string file, int index, int id) => $"{file}, row {index + 1} (id {id})";
+    internal static string Row(string file, int index, int id) => $"{file}, row {index + 1} (id {id})";
 
-    private static void Fail(string at, string rule) => throw new TableCheckException($"{at}: {rule}");
+    internal static string TextRow(int index, string? key) => $"{LocalizeFile}, row {index + 1} (key {key})";
+
+    [DoesNotReturn]
+    internal static void Fail(string at, string rule) => throw new TableCheckException($"{at}: {rule}");
 }
