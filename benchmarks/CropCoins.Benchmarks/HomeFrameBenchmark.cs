@@ -1,0 +1,76 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Hosting;
+using CropCoins.Engine.Rendering;
+using CropCoins.Engine.Scene;
+using CropCoins.Game;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Scene;
+
+namespace CropCoins.Benchmarks;
+
+/// <summary>The whole frame of the game's real home screen, headless: input, updates, tweens, the interface
+/// and field layouts the renderer draws from, and the font-free part of text layout.</summary>
+[MemoryDiagnoser]
+public class HomeFrameBenchmark
+{
+    private const int WarmFrames = 600;
+    private const int UsdCurrencyId = 1;
+
+    private readonly DrawList _drawList = new();
+    private readonly List<Text> _texts = [];
+    private string _dir = "";
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var root = SaveTiming.FindAssets();
+        var assets = new AssetStore(root, _ => { });
+        var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
+        var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(root));
+        _dir = Path.Combine(Path.GetTempPath(), "cropcoins-frame-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(_dir);
+        var store = new SaveDataBase(_dir, crypt, _ => { });
+        store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = UsdCurrencyId });
+        var services = new GameServices
+        {
+            Assets = assets,
+            Tables = tables,
+            Store = store,
+            Language = () => CultureInfo.GetCultureInfo("en"),
+            Log = _ => { },
+        };
+        _host = new HeadlessHost(new HostOptions { AssetsRoot = root, Seed = 1, Log = _ => { } });
+        _host.Start(new GameApp(services));
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_dir, recursive: true);
+
+    [Benchmark]
+    public int Frame()
+    {
+        var core = _host.Core;
+        core.Step(HeadlessHost.FrameTime);
+        _drawList.Build(core.Tree.World);
+        var count = _drawList.Entries.Count;
+        _drawList.Build(core.Tree.World, overInterface: true);
+        count += _drawList.Entries.Count;
+        // What the renderer did per frame without a GPU: walk the interface and split every text.
+        core.Input.HitTestInterface(core.Tree.Scaler.ScreenSize / 2);
+        _texts.Clear();
+        core.Tree.Canvas.GetComponentsInChildren(_texts, includeInactive: false);
+        foreach (var text in _texts)
+        {
+            count += text.Value.Split('\n').Length;
+        }
+        return count;
+    }
+}
