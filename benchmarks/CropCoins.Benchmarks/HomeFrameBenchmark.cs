@@ -2,7 +2,6 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Hosting;
-using CropCoins.Engine.Rendering;
 using CropCoins.Engine.Scene;
 using CropCoins.Game;
 using CropCoins.Game.Core;
@@ -19,8 +18,6 @@ public class HomeFrameBenchmark
     private const int WarmFrames = 600;
     private const int UsdCurrencyId = 1;
 
-    private readonly DrawList _drawList = new();
-    private readonly List<Text> _texts = [];
     private string _dir = "";
     private HeadlessHost _host = null!;
 
@@ -54,22 +51,27 @@ public class HomeFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_dir, recursive: true);
 
+    /// <summary>A frame (clock, input, starts, updates, tweens, destroys, interface and field layouts), a
+    /// pointer hit test on the layout, and what the renderer reads: every drawn entry and every shown
+    /// text's lines (the font-free part of text layout).</summary>
     [Benchmark]
     public int Frame()
     {
         var core = _host.Core;
         core.Step(HeadlessHost.FrameTime);
-        _drawList.Build(core.Tree.World);
-        var count = _drawList.Entries.Count;
-        _drawList.Build(core.Tree.World, overInterface: true);
-        count += _drawList.Entries.Count;
-        // What the renderer did per frame without a GPU: walk the interface and split every text.
-        core.Input.HitTestInterface(core.Tree.Scaler.ScreenSize / 2);
-        _texts.Clear();
-        core.Tree.Canvas.GetComponentsInChildren(_texts, includeInactive: false);
-        foreach (var text in _texts)
+        var tree = core.Tree;
+        var count = tree.FieldLayout.Drawn.Count + tree.FieldLayout.OverInterface.Count;
+        if (core.Input.HitTestInterface(tree.Scaler.ScreenSize / 2).Node != null)
         {
-            count += text.Value.Split('\n').Length;
+            count++;
+        }
+        var elements = tree.InterfaceLayout.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            if (elements[i].Visible && elements[i].Node.GetComponent<Text>() is { } text)
+            {
+                count += text.Lines.Count + (text.HasCjk ? 1 : 0);
+            }
         }
         return count;
     }

@@ -22,6 +22,7 @@ public static class Launcher
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             Seed = options.Seed,
+            Title = "CropCoins",
             AssetsRoot = AssetStore.LocateRoot(),
             Log = log,
         };

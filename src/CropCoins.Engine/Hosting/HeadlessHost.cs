@@ -14,13 +14,17 @@ public sealed class HeadlessHost
     public HeadlessHost(HostOptions options)
     {
         _options = options;
-        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log);
-        Core.Tree.Scaler.Resize(options.Width, options.Height);
+        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log, options.ReferenceSize);
+        Core.Tree.ResizeScreen(options.Width, options.Height);
     }
 
     public EngineCore Core { get; }
 
-    public void Start(IGameApp app) => app.Start(Core);
+    public void Start(IGameApp app)
+    {
+        app.Start(Core);
+        Core.Tree.RefreshLayouts();
+    }
 
     /// <summary>Runs until the game exits (or --seconds passes and its quit path exits).</summary>
     public int Run(IGameApp app)

@@ -224,6 +224,8 @@ public class HitTestTests
         router.Wheel(_centre, -5);
         router.Dispatch();
         Assert.Equal(300, list.ContentOffset);
+        // The pointer hits what was drawn: the scrolled list shows from the next frame.
+        tree.Update(1 / 60f);
         Click(tree, router, new Vector2(270, 480 - 50));
         Assert.Equal(1, clicks());
         router.Wheel(_centre, -50);
