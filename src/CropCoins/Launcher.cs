@@ -28,52 +28,45 @@ public static class Launcher
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         IGameApp app;
-        if (options.Demo)
+        CultureInfo language;
+        try
         {
-            app = new DemoApp(trace);
+            language = options.Lang == null ? CultureInfo.CurrentUICulture : CultureInfo.GetCultureInfo(options.Lang);
+            if (options.Lang != null)
+            {
+                // The override stands for the whole system language, amounts' separators included.
+                CultureInfo.DefaultThreadCurrentCulture = language;
+                CultureInfo.DefaultThreadCurrentUICulture = language;
+                CultureInfo.CurrentCulture = language;
+                CultureInfo.CurrentUICulture = language;
+            }
         }
-        else
+        catch (CultureNotFoundException)
         {
-            CultureInfo language;
-            try
-            {
-                language = options.Lang == null ? CultureInfo.CurrentUICulture : CultureInfo.GetCultureInfo(options.Lang);
-                if (options.Lang != null)
-                {
-                    // The override stands for the whole system language, amounts' separators included.
-                    CultureInfo.DefaultThreadCurrentCulture = language;
-                    CultureInfo.DefaultThreadCurrentUICulture = language;
-                    CultureInfo.CurrentCulture = language;
-                    CultureInfo.CurrentUICulture = language;
-                }
-            }
-            catch (CultureNotFoundException)
-            {
-                Console.Error.WriteLine($"--lang: unknown language '{options.Lang}'");
-                return 2;
-            }
-            GameServices services;
-            try
-            {
-                services = LoadServices(host.AssetsRoot, options.DataDir, language, trace, log);
-            }
-            catch (TableCheckException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return BrokenDataExitCode;
-            }
-            catch (InvalidDataException e)
-            {
-                Console.Error.WriteLine("save settings: " + e.Message);
-                return BrokenDataExitCode;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
-                return 1;
-            }
-            app = new GameApp(services);
+            Console.Error.WriteLine($"--lang: unknown language '{options.Lang}'");
+            return 2;
         }
+        GameServices services;
+        try
+        {
+            services = LoadServices(host.AssetsRoot, options.DataDir, language, trace, log);
+        }
+        catch (TableCheckException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BrokenDataExitCode;
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine("save settings: " + e.Message);
+            return BrokenDataExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
+            return 1;
+        }
+        app = new GameApp(services);
         if (options.Script != null)
         {
             try

@@ -45,6 +45,25 @@ public sealed class HeadlessHost
         return 0;
     }
 
+    /// <summary>Steps frames of 1/60 s until <paramref name="condition"/> holds (checked before each frame) and
+    /// returns the game time that took; throws once <paramref name="maxSeconds"/> of game time pass without it.</summary>
+    /// <exception cref="TimeoutException">The condition did not hold within the bound, or the game exited first.</exception>
+    public double StepUntil(Func<bool> condition, double maxSeconds, string? what = null)
+    {
+        var start = Core.UnscaledTime;
+        while (!condition())
+        {
+            var waited = Core.UnscaledTime - start;
+            if (waited >= maxSeconds || Core.ExitRequested)
+            {
+                var reason = Core.ExitRequested ? "the game exited" : $"{maxSeconds:0.###} s of game time passed";
+                throw new TimeoutException($"{what ?? "the condition"} did not hold: {reason} (frame {Core.Frame}).");
+            }
+            Core.Step(FrameTime);
+        }
+        return Core.UnscaledTime - start;
+    }
+
     /// <summary>Advances by whole frames of 1/60 s (for tests).</summary>
     public void Advance(double seconds)
     {

@@ -234,6 +234,24 @@ public class HitTestTests
     }
 
     [Fact]
+    public void APressLandsOnWhatWasDrawnLastFrame()
+    {
+        var tree = NewTree();
+        var router = new InputRouter(tree);
+        var (button, clicks) = AddButton(tree.Canvas, "Button", new Vector2(100, 100));
+        tree.Update(1 / 60f);
+        // Moved after the frame was laid out (and drawn): the press still meets it where the player saw it.
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
+        Click(tree, router, _centre);
+        Assert.Equal(1, clicks());
+        Click(tree, router, _centre);
+        Assert.Equal(1, clicks());
+        Click(tree, router, _centre + new Vector2(200, 0));
+        Assert.Equal(2, clicks());
+        Assert.Same(button, tree.InterfaceLayout.Elements.Single(e => e.IsPointerTarget).Node);
+    }
+
+    [Fact]
     public void EscapeIsTheBackKey()
     {
         var router = new InputRouter(NewTree());
