@@ -41,11 +41,15 @@ public class HomeFrameBenchmark
             Log = _ => { },
         };
         _host = new HeadlessHost(new HostOptions { AssetsRoot = root, Seed = 1, Log = _ => { } });
-        _host.Start(new GameApp(services));
+        var app = new GameApp(services);
+        _host.Start(app);
         for (var i = 0; i < WarmFrames; i++)
         {
             Frame();
         }
+        var tree = _host.Core.Tree;
+        Console.WriteLine($"home frame: state {app.Controller!.State}, {tree.InterfaceLayout.Elements.Count} interface elements, " +
+            $"{tree.FieldLayout.Drawn.Count} field drawables, {tree.FieldLayout.Colliders.Count} colliders");
     }
 
     [GlobalCleanup]

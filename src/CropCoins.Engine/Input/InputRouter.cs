@@ -29,8 +29,6 @@ public sealed class InputRouter
     /// <summary>The back key (Escape).</summary>
     public event Action? BackPressed;
 
-    public Vector2 PointerPosition => _lastPosition;
-
     public void Enqueue(InputEvent e) => _queue.Enqueue(e);
 
     public void PointerDown(Vector2 screen) => Enqueue(new InputEvent(InputKind.PointerDown, screen));

@@ -57,7 +57,6 @@ public sealed class ParticleEmitter : Component
     public int Count => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
     public bool IsPlaying => _playing || _count > 0;
-    public bool IsEmitting => _playing;
 
     protected internal override bool WantsUpdate => true;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CropCoins.Engine.Input;
 
 namespace CropCoins.Engine.Scene;
