@@ -208,6 +208,29 @@ public sealed class Node : ITweenTarget
         return null;
     }
 
+    /// <summary>The first node of this subtree, depth first from this node, that matches and is not being destroyed;
+    /// with <paramref name="shownOnly"/>, inactive subtrees are skipped.</summary>
+    internal Node? FindFirst(Func<Node, bool> match, bool shownOnly)
+    {
+        if (shownOnly && (!_activeSelf || IsDestroyPending))
+        {
+            return null;
+        }
+        if (!IsDestroyPending && match(this))
+        {
+            return this;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.FindFirst(match, shownOnly);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Copies this subtree with its components. The copy goes under <paramref name="parent"/>
     /// (or this node's parent) and keeps either this node's local values or its world placement.</summary>
     public Node Clone(Node? parent = null, bool keepWorld = false)

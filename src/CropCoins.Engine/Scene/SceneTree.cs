@@ -65,24 +65,8 @@ public sealed class SceneTree
     /// <summary>Real length of the frame being updated, in seconds.</summary>
     public float LastUnscaledDelta => Clock.UnscaledDeltaSeconds;
 
-    public Node? FindWithTag(string tag) => FindWithTag(World, tag) ?? FindWithTag(Canvas, tag);
-
-    private static Node? FindWithTag(Node node, string tag)
-    {
-        if (node.Tag == tag && !node.IsDestroyPending)
-        {
-            return node;
-        }
-        foreach (var child in node.ChildList)
-        {
-            var found = FindWithTag(child, tag);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    public Node? FindWithTag(string tag) =>
+        World.FindFirst(n => n.Tag == tag, shownOnly: false) ?? Canvas.FindFirst(n => n.Tag == tag, shownOnly: false);
 
     /// <summary>The host's window is now <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void ResizeScreen(int width, int height)
