@@ -1,19 +1,17 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CropCoins.Engine.Assets;
-using CropCoins.Engine.Rendering;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 
 namespace CropCoins.Benchmarks;
 
 /// <summary>One engine frame of a busy field: 500 sprites, 300 tweens running (moves, punches, sequences),
-/// then the drawing order the renderer would use.</summary>
+/// then the layouts the renderer draws from.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
     private SceneTree _tree = null!;
-    private readonly DrawList _drawList = new();
 
     [GlobalSetup]
     public void Setup()
@@ -58,10 +56,6 @@ public class FrameBenchmark
     public int Frame()
     {
         _tree.Update(1 / 60f);
-        _drawList.Build(_tree.World);
-        return _drawList.Entries.Count;
+        return _tree.FieldLayout.Drawn.Count;
     }
-
-    [Benchmark]
-    public void UpdateOnly() => _tree.Update(1 / 60f);
 }

@@ -73,7 +73,7 @@ public static class SaveTiming
         return (times[count / 2], times[^1]);
     }
 
-    private static string FindAssets()
+    internal static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -22,7 +22,7 @@ public sealed class GameApp : IGameApp
         var gc = SceneBuilder.Build(core, _services);
         Controller = gc;
         gc.Startup();
-        core.FrameStarted += _ => gc.StageCamera.Fit(core.Tree.Scaler.ScreenSize);
+        core.Tree.ScreenResized += gc.StageCamera.Fit;
         core.QuitHandler = gc.Quit;
     }
 }

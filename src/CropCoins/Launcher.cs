@@ -24,40 +24,34 @@ public static class Launcher
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             Seed = options.Seed,
+            Title = "CropCoins",
             AssetsRoot = AssetStore.LocateRoot(),
             Log = log,
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         IGameApp app;
-        if (options.Demo)
+        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang);
+        GameServices services;
+        try
         {
-            app = new DemoApp(trace);
+            services = LoadServices(host.AssetsRoot, options.DataDir, language, trace, log);
         }
-        else
+        catch (TableCheckException e)
         {
-            var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang);
-            GameServices services;
-            try
-            {
-                services = LoadServices(host.AssetsRoot, options.DataDir, language, trace, log);
-            }
-            catch (TableCheckException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return BrokenDataExitCode;
-            }
-            catch (InvalidDataException e)
-            {
-                Console.Error.WriteLine("save settings: " + e.Message);
-                return BrokenDataExitCode;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
-                return 1;
-            }
-            app = new GameApp(services);
+            Console.Error.WriteLine(e.Message);
+            return BrokenDataExitCode;
         }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine("save settings: " + e.Message);
+            return BrokenDataExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
+            return 1;
+        }
+        app = new GameApp(services);
         if (options.Script != null)
         {
             try

@@ -15,12 +15,11 @@ var seed = new Option<int>("--seed") { Description = "Seed of the game's random 
 var lang = new Option<string?>("--lang") { Description = "System language override (de, zh-Hans, zh-Hant, ko …)" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG before quitting" };
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
-var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene instead of the game" };
 var script = new Option<string?>("--script") { Description = "Timed taps on named objects, e.g. \"1.5 tap CropCircle3; 2 tap ShopButton\"" };
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, trace, demo, script,
+    dataDir, headless, seconds, seed, lang, screenshot, trace, script,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -54,7 +53,6 @@ var options = new ProgramOptions
     Lang = parsed.GetValue(lang),
     Screenshot = parsed.GetValue(screenshot),
     Trace = parsed.GetValue(trace),
-    Demo = parsed.GetValue(demo),
     Script = parsed.GetValue(script),
 };
 return Launcher.Run(options);

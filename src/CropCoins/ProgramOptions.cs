@@ -10,6 +10,5 @@ public sealed class ProgramOptions
     public string? Lang { get; set; }
     public string? Screenshot { get; set; }
     public bool Trace { get; set; }
-    public bool Demo { get; set; }
     public string? Script { get; set; }
 }

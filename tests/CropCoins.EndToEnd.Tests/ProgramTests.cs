@@ -5,9 +5,19 @@ public class ProgramTests
     [Fact]
     public void HeadlessRunForFiveSecondsExitsCleanly()
     {
-        using var game = GameProcess.Start(["--headless", "--seconds", "5", "--demo", "--trace"]);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        Assert.Contains("quit", game.Lines);
+        var dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
+        try
+        {
+            using var game = GameProcess.Start(["--data-dir", dir, "--headless", "--seconds", "5", "--trace"]);
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            // A first start opens the world map; quitting saves once more.
+            Assert.Equal("state WORLDMAP", game.Lines.FirstOrDefault(l => l.StartsWith("state ", StringComparison.Ordinal)));
+            Assert.Equal("save", game.Lines.LastOrDefault());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Theory]

@@ -10,30 +10,47 @@ public sealed class WindowTests
         _x = fixture.Server;
     }
 
+    // The home screen's world button: anchored to the bottom left corner, this far in, in interface units.
+    private static readonly (float X, float Y) _worldButton = (72, 84);
+    private const int ClickAttempts = 10;
+
     [SkippableFact]
-    public void DemoButtonReactsToARealClick()
+    public void TheWorldButtonReactsToARealClick()
     {
         _x.Require();
-        using var game = GameProcess.Start(["--demo", "--trace", "--seconds", "60"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
-        var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-        // The button sits 120 interface units above the bottom edge, centred.
-        var scale = Math.Min(win.Width / 540f, win.Height / 960f);
-        var x = win.X + win.Width / 2;
-        var y = win.Y + win.Height - (int)(120 * scale);
-        Thread.Sleep(500);
-        _x.Click(x, y);
-        Assert.True(game.WaitForLine(l => l == "demo click 1", TimeSpan.FromSeconds(15)), "no click reached the button; stderr: " + game.Stderr);
-        _x.Click(x, y);
-        Assert.True(game.WaitForLine(l => l == "demo click 2", TimeSpan.FromSeconds(15)));
+        var dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
+        try
+        {
+            SaveFile.WriteUsdStage(dir, [1], [1]);
+            using var game = GameProcess.Start(["--data-dir", dir, "--trace", "--seconds", "60"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+            var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+            Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
+            var scale = Math.Min(win.Width / 540f, win.Height / 960f);
+            var x = win.X + (int)(_worldButton.X * scale);
+            var y = win.Y + win.Height - (int)(_worldButton.Y * scale);
+            // The button takes input once it has slid in; click until the screen changes, a bounded number of times.
+            var reached = false;
+            for (var i = 0; i < ClickAttempts && !reached; i++)
+            {
+                _x.Click(x, y);
+                reached = game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(2));
+            }
+            Assert.True(reached, "no click reached the world button; stderr: " + game.Stderr);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [SkippableFact]
     public void ScreenshotShowsTheDrawnFrame()
     {
         var path = Path.Combine(Path.GetTempPath(), $"cropcoins-shot-{Guid.NewGuid():N}.png");
+        var dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
         try
         {
-            using var game = GameProcess.Start(["--demo", "--seconds", "1", "--screenshot", path], new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
+            using var game = GameProcess.Start(["--data-dir", dir, "--seconds", "1", "--screenshot", path], new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
             var bytes = File.ReadAllBytes(path);
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
@@ -42,6 +59,7 @@ public sealed class WindowTests
         finally
         {
             File.Delete(path);
+            Directory.Delete(dir, true);
         }
     }
 }

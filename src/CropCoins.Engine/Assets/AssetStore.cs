@@ -72,9 +72,6 @@ public sealed class AssetStore
         return sprite;
     }
 
-    /// <summary>Registers a picture made in code under a name (placeholders, test fixtures).</summary>
-    public void AddSprite(Sprite sprite) => _sprites[sprite.Name] = sprite;
-
     public static Sprite DecodePng(string name, byte[] data)
     {
         var img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
@@ -124,8 +121,6 @@ public sealed class AssetStore
         _clips[name] = clip;
         return clip;
     }
-
-    public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;
 
     /// <summary>A text resource ("Texts/CurrencyData" → Texts/CurrencyData.json or .txt).</summary>
     public string? GetText(string name)

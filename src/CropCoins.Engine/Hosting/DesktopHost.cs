@@ -41,9 +41,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         TargetElapsedTime = HeadlessHost.FrameTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "CropCoins";
+        Window.Title = options.Title;
         var log = options.Log;
-        Core = new EngineCore(new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log);
+        Core = new EngineCore(new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log, options.ReferenceSize);
+        Window.ClientSizeChanged += (_, _) => ResizeScene();
         _pointerEvents = SdlPointerEvents.TryStart();
         if (_pointerEvents == null)
         {
@@ -80,10 +81,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _renderer = new SceneRenderer(GraphicsDevice, Core.Assets);
         _blit = new SpriteBatch(GraphicsDevice);
-        var pp = GraphicsDevice.PresentationParameters;
-        Core.Tree.Scaler.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        ResizeScene();
         _app.Start(Core);
+        Core.Tree.RefreshLayouts();
         _started = true;
+    }
+
+    // The platform has already resized the back buffer when the window reports its new size.
+    private void ResizeScene()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        Core.Tree.ResizeScreen(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void OnWindowExiting(object? sender, ExitingEventArgs e)
@@ -165,7 +173,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         GraphicsDevice.SetRenderTarget(_target);
-        _renderer!.Draw(Core.Tree, w, h);
+        _renderer!.Draw(Core.Tree);
         GraphicsDevice.SetRenderTarget(null);
         _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         _blit.Draw(_target, Vector2.Zero, Color.White);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Audio;
 using CropCoins.Engine.Input;
@@ -6,17 +7,17 @@ using CropCoins.Engine.Timing;
 
 namespace CropCoins.Engine.Hosting;
 
-/// <summary>The frame loop both hosts drive: input → gestures → component updates → tweens and delayed
-/// calls → deferred destroys. Drawing is the host's business.</summary>
+/// <summary>The frame loop both hosts drive: clock → input → gestures → starts and component updates → tweens
+/// and delayed calls → deferred destroys → layouts. Drawing them is the host's business.</summary>
 public sealed class EngineCore
 {
     private bool _quitRequested;
 
-    public EngineCore(AssetStore assets, Func<EngineCore, IAudioBackend> audio, int seed, Action<string> log)
+    public EngineCore(AssetStore assets, Func<EngineCore, IAudioBackend> audio, int seed, Action<string> log, Vector2? referenceSize = null)
     {
         Assets = assets;
         Log = log;
-        Tree = new SceneTree(seed);
+        Tree = new SceneTree(seed, Clock, referenceSize);
         Input = new InputRouter(Tree);
         Audio = audio(this);
     }
@@ -27,7 +28,7 @@ public sealed class EngineCore
     public IAudioBackend Audio { get; }
     public Action<string> Log { get; }
 
-    /// <summary>The frame clock; its time scale follows the scene's.</summary>
+    /// <summary>The one frame clock: scaled and unscaled time. The scene runs on it; its time scale is the scene's.</summary>
     public FrameClock Clock { get; } = new();
 
     /// <summary>Scaled game time in seconds since the start.</summary>
@@ -67,12 +68,11 @@ public sealed class EngineCore
 
     public void Step(TimeSpan delta)
     {
-        Clock.TimeScale = Tree.TimeScale;
         Clock.Advance(delta);
         var dt = Clock.UnscaledDeltaSeconds;
         Input.Dispatch();
         FrameStarted?.Invoke(dt);
-        Tree.Update(dt);
+        Tree.RunFrame(dt);
         Frame++;
     }
 }

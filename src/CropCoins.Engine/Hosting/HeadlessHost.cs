@@ -14,13 +14,17 @@ public sealed class HeadlessHost
     public HeadlessHost(HostOptions options)
     {
         _options = options;
-        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log);
-        Core.Tree.Scaler.Resize(options.Width, options.Height);
+        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log, options.ReferenceSize);
+        Core.Tree.ResizeScreen(options.Width, options.Height);
     }
 
     public EngineCore Core { get; }
 
-    public void Start(IGameApp app) => app.Start(Core);
+    public void Start(IGameApp app)
+    {
+        app.Start(Core);
+        Core.Tree.RefreshLayouts();
+    }
 
     /// <summary>Runs until the game exits (or --seconds passes and its quit path exits).</summary>
     public int Run(IGameApp app)
@@ -39,6 +43,25 @@ public sealed class HeadlessHost
             }
         }
         return 0;
+    }
+
+    /// <summary>Steps frames of 1/60 s until <paramref name="condition"/> holds (checked before each frame) and
+    /// returns the game time that took; throws once <paramref name="maxSeconds"/> of game time pass without it.</summary>
+    /// <exception cref="TimeoutException">The condition did not hold within the bound, or the game exited first.</exception>
+    public double StepUntil(Func<bool> condition, double maxSeconds, string? what = null)
+    {
+        var start = Core.UnscaledTime;
+        while (!condition())
+        {
+            var waited = Core.UnscaledTime - start;
+            if (waited >= maxSeconds || Core.ExitRequested)
+            {
+                var reason = Core.ExitRequested ? "the game exited" : $"{maxSeconds:0.###} s of game time passed";
+                throw new TimeoutException($"{what ?? "the condition"} did not hold: {reason} (frame {Core.Frame}).");
+            }
+            Core.Step(FrameTime);
+        }
+        return Core.UnscaledTime - start;
     }
 
     /// <summary>Advances by whole frames of 1/60 s (for tests).</summary>

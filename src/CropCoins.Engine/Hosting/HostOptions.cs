@@ -1,3 +1,6 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+
 namespace CropCoins.Engine.Hosting;
 
 public sealed class HostOptions
@@ -6,8 +9,12 @@ public sealed class HostOptions
     public double? Seconds { get; set; }
     public string? ScreenshotPath { get; set; }
     public int Seed { get; set; }
+    /// <summary>Window (or headless screen) size in pixels.</summary>
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    /// <summary>The interface's portrait layout size in interface units.</summary>
+    public Vector2 ReferenceSize { get; set; } = CanvasScaler.DefaultReferenceSize;
+    public string Title { get; set; } = "";
     public string AssetsRoot { get; set; } = "assets";
     public Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
     /// <summary>Audio for the headless host (silent by default; tests record).</summary>

@@ -76,24 +76,5 @@ public sealed class InputScript
         return field == null ? null : tree.Camera.WorldToScreen(field.WorldPosition, tree.Scaler.ScreenSize);
     }
 
-    private static Node? FindShown(Node node, string name)
-    {
-        if (!node.ActiveSelf || node.IsDestroyPending)
-        {
-            return null;
-        }
-        if (node.Name == name)
-        {
-            return node;
-        }
-        foreach (var child in node.Children)
-        {
-            var found = FindShown(child, name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    private static Node? FindShown(Node root, string name) => root.FindFirst(n => n.Name == name, shownOnly: true);
 }

@@ -1,4 +1,5 @@
 using CropCoins.Engine.Assets;
+using CropCoins.Engine.Layout;
 using CropCoins.Engine.Scene;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -8,22 +9,32 @@ using NMatrix = System.Numerics.Matrix3x2;
 
 namespace CropCoins.Engine.Rendering;
 
-/// <summary>Draws a scene with MonoGame: the field by drawing order under the camera, then the interface
-/// canvas on top in tree order.</summary>
+/// <summary>Draws a scene's layouts with MonoGame: the field by drawing order under the camera, then the
+/// interface on top in tree order, then the effects drawn over it. Reads the scene, never changes it.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly AssetStore _assets;
-    private readonly DrawList _drawList = new();
+    // Pictures of a button that cannot be used are drawn at this share of their colour.
+    private const float DisabledDim = 0.55f;
+    // Outline thickness in pixels per pixel of font size, and its least.
+    private const float OutlinePerFontPixel = 1f / 14f;
+    private const float MinOutline = 1f;
+    // CJK glyphs come out smaller than Latin ones at the same size; this evens them out.
+    private const float CjkSizeFactor = 1.18f;
+    private const int MinFontPixels = 4;
+    private const int RadialSegments = 40;
+    private const int MaxTextsCheckedForGlyphs = 10000;
+    private static readonly Vector2[] _outlineDirections = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
     private readonly Texture2D _white;
     private readonly BasicEffect _effect;
     private readonly RasterizerState _scissorState = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly List<Texture2D> _owned = [];
-    private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[3 * 40];
+    private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[3 * RadialSegments];
     private readonly HashSet<string> _glyphChecked = [];
-    private Rectangle _scissor;
-    private bool _clipping;
+    private Rectangle[] _clipRects = new Rectangle[8];
+    private int _clip = -1;
 
     public SceneRenderer(GraphicsDevice device, AssetStore assets)
     {
@@ -35,15 +46,14 @@ public sealed class SceneRenderer : IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true };
     }
 
-    public void Draw(SceneTree tree, int width, int height)
+    /// <summary>Draws the last frame's layouts into the current render target, which is the scaler's screen size.</summary>
+    public void Draw(SceneTree tree)
     {
-        tree.Scaler.Resize(width, height);
-        var cam = tree.Camera;
-        var bg = cam.BackgroundColor;
+        var bg = tree.Camera.BackgroundColor;
         _device.Clear(new Color(bg.R, bg.G, bg.B, 1f));
-        DrawWorld(tree, new NVector2(width, height), false);
+        DrawWorld(tree, tree.FieldLayout.Drawn);
         DrawCanvas(tree);
-        DrawWorld(tree, new NVector2(width, height), true);
+        DrawWorld(tree, tree.FieldLayout.OverInterface);
     }
 
     private Texture2D Texture(Sprite sprite)
@@ -78,21 +88,22 @@ public sealed class SceneRenderer : IDisposable
         return tex;
     }
 
-    private void DrawWorld(SceneTree tree, NVector2 screen, bool overInterface)
+    private void DrawWorld(SceneTree tree, IReadOnlyList<FieldLayout.Entry> entries)
     {
+        if (entries.Count == 0)
+        {
+            return;
+        }
+        var screen = tree.Scaler.ScreenSize;
         var cam = tree.Camera;
         var ppu = screen.Y / (2 * cam.OrthographicSize);
         var camPos = cam.Node.WorldPosition;
         // World (y up, units) to screen (y down, pixels).
         var view = NMatrix.CreateTranslation(-camPos) * NMatrix.CreateScale(ppu, -ppu) * NMatrix.CreateTranslation(screen / 2);
-        _drawList.Build(tree.World, overInterface);
-        if (_drawList.Entries.Count == 0)
-        {
-            return;
-        }
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        foreach (var e in _drawList.Entries)
+        for (var i = 0; i < entries.Count; i++)
         {
+            var e = entries[i];
             if (e.Component is SpriteRenderer sr)
             {
                 var s = sr.Sprite!;
@@ -152,89 +163,75 @@ public sealed class SceneRenderer : IDisposable
     {
         var s = tree.Scaler;
         var toScreen = NMatrix.CreateScale(s.Scale, -s.Scale) * NMatrix.CreateTranslation(s.ScreenSize / 2);
-        _clipping = false;
+        var layout = tree.InterfaceLayout;
+        ClipRects(layout, toScreen);
+        _clip = -1;
         BeginUi();
-        var root = tree.Canvas;
-        foreach (var child in root.Children)
+        var elements = layout.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
-            DrawUiNode(child, toScreen, s.CanvasSize, UiLayout.PivotOf(root), 1f, true, s.Scale);
+            var e = elements[i];
+            if (!e.Visible)
+            {
+                continue;
+            }
+            if (e.Clip != _clip)
+            {
+                _batch.End();
+                _clip = e.Clip;
+                BeginUi();
+            }
+            var m = e.Matrix * toScreen;
+            var dim = e.ShowsDisabled ? DisabledDim : 1f;
+            var components = e.Node.ComponentList;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case { Enabled: false }:
+                        break;
+                    case Image img when img.Sprite != null || img.Color.A > 0:
+                        DrawImage(img, m, e.Size, e.Pivot, e.Alpha, dim);
+                        break;
+                    case Text txt when txt.Value.Length > 0:
+                        DrawText(txt, m, e.Size, e.Pivot, e.Alpha);
+                        break;
+                }
+            }
         }
         _batch.End();
     }
 
+    // Each clip's screen rectangle, inside the window and inside the clip around it.
+    private void ClipRects(InterfaceLayout layout, NMatrix toScreen)
+    {
+        var clips = layout.Clips;
+        if (_clipRects.Length < clips.Count)
+        {
+            _clipRects = new Rectangle[clips.Count * 2];
+        }
+        for (var i = 0; i < clips.Count; i++)
+        {
+            var clip = clips[i];
+            var m = clip.Matrix * toScreen;
+            var a = NVector2.Transform(-clip.Pivot * clip.Size, m);
+            var b = NVector2.Transform((NVector2.One - clip.Pivot) * clip.Size, m);
+            var rect = new Rectangle((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Abs(b.X - a.X), (int)MathF.Abs(b.Y - a.Y));
+            rect = Rectangle.Intersect(rect, _device.Viewport.Bounds);
+            _clipRects[i] = clip.Parent >= 0 ? Rectangle.Intersect(rect, _clipRects[clip.Parent]) : rect;
+        }
+    }
+
     private void BeginUi()
     {
-        if (_clipping)
+        if (_clip >= 0)
         {
-            _device.ScissorRectangle = _scissor;
+            _device.ScissorRectangle = _clipRects[_clip];
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissorState);
         }
         else
         {
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        }
-    }
-
-    private void DrawUiNode(Node node, NMatrix parent, NVector2 parentSize, NVector2 parentPivot, float alpha, bool enabled, float uiScale)
-    {
-        if (!node.ActiveSelf || node.IsDestroyPending)
-        {
-            return;
-        }
-        var group = node.GetComponent<CanvasGroup>();
-        if (group != null)
-        {
-            alpha *= group.Alpha;
-            enabled &= group.Interactable;
-        }
-        if (alpha <= 0.001f)
-        {
-            return;
-        }
-        var m = UiLayout.LocalMatrix(node, parentSize, parentPivot, out var size) * parent;
-        var pivot = UiLayout.PivotOf(node);
-        var button = node.GetComponent<Button>();
-        var dim = button != null && button.DimWhenDisabled && !button.Interactable ? 0.55f : 1f;
-        foreach (var c in node.Components)
-        {
-            if (!c.Enabled)
-            {
-                continue;
-            }
-            switch (c)
-            {
-                case Image img when img.Sprite != null || img.Color.A > 0:
-                    DrawImage(img, m, size, pivot, alpha, dim);
-                    break;
-                case Text txt when txt.Value.Length > 0:
-                    DrawText(txt, m, size, pivot, alpha, uiScale);
-                    break;
-            }
-        }
-        var scroll = node.GetComponent<ScrollList>();
-        var wasClipping = _clipping;
-        var oldScissor = _scissor;
-        if (scroll != null)
-        {
-            var a = NVector2.Transform(-pivot * size, m);
-            var b = NVector2.Transform((NVector2.One - pivot) * size, m);
-            var rect = new Rectangle((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Abs(b.X - a.X), (int)MathF.Abs(b.Y - a.Y));
-            rect = Rectangle.Intersect(rect, _device.Viewport.Bounds);
-            _batch.End();
-            _clipping = true;
-            _scissor = wasClipping ? Rectangle.Intersect(rect, oldScissor) : rect;
-            BeginUi();
-        }
-        foreach (var child in node.Children)
-        {
-            DrawUiNode(child, m, size, pivot, alpha, enabled, uiScale);
-        }
-        if (scroll != null)
-        {
-            _batch.End();
-            _clipping = wasClipping;
-            _scissor = oldScissor;
-            BeginUi();
         }
     }
 
@@ -299,7 +296,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _batch.End();
         var centre = (new NVector2(0.5f, 0.5f) - pivot) * size;
-        var segments = Math.Max(1, (int)MathF.Ceiling(fill * 40));
+        var segments = Math.Max(1, (int)MathF.Ceiling(fill * RadialSegments));
         var n = 0;
         for (var i = 0; i < segments; i++)
         {
@@ -315,11 +312,12 @@ public sealed class SceneRenderer : IDisposable
         _effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
         _effect.Texture = tex;
         _device.BlendState = BlendState.AlphaBlend;
-        _device.RasterizerState = _clipping ? _scissorState : RasterizerState.CullNone;
+        _device.RasterizerState = _clip >= 0 ? _scissorState : RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+        var passes = _effect.CurrentTechnique.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
-            pass.Apply();
+            passes[i].Apply();
             _device.DrawUserPrimitives(PrimitiveType.TriangleList, _fan, 0, n / 3);
         }
         BeginUi();
@@ -346,7 +344,7 @@ public sealed class SceneRenderer : IDisposable
         return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), c, new Vector2(uv.X, uv.Y));
     }
 
-    private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha, float uiScale)
+    private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha)
     {
         if (!_assets.HasFonts)
         {
@@ -358,31 +356,33 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        // CJK glyphs come out smaller than Latin ones at the same size; even them out.
-        var pixelSize = Math.Max(4, (int)MathF.Round(txt.FontSize * scale * (HasCjk(txt.Value) ? 1.18f : 1f)));
+        var pixelSize = Math.Max(MinFontPixels, (int)MathF.Round(txt.FontSize * scale * (txt.HasCjk ? CjkSizeFactor : 1f)));
         var font = _assets.Fonts.GetFont(pixelSize);
-        var lines = txt.Value.Split('\n');
-        if (_glyphChecked.Count < 10000 && _glyphChecked.Add(txt.Value))
+        var lines = txt.Lines;
+        if (_glyphChecked.Count < MaxTextsCheckedForGlyphs && _glyphChecked.Add(txt.Value))
         {
             ReportMissingGlyphs(font, lines);
         }
         var lineHeight = font.LineHeight;
         var widest = 0f;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            widest = MathF.Max(widest, font.MeasureString(line).X);
+            widest = MathF.Max(widest, font.MeasureString(lines[i]).X);
         }
         var boxW = size.X * scale;
         var fit = txt.ShrinkToFit && boxW > 0 && widest > boxW ? boxW / widest : 1f;
-        txt.Measured = new NVector2(widest, lineHeight * lines.Length) / scale;
         var rotation = MathF.Atan2(xAxis.Y, xAxis.X);
+        var cos = MathF.Cos(rotation);
+        var sin = MathF.Sin(rotation);
         var centre = NVector2.Transform((new NVector2(0.5f, 0.5f) - pivot) * size, m);
-        var totalH = lineHeight * lines.Length * fit;
+        var totalH = lineHeight * lines.Count * fit;
         var color = Premultiply(txt.Color, alpha);
         var outline = Premultiply(txt.OutlineColor, alpha);
-        for (var i = 0; i < lines.Length; i++)
+        var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel);
+        for (var i = 0; i < lines.Count; i++)
         {
-            var w = font.MeasureString(lines[i]).X * fit;
+            var line = lines[i];
+            var w = font.MeasureString(line).X * fit;
             var x = txt.Alignment switch
             {
                 TextAlign.Left => -boxW / 2,
@@ -390,40 +390,25 @@ public sealed class SceneRenderer : IDisposable
                 _ => -w / 2,
             };
             var y = -totalH / 2 + i * lineHeight * fit;
-            var cos = MathF.Cos(rotation);
-            var sin = MathF.Sin(rotation);
             var pos = centre + new NVector2(x * cos - y * sin, x * sin + y * cos);
             var p = new Vector2(pos.X, pos.Y);
             if (txt.Outline)
             {
-                var o = Math.Max(1f, pixelSize / 14f);
-                foreach (var d in new[] { new Vector2(-o, 0), new Vector2(o, 0), new Vector2(0, -o), new Vector2(0, o) })
+                foreach (var direction in _outlineDirections)
                 {
-                    font.DrawText(_batch, lines[i], p + d, outline, rotation, Vector2.Zero, new Vector2(fit, fit));
+                    font.DrawText(_batch, line, p + direction * outlineWidth, outline, rotation, Vector2.Zero, new Vector2(fit, fit));
                 }
             }
-            font.DrawText(_batch, lines[i], p, color, rotation, Vector2.Zero, new Vector2(fit, fit));
+            font.DrawText(_batch, line, p, color, rotation, Vector2.Zero, new Vector2(fit, fit));
         }
-        _ = uiScale;
-    }
-
-    private static bool HasCjk(string text)
-    {
-        foreach (var c in text)
-        {
-            if (c is >= '\u3040' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uFF00' and <= '\uFFEF')
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     // The font chain drops characters it cannot draw; say so once per text so a gap is noticed.
-    private void ReportMissingGlyphs(SpriteFontBase font, string[] lines)
+    private void ReportMissingGlyphs(SpriteFontBase font, IReadOnlyList<string> lines)
     {
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var missing = 0;
             foreach (var g in font.GetGlyphs(line, Vector2.Zero, Vector2.Zero))
             {

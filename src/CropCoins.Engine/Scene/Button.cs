@@ -1,7 +1,9 @@
+using CropCoins.Engine.Input;
+
 namespace CropCoins.Engine.Scene;
 
 /// <summary>A clickable interface element: click on release over the element after a press on it.</summary>
-public sealed class Button : Component
+public sealed class Button : Component, IPressHandler
 {
     public bool Interactable { get; set; } = true;
     /// <summary>Dim the element's pictures while not interactable.</summary>
@@ -10,11 +12,27 @@ public sealed class Button : Component
     public event Action? Pressed;
     public event Action? Released;
 
-    public bool IsHeld { get; internal set; }
+    public bool IsHeld { get; private set; }
 
-    internal void RaiseClicked() => Clicked?.Invoke();
-    internal void RaisePressed() => Pressed?.Invoke();
-    internal void RaiseReleased() => Released?.Invoke();
+    bool IPointerTarget.IsPointerTarget => true;
+
+    bool IPressHandler.ShowsDisabled => DimWhenDisabled && !Interactable;
+
+    void IPressHandler.PointerDown()
+    {
+        IsHeld = true;
+        Pressed?.Invoke();
+    }
+
+    void IPressHandler.PointerUp(bool click)
+    {
+        IsHeld = false;
+        Released?.Invoke();
+        if (click && Interactable)
+        {
+            Clicked?.Invoke();
+        }
+    }
 
     /// <summary>For code and tests that click without a pointer (the bot goes through the router).</summary>
     public void Click()

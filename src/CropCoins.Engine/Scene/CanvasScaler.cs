@@ -6,12 +6,25 @@ namespace CropCoins.Engine.Scene;
 /// the canvas grows along the longer side.</summary>
 public sealed class CanvasScaler
 {
-    public static readonly Vector2 ReferenceSize = new(540, 960);
+    public static readonly Vector2 DefaultReferenceSize = new(540, 960);
 
+    public CanvasScaler() : this(DefaultReferenceSize)
+    {
+    }
+
+    public CanvasScaler(Vector2 referenceSize)
+    {
+        ReferenceSize = referenceSize;
+        ScreenSize = referenceSize;
+        CanvasSize = referenceSize;
+    }
+
+    /// <summary>The interface's layout size; at least this much of the canvas is always visible.</summary>
+    public Vector2 ReferenceSize { get; }
     /// <summary>Window pixels per interface unit.</summary>
     public float Scale { get; private set; } = 1f;
-    public Vector2 ScreenSize { get; private set; } = ReferenceSize;
-    public Vector2 CanvasSize { get; private set; } = ReferenceSize;
+    public Vector2 ScreenSize { get; private set; }
+    public Vector2 CanvasSize { get; private set; }
 
     public void Resize(int width, int height)
     {

@@ -13,12 +13,4 @@ public readonly record struct ColorF(float R, float G, float B, float A = 1f)
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     public static ColorF operator *(ColorF a, ColorF b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
-    public static ColorF FromHex(string hex)
-    {
-        var s = hex.TrimStart('#');
-        static float C(string s, int i) => Convert.ToInt32(s.Substring(i, 2), 16) / 255f;
-        return new ColorF(C(s, 0), C(s, 2), C(s, 4), s.Length >= 8 ? C(s, 6) : 1f);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Input;
 using CropCoins.Engine.Assets;
 
 namespace CropCoins.Engine.Scene;
@@ -11,7 +12,7 @@ public enum FillMethod
 }
 
 /// <summary>An interface picture filling its rectangle.</summary>
-public sealed class Image : Component
+public sealed class Image : Component, IPointerTarget
 {
     public Sprite? Sprite { get; set; }
     public ColorF Color { get; set; } = ColorF.White;
@@ -25,4 +26,6 @@ public sealed class Image : Component
     public bool RaycastTarget { get; set; } = true;
     /// <summary>Keep the picture's aspect inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+
+    bool IPointerTarget.IsPointerTarget => RaycastTarget;
 }

@@ -22,6 +22,9 @@ public sealed class Node : ITweenTarget
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
     public IReadOnlyList<Component> Components => _components;
+    // The lists themselves, so the engine's per-frame walks index them without an interface call or an enumerator.
+    internal List<Node> ChildList => _children;
+    internal List<Component> ComponentList => _components;
 
     public Vector2 LocalPosition { get; set; }
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
@@ -50,7 +53,15 @@ public sealed class Node : ITweenTarget
         }
     }
 
-    public void SetActive(bool value) => _activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+        _activeSelf = value;
+        RefreshLive();
+    }
 
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(LocalScale) *
@@ -113,6 +124,7 @@ public sealed class Node : ITweenTarget
         _parent = parent;
         parent?._children.Add(this);
         SetTreeRecursive(parent?.Tree);
+        RefreshLive();
         if (keepWorld)
         {
             WorldPosition = worldPos;
@@ -122,29 +134,13 @@ public sealed class Node : ITweenTarget
         }
     }
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? 0;
-
-    public void SetSiblingIndex(int index)
-    {
-        if (_parent == null)
-        {
-            return;
-        }
-        var list = _parent._children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-    }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
     {
         component.Node = this;
         _components.Add(component);
+        component.SetLive(IsLiveInScene);
         return component;
     }
 
@@ -204,6 +200,29 @@ public sealed class Node : ITweenTarget
         foreach (var child in _children)
         {
             var found = child.Find(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first node of this subtree, depth first from this node, that matches and is not being destroyed;
+    /// with <paramref name="shownOnly"/>, inactive subtrees are skipped.</summary>
+    internal Node? FindFirst(Func<Node, bool> match, bool shownOnly)
+    {
+        if (shownOnly && (!_activeSelf || IsDestroyPending))
+        {
+            return null;
+        }
+        if (!IsDestroyPending && match(this))
+        {
+            return this;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.FindFirst(match, shownOnly);
             if (found != null)
             {
                 return found;
@@ -302,6 +321,7 @@ public sealed class Node : ITweenTarget
         IsDestroyed = true;
         foreach (var c in _components)
         {
+            c.SetLive(false);
             c.OnDestroy();
         }
         Tree = null;
@@ -310,6 +330,27 @@ public sealed class Node : ITweenTarget
             child.MarkDestroyed();
         }
     }
+
+    private bool IsLiveInScene => Tree != null && !IsDestroyed && ActiveInHierarchy;
+
+    /// <summary>Tells this subtree's components whether they are live now (enable and disable hooks).</summary>
+    private void RefreshLive() => RefreshLive(IsLiveInScene);
+
+    private void RefreshLive(bool live)
+    {
+        // Index loops: a hook may add components or children while this runs.
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].SetLive(live);
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            child.RefreshLive(live && child._activeSelf);
+        }
+    }
+
+    internal void RefreshLive(Component component) => component.SetLive(IsLiveInScene);
 
     private void SetTreeRecursive(SceneTree? tree)
     {

@@ -49,7 +49,6 @@ public sealed class ParticleEmitter : Component
     public float SpinMax { get; set; } = 180f;
     /// <summary>Destroy the node once it stopped and every particle is gone.</summary>
     public bool RemoveWhenDone { get; set; }
-    public bool PlayOnAwake { get; set; }
     /// <summary>Particles move in world space (stay behind when the node moves).</summary>
     public bool WorldSpace { get; set; } = true;
     /// <summary>Drawn after the interface, for bursts that celebrate something shown on a screen.</summary>
@@ -58,7 +57,6 @@ public sealed class ParticleEmitter : Component
     public int Count => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
     public bool IsPlaying => _playing || _count > 0;
-    public bool IsEmitting => _playing;
 
     protected internal override bool WantsUpdate => true;
 
@@ -85,11 +83,6 @@ public sealed class ParticleEmitter : Component
 
     public override void Update(float deltaTime)
     {
-        if (PlayOnAwake)
-        {
-            PlayOnAwake = false;
-            Play();
-        }
         if (_playing)
         {
             _playTime += deltaTime;
@@ -135,7 +128,7 @@ public sealed class ParticleEmitter : Component
             }
             Array.Resize(ref _particles, _particles.Length * 2);
         }
-        var rnd = Tree?.Random ?? System.Random.Shared;
+        var rnd = Tree?.Random ?? throw new InvalidOperationException($"Emitter on '{Node.Name}' is not in a scene, which owns the random source.");
         var angle = (float)(rnd.NextDouble() * Math.PI * 2);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var speed = Lerp(SpeedMin, SpeedMax, (float)rnd.NextDouble());

@@ -1,22 +1,32 @@
+using System.Numerics;
+using CropCoins.Engine.Layout;
+using CropCoins.Engine.Timing;
 using CropCoins.Engine.Tweening;
 
 namespace CropCoins.Engine.Scene;
 
-/// <summary>One scene: a world root under the camera, an interface canvas root, tweens and the destroy queue.</summary>
+/// <summary>One scene: a world root under the camera, an interface canvas root, its settings (sorting layers,
+/// canvas scaling, seeded random), tweens, the destroy queue and this frame's layouts.</summary>
 public sealed class SceneTree
 {
     private readonly List<Node> _destroyQueue = [];
     private readonly List<Component> _updateScratch = [];
+    private readonly List<Component> _startQueue = [];
+    private int _layoutFrame = -1;
 
-    public SceneTree(int seed = 0)
+    /// <param name="clock">The frame clock this scene's time runs on (the engine core's); a scene on its own gets one.</param>
+    /// <param name="referenceSize">The interface's portrait reference size in interface units.</param>
+    public SceneTree(int seed = 0, FrameClock? clock = null, Vector2? referenceSize = null)
     {
+        Clock = clock ?? new FrameClock();
+        Scaler = new CanvasScaler(referenceSize ?? CanvasScaler.DefaultReferenceSize);
         Random = new Random(seed);
         Tweens = new TweenManager(Random);
         World = new Node("World");
         World.AttachAsRoot(this);
         Canvas = new Node("Canvas");
         Canvas.AttachAsRoot(this);
-        Canvas.AddComponent(new RectTransform { Anchor = new(0.5f, 0.5f), Size = CanvasScaler.ReferenceSize });
+        Canvas.AddComponent(new RectTransform { Anchor = new(0.5f, 0.5f), Size = Scaler.ReferenceSize });
         Camera = World.AddChild(new Node("Main Camera")).AddComponent<Camera>();
     }
 
@@ -26,60 +36,101 @@ public sealed class SceneTree
     public Node Canvas { get; }
     public Camera Camera { get; }
     public TweenManager Tweens { get; }
+    /// <summary>The scene's one random source: every draw, tweens' and particles' included, comes from it.</summary>
     public Random Random { get; }
-    public CanvasScaler Scaler { get; } = new();
+    public CanvasScaler Scaler { get; }
+    public SortingLayers SortingLayers { get; } = new();
+    public FrameClock Clock { get; }
+
+    /// <summary>The interface as laid out at the end of the last frame (what is drawn and what the pointer hits).</summary>
+    public InterfaceLayout InterfaceLayout { get; } = new();
+    /// <summary>The field in drawing order as of the end of the last frame.</summary>
+    public FieldLayout FieldLayout { get; } = new();
+
+    /// <summary>The window changed size (in pixels); the scaler and the layouts already follow it.</summary>
+    public event Action<Vector2>? ScreenResized;
 
     /// <summary>Scene taps and presses are delivered only while this is on.</summary>
     public bool FieldInputEnabled { get; set; } = true;
 
-    /// <summary>Time scale applied to scaled time (tweens, updates); delayed calls ignore it.</summary>
-    public float TimeScale { get; set; } = 1f;
+    /// <summary>Speed of scaled time (tweens, updates); unscaled time and delayed calls ignore it.</summary>
+    public float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
 
     public int FrameCount { get; private set; }
 
     /// <summary>Real length of the frame being updated, in seconds.</summary>
-    public float LastUnscaledDelta { get; private set; }
+    public float LastUnscaledDelta => Clock.UnscaledDeltaSeconds;
 
-    public Node? FindWithTag(string tag) => FindWithTag(World, tag) ?? FindWithTag(Canvas, tag);
+    public Node? FindWithTag(string tag) =>
+        World.FindFirst(n => n.Tag == tag, shownOnly: false) ?? Canvas.FindFirst(n => n.Tag == tag, shownOnly: false);
 
-    private static Node? FindWithTag(Node node, string tag)
+    /// <summary>The host's window is now <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void ResizeScreen(int width, int height)
     {
-        if (node.Tag == tag && !node.IsDestroyPending)
+        var before = Scaler.ScreenSize;
+        Scaler.Resize(width, height);
+        if (Scaler.ScreenSize != before)
         {
-            return node;
+            ScreenResized?.Invoke(Scaler.ScreenSize);
         }
-        foreach (var child in node.Children)
-        {
-            var found = FindWithTag(child, tag);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
+        RefreshLayouts();
     }
 
     internal void QueueDestroy(Node node) => _destroyQueue.Add(node);
 
-    /// <summary>Per-frame updates of components, then tweens and delayed calls, then deferred destroys.</summary>
+    internal void QueueStart(Component component) => _startQueue.Add(component);
+
+    /// <summary>Moves the scene's clock on by <paramref name="unscaledDelta"/> and runs one frame. A scene inside
+    /// an engine core is stepped by the core instead, which owns the clock.</summary>
     public void Update(float unscaledDelta)
     {
-        LastUnscaledDelta = unscaledDelta;
+        Clock.Advance(TimeSpan.FromSeconds(unscaledDelta));
+        RunFrame(unscaledDelta);
+    }
+
+    /// <summary>Starts, then per-frame updates of components, then tweens and delayed calls, then deferred
+    /// destroys, then the layouts of what is drawn.</summary>
+    internal void RunFrame(float unscaledDelta)
+    {
         var scaled = unscaledDelta * TimeScale;
+        RunStarts();
         _updateScratch.Clear();
         Collect(World, _updateScratch);
         Collect(Canvas, _updateScratch);
-        foreach (var c in _updateScratch)
+        foreach (var component in _updateScratch)
         {
-            if (!c.Node.IsDestroyPending && c.Enabled && c.Node.ActiveInHierarchy)
+            if (component.IsLive && !component.Node.IsDestroyPending)
             {
-                c.Update(scaled);
+                component.StartOnce();
+                component.Update(component.UseUnscaledTime ? unscaledDelta : scaled);
             }
         }
         _updateScratch.Clear();
         Tweens.Update(scaled, unscaledDelta);
         FlushDestroys();
         FrameCount++;
+        RefreshLayouts();
+    }
+
+    /// <summary>Lays out the interface and the field as they stand now.</summary>
+    public void RefreshLayouts()
+    {
+        InterfaceLayout.Build(Canvas, Scaler.CanvasSize);
+        FieldLayout.Build(World, SortingLayers);
+        _layoutFrame = FrameCount;
+    }
+
+    /// <summary>Lays out again unless the layouts were made since the last frame.</summary>
+    public void EnsureLayouts()
+    {
+        if (_layoutFrame != FrameCount)
+        {
+            RefreshLayouts();
+        }
     }
 
     public void FlushDestroys()
@@ -96,21 +147,35 @@ public sealed class SceneTree
         _destroyQueue.Clear();
     }
 
+    // A start may add components that start in the same pass; the index loop keeps up with them.
+    private void RunStarts()
+    {
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var component = _startQueue[i];
+            if (component.IsLive)
+            {
+                component.StartOnce();
+            }
+        }
+        _startQueue.Clear();
+    }
+
     private static void Collect(Node node, List<Component> into)
     {
         if (!node.ActiveSelf)
         {
             return;
         }
-        var comps = node.Components;
-        for (var i = 0; i < comps.Count; i++)
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (comps[i].WantsUpdate)
+            if (components[i].WantsUpdate)
             {
-                into.Add(comps[i]);
+                into.Add(components[i]);
             }
         }
-        var children = node.Children;
+        var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Collect(children[i], into);

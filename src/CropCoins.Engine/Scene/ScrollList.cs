@@ -1,10 +1,11 @@
 using System.Numerics;
+using CropCoins.Engine.Input;
 
 namespace CropCoins.Engine.Scene;
 
 /// <summary>A vertical list: its rectangle is the viewport, <see cref="Content"/> moves up and down inside it
 /// and is clipped to it. Mouse wheel and drag scroll.</summary>
-public sealed class ScrollList : Component
+public sealed class ScrollList : Component, IScrollHandler, IClipsChildren
 {
     public Node? Content { get; set; }
     /// <summary>Height of the content in interface units.</summary>
@@ -33,6 +34,8 @@ public sealed class ScrollList : Component
             return MathF.Max(0f, ContentHeight - view);
         }
     }
+
+    bool IPointerTarget.IsPointerTarget => true;
 
     public void Scroll(float delta) => ContentOffset += delta;
 }

@@ -17,7 +17,4 @@ public sealed class SpriteRenderer : Component
     /// <summary>Multiplies the tint before drawing. With 2, a tint of 0.5 shows the picture as drawn and
     /// tints above 0.5 wash it towards white (a flash).</summary>
     public float TintScale { get; set; } = 1f;
-
-    /// <summary>Size on the field in world units before the node's scale.</summary>
-    public Vector2 WorldSize => Sprite == null ? Vector2.Zero : new Vector2(Sprite.WorldWidth, Sprite.WorldHeight);
 }

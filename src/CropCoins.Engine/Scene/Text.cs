@@ -1,4 +1,4 @@
-using System.Numerics;
+using CropCoins.Engine.Input;
 
 namespace CropCoins.Engine.Scene;
 
@@ -10,9 +10,25 @@ public enum TextAlign
 }
 
 /// <summary>An interface label; "\n" breaks lines.</summary>
-public sealed class Text : Component
+public sealed class Text : Component, IPointerTarget
 {
-    public string Value { get; set; } = "";
+    private string _value = "";
+    private string[]? _lines;
+    private bool _hasCjk;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (_value != value)
+            {
+                _value = value;
+                _lines = null;
+            }
+        }
+    }
     public float FontSize { get; set; } = 28f;
     public ColorF Color { get; set; } = new(0.17f, 0.17f, 0.17f, 1f);
     public TextAlign Alignment { get; set; } = TextAlign.Center;
@@ -21,5 +37,44 @@ public sealed class Text : Component
     public bool RaycastTarget { get; set; }
     /// <summary>Scale the text down to fit the rectangle's width.</summary>
     public bool ShrinkToFit { get; set; } = true;
-    public Vector2 Measured { get; internal set; }
+
+    /// <summary>The value's lines, split once per change of the value rather than once per frame.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Split();
+            return _lines!;
+        }
+    }
+
+    /// <summary>Holds kana, CJK ideographs, Hangul or full-width forms (whose glyphs come out smaller).</summary>
+    public bool HasCjk
+    {
+        get
+        {
+            Split();
+            return _hasCjk;
+        }
+    }
+
+    private void Split()
+    {
+        if (_lines != null)
+        {
+            return;
+        }
+        _lines = _value.Split('\n');
+        _hasCjk = false;
+        foreach (var c in _value)
+        {
+            if (c is >= '\u3040' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uFF00' and <= '\uFFEF')
+            {
+                _hasCjk = true;
+                break;
+            }
+        }
+    }
+
+    bool IPointerTarget.IsPointerTarget => RaycastTarget;
 }

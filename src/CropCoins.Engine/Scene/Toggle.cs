@@ -1,7 +1,9 @@
+using CropCoins.Engine.Input;
+
 namespace CropCoins.Engine.Scene;
 
 /// <summary>An on/off switch. Value changes are reported whether they come from a click or from code.</summary>
-public sealed class Toggle : Component
+public sealed class Toggle : Component, IPressHandler
 {
     private bool _isOn;
 
@@ -35,7 +37,19 @@ public sealed class Toggle : Component
         UpdateGraphics();
     }
 
-    internal void ClickToggle() => IsOn = !IsOn;
+    bool IPointerTarget.IsPointerTarget => true;
+
+    bool IPressHandler.ShowsDisabled => false;
+
+    void IPressHandler.PointerDown() { }
+
+    void IPressHandler.PointerUp(bool click)
+    {
+        if (click && Interactable)
+        {
+            IsOn = !IsOn;
+        }
+    }
 
     public void UpdateGraphics()
     {

@@ -1,7 +1,8 @@
 namespace CropCoins.Engine.Timing;
 
-/// <summary>A clock moved on by the frame loop, one delta per frame; scaled time runs at <see cref="TimeScale"/>.</summary>
-public class FrameClock : IClock
+/// <summary>The frame loop's clock, moved on by one explicit delta per frame (a fixed 1/60 s in the headless host
+/// and the tests, so they run on simulated time): scaled time runs at <see cref="TimeScale"/>, unscaled time at real speed.</summary>
+public sealed class FrameClock
 {
     private float _timeScale = 1f;
 

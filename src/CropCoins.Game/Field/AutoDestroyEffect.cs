@@ -2,34 +2,26 @@ using CropCoins.Engine.Scene;
 
 namespace CropCoins.Game.Field;
 
-/// <summary>Removes a copied particle effect when it has finished; keeps it animating in real time while
-/// the game is paused (time scale near 0).</summary>
+/// <summary>Removes a copied particle effect when it has finished. The burst runs in real time, so it
+/// still plays out while the game is paused.</summary>
 public sealed class AutoDestroyEffect : Component
 {
-    public ParticleEmitter? particle;
-    private bool _started;
+    private ParticleEmitter? _particle;
 
     protected override bool WantsUpdate => true;
 
+    protected override void Start()
+    {
+        _particle = Node.GetComponent<ParticleEmitter>();
+        if (_particle != null)
+        {
+            _particle.UseUnscaledTime = true;
+        }
+    }
+
     public override void Update(float deltaTime)
     {
-        if (!_started)
-        {
-            _started = true;
-            particle = Node.GetComponent<ParticleEmitter>();
-        }
-        if (particle == null)
-        {
-            return;
-        }
-        var tree = Tree!;
-        if (tree.TimeScale < 0.01f)
-        {
-            // The frame's scaled delta is ~0 here; the emitter gets the real frame time instead.
-            particle.Update(tree.LastUnscaledDelta);
-            return;
-        }
-        if (!particle.IsPlaying)
+        if (_particle is { IsPlaying: false })
         {
             Node.Destroy();
         }

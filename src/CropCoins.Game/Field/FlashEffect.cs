@@ -10,13 +10,8 @@ public sealed class FlashEffect : Component
     private const float GrownScale = 1.2f;
     private const float GrowSeconds = 0.1f;
 
-    private bool _started;
-
-    protected override bool WantsUpdate => !_started;
-
-    public override void Update(float deltaTime)
+    protected override void Start()
     {
-        _started = true;
         Node.TweenLocalScale(new Vector2(GrownScale, GrownScale), GrowSeconds).OnComplete(Node.Destroy);
     }
 }

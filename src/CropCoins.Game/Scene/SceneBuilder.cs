@@ -17,7 +17,7 @@ public static class SceneBuilder
     public static GameController Build(EngineCore core, GameServices services)
     {
         var tree = core.Tree;
-        SortingLayers.Set(SceneLayers.Order);
+        tree.SortingLayers.Set(SceneLayers.Order);
         tree.Camera.OrthographicSize = CameraSize;
         tree.Camera.BackgroundColor = new ColorF(0.55f, 0.76f, 0.29f, 1f);
         var f = new UiFactory(services.Assets);

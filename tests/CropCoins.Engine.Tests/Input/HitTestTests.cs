@@ -224,11 +224,31 @@ public class HitTestTests
         router.Wheel(_centre, -5);
         router.Dispatch();
         Assert.Equal(300, list.ContentOffset);
+        // The pointer hits what was drawn: the scrolled list shows from the next frame.
+        tree.Update(1 / 60f);
         Click(tree, router, new Vector2(270, 480 - 50));
         Assert.Equal(1, clicks());
         router.Wheel(_centre, -50);
         router.Dispatch();
         Assert.Equal(400, list.ContentOffset);
+    }
+
+    [Fact]
+    public void APressLandsOnWhatWasDrawnLastFrame()
+    {
+        var tree = NewTree();
+        var router = new InputRouter(tree);
+        var (button, clicks) = AddButton(tree.Canvas, "Button", new Vector2(100, 100));
+        tree.Update(1 / 60f);
+        // Moved after the frame was laid out (and drawn): the press still meets it where the player saw it.
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
+        Click(tree, router, _centre);
+        Assert.Equal(1, clicks());
+        Click(tree, router, _centre);
+        Assert.Equal(1, clicks());
+        Click(tree, router, _centre + new Vector2(200, 0));
+        Assert.Equal(2, clicks());
+        Assert.Same(button, tree.InterfaceLayout.Elements.Single(e => e.IsPointerTarget).Node);
     }
 
     [Fact]

@@ -22,26 +22,24 @@ public class ClockTests
     }
 
     [Fact]
-    public void A_manual_clock_steps_and_sets_real_time_and_the_step_is_the_frame_delta()
+    public void The_frame_delta_is_the_last_step_scaled_and_unscaled()
     {
-        var clock = new ManualClock { TimeScale = 2f };
-        clock.Step(0.25);
-        clock.SetTime(TimeSpan.FromSeconds(1));
-        IClock view = clock;
+        var clock = new FrameClock { TimeScale = 2f };
+        clock.Advance(TimeSpan.FromSeconds(0.25));
+        clock.Advance(TimeSpan.FromSeconds(0.75));
 
-        Assert.Equal(TimeSpan.FromSeconds(1), view.UnscaledTime);
-        Assert.Equal(TimeSpan.FromSeconds(0.75), view.UnscaledDeltaTime);
-        Assert.Equal(TimeSpan.FromSeconds(1.5), view.DeltaTime);
-        Assert.Equal(TimeSpan.FromSeconds(2), view.Time);
+        Assert.Equal(TimeSpan.FromSeconds(1), clock.UnscaledTime);
+        Assert.Equal(TimeSpan.FromSeconds(0.75), clock.UnscaledDeltaTime);
+        Assert.Equal(TimeSpan.FromSeconds(1.5), clock.DeltaTime);
+        Assert.Equal(TimeSpan.FromSeconds(2), clock.Time);
     }
 
     [Fact]
     public void Time_never_runs_backwards_and_the_scale_is_never_negative()
     {
-        var clock = new ManualClock();
-        clock.Step(1.0);
-        Assert.Throws<ArgumentOutOfRangeException>(() => clock.SetTime(TimeSpan.FromSeconds(0.5)));
-        Assert.Throws<ArgumentOutOfRangeException>(() => clock.Step(TimeSpan.FromSeconds(-1)));
+        var clock = new FrameClock();
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => clock.Advance(TimeSpan.FromSeconds(-1)));
         Assert.Throws<ArgumentOutOfRangeException>(() => clock.TimeScale = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => clock.TimeScale = float.NaN);
         Assert.Equal(TimeSpan.FromSeconds(1), clock.UnscaledTime);

@@ -47,12 +47,12 @@ public class CameraTests
         var camera = g.Tree.Camera;
         Assert.Equal(SceneBuilder.CameraSize, camera.OrthographicSize, 4);
 
-        g.Tree.Scaler.Resize(1080, 1920);
+        g.Tree.ResizeScreen(1080, 1920);
         g.Advance(1 / 60.0);
         Assert.Equal(3.5f / 0.5625f, camera.OrthographicSize, 3);
 
         g.Gc.StageCamera.Zoom(3f, 0f);
-        g.Tree.Scaler.Resize(1920, 1080);
+        g.Tree.ResizeScreen(1920, 1080);
         g.Advance(1 / 60.0);
         Assert.Equal(SceneBuilder.CameraSize * 3f, camera.OrthographicSize, 3);
         g.Gc.StageCamera.Zoom(1f, 0f);

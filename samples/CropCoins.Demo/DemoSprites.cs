@@ -1,7 +1,7 @@
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 
-namespace CropCoins;
+namespace CropCoins.Demo;
 
 /// <summary>Pictures drawn in code for the demo scene.</summary>
 public static class DemoSprites

@@ -3,12 +3,15 @@ using CropCoins.Engine.Assets;
 using CropCoins.Engine.Hosting;
 using CropCoins.Engine.Scene;
 
-namespace CropCoins;
+namespace CropCoins.Demo;
 
 /// <summary>A small scene that exercises the engine: sprites, a moving object, texts in every script the
 /// game needs, and a button that counts clicks.</summary>
 public sealed class DemoApp : IGameApp
 {
+    /// <summary>How long a headless run lasts.</summary>
+    public const double HeadlessSeconds = 3;
+
     private readonly Action<string> _trace;
     private int _clicks;
 

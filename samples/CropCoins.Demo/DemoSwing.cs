@@ -1,7 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
 
-namespace CropCoins;
+namespace CropCoins.Demo;
 
 /// <summary>Swings its node left and right.</summary>
 public sealed class DemoSwing : Component
