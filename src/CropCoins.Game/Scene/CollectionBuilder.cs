@@ -23,7 +23,7 @@ public static class CollectionBuilder
         var backdrop = f.Image(root, "Backdrop", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
         backdrop.Color = _backdrop;
-        var panel = f.Image(root, "CollectionPanel", "Ui/Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(510, 800));
+        var panel = f.Image(root, "CollectionPanel", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(510, 800));
         panel.Color = _panelColor;
         var ribbon = f.Image(panel.Node, "CollectionRibbon", "Ui/Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(440, 100), raycast: false);
         collection.ribbonLabel = UiFactory.Label(ribbon.Node, "RibbonLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(340, 50), 32, ColorF.White, outline: true);

@@ -22,7 +22,7 @@ public static class ShopBuilder
         var root = UiFactory.Stretch(ui, "Shop");
         root.AddComponent<CanvasGroup>();
         var shop = root.AddComponent<Shop.Shop>();
-        var dialog = f.Image(root, "ShopDialog", "Ui/Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -35), new Vector2(510, 780));
+        var dialog = f.Image(root, "ShopDialog", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, -35), new Vector2(510, 780));
         dialog.Color = _panelColor;
         shop.dialog = dialog.Node;
         shop.dialogShownY = -35f;
@@ -122,9 +122,9 @@ public static class ShopBuilder
         var panel = UiFactory.Rect(footer.Node, "ConfirmPanel", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(540, 124));
         panel.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         confirm.hintLabel = UiFactory.Label(panel, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(500, 30), 19, _amountInk);
-        confirm.amountLabel = UiFactory.Label(panel, "Selected", "", new Vector2(0.5f, 0f), new Vector2(-62, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Right);
+        confirm.amountLabel = UiFactory.Label(panel, "Selected", "", new Vector2(0.5f, 0f), new Vector2(-92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Right);
         UiFactory.Label(panel, "Of", "/", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(24, 50), 30, _amountInk);
-        confirm.priceLabel = UiFactory.Label(panel, "Price", "", new Vector2(0.5f, 0f), new Vector2(62, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Left);
+        confirm.priceLabel = UiFactory.Label(panel, "Price", "", new Vector2(0.5f, 0f), new Vector2(92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Left);
         var cancel = f.Image(panel, "ConfirmCancel", "Ui/ButtonCancel", new Vector2(0f, 0f), new Vector2(62, 46), new Vector2(100, 50));
         cancel.PreserveAspect = true;
         cancel.Node.AddComponent<Button>().Clicked += gc.ShopConfirmCancel;
