@@ -17,13 +17,13 @@ public sealed class GameFixture : IDisposable
 {
     private readonly TempDirectory _dir;
 
-    public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960)
+    public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null)
     {
         _dir = new TempDirectory();
         var assetsRoot = RepositoryPaths.Assets;
         var assets = new AssetStore(assetsRoot, _ => { });
-        var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
-        Tables = tables;
+        var gameTables = GameTables.Load(tables ?? assets.GetText, FieldBuilder.SlotCount);
+        Tables = gameTables;
         var crypt = TestCrypt.Default;
         if (prepareSave != null)
         {
@@ -36,7 +36,7 @@ public sealed class GameFixture : IDisposable
         var services = new GameServices
         {
             Assets = assets,
-            Tables = tables,
+            Tables = gameTables,
             Store = Store,
             Language = CultureInfo.GetCultureInfo(lang == "en" ? "en-US" : lang),
             Trace = line => Trace.Add(line),

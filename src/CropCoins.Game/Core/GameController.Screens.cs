@@ -122,6 +122,7 @@ public sealed partial class GameController
             }
             case State.CONFIRM:
                 // Taps never exchange during the buy confirmation; they only pick what pays.
+                shopConfirm.CheckBuyable(cropCircles.GetSelectedAmount(false));
                 cropCircles.Highlighting(false);
                 if (cropCircle.IsSelected())
                 {

@@ -71,6 +71,8 @@ public sealed partial class GameController : Component
         shopButton.Init();
         amount.Init(this);
         shop.Init(this, _tables);
+        shopConfirm.Init(this, _tables);
+        collection.Init(this, _tables);
         cropCircles.Init(this, _tables);
         aliens.Init(this, _tables);
         ufo.Init();

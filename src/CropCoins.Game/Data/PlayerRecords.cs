@@ -56,4 +56,16 @@ public sealed class PlayerRecords
         _store.SetClass(CurrencyKey(currencyId), record);
         _store.Save();
     }
+
+    /// <summary>Stores <see cref="PlayerData"/> and the record of <paramref name="currencyId"/>, then writes
+    /// the save file once, so that the file never holds one without the other.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No record has that id.</exception>
+    public void SavePlayerAndCurrencyData(int currencyId)
+    {
+        var record = GetPlayerCurrencyData(currencyId)
+            ?? throw new ArgumentOutOfRangeException(nameof(currencyId), currencyId, "no currency record has this id");
+        _store.SetClass(PlayerDataKey, _playerData);
+        _store.SetClass(CurrencyKey(currencyId), record);
+        _store.Save();
+    }
 }

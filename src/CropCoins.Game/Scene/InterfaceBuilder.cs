@@ -2,7 +2,6 @@ using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Field;
 using CropCoins.Game.Map;
-using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Scene;
 
@@ -25,18 +24,6 @@ public static class InterfaceBuilder
         return amount;
     }
 
-    public static ShopButton BuildShopButton(Node ui, UiFactory f)
-    {
-        var button = f.PictureButton(ui, "ShopButton", "Ui/ButtonShop", new Vector2(1f, 0f), new Vector2(-86, 96), 132);
-        var shopButton = button.Node.AddComponent<ShopButton>();
-        shopButton.icon = button.Node;
-        shopButton.shownPosition = new Vector2(-86, 96);
-        shopButton.hiddenPosition = new Vector2(120, 96);
-        var badge = f.Image(button.Node, "Notification", "Ui/Badge", new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(40, 40), raycast: false);
-        shopButton.notification = badge.Node;
-        return shopButton;
-    }
-
     public static WorldButton BuildWorldButton(Node ui, UiFactory f)
     {
         var button = f.PictureButton(ui, "WorldButton", "Ui/ButtonWorld", new Vector2(0f, 0f), new Vector2(72, 84), 108);
@@ -46,33 +33,8 @@ public static class InterfaceBuilder
         return wb;
     }
 
-    public static CollectionButton BuildCollectionButton(Node ui, UiFactory f)
-    {
-        var button = f.PictureButton(ui, "CollectionButton", "Ui/ButtonCollection", new Vector2(0f, 0f), new Vector2(188, 84), 108);
-        var cb = button.Node.AddComponent<CollectionButton>();
-        cb.shownPosition = new Vector2(188, 84);
-        cb.hiddenPosition = new Vector2(188, -100);
-        return cb;
-    }
-
     public static Button BuildOptionsButton(Node ui, UiFactory f) =>
         f.PictureButton(ui, "OptionsButton", "Ui/ButtonOptions", new Vector2(1f, 1f), new Vector2(-48, -58), 76);
-
-    public static FastToggle BuildFastToggle(Node ui, UiFactory f)
-    {
-        var node = UiFactory.Rect(ui, "FastToggle", new Vector2(0f, 1f), new Vector2(52, -58), new Vector2(76, 76));
-        var toggle = node.AddComponent<Toggle>();
-        var on = f.Image(node, "On", "Ui/ToggleOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
-        var off = f.Image(node, "Off", "Ui/ButtonFast", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
-        toggle.OnGraphic = on.Node;
-        toggle.OffGraphic = off.Node;
-        toggle.UpdateGraphics();
-        var fast = node.AddComponent<FastToggle>();
-        fast.toggle = toggle;
-        fast.shownPosition = new Vector2(52, -58);
-        fast.hiddenPosition = new Vector2(-100, -58);
-        return fast;
-    }
 
     public static Node BuildMoneyLabel(Node ui)
     {

@@ -58,16 +58,18 @@ public static class SceneBuilder
 
         var ui = UiFactory.Stretch(tree.Canvas, "Interface");
         gc.canvasGroup = ui.AddComponent<CanvasGroup>();
-        gc.shop = ui.AddChild(new Node("Shop")).AddComponent<Shop.Shop>();
+        gc.shop = ShopBuilder.BuildShop(ui, f, gc);
         gc.amount = InterfaceBuilder.BuildAmount(ui, f);
         gc.cropCircles.amount = gc.amount;
         gc.worldButton = InterfaceBuilder.BuildWorldButton(ui, f);
         gc.worldButton.Node.GetComponent<Button>()!.Clicked += gc.BackToWorldMap;
-        gc.collectionButton = InterfaceBuilder.BuildCollectionButton(ui, f);
-        gc.shopButton = InterfaceBuilder.BuildShopButton(ui, f);
-        gc.fastToggle = InterfaceBuilder.BuildFastToggle(ui, f);
+        gc.collectionButton = CollectionBuilder.BuildButton(ui, f, gc);
+        gc.shopButton = ShopBuilder.BuildShopButton(ui, f, gc);
+        gc.fastToggle = ShopBuilder.BuildFastToggle(ui, f);
+        gc.shopConfirm = ShopBuilder.BuildConfirm(ui, f, gc);
         InterfaceBuilder.BuildOptionsButton(ui, f);
         gc.worldMap = WorldMapBuilder.Build(ui, f, services, gc);
+        gc.collection = CollectionBuilder.Build(ui, f, gc);
         effects.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
         effects.labelParent = ui;
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);

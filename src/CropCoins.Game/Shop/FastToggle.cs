@@ -1,31 +1,44 @@
 using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Shop;
 
-/// <summary>The home screen's fast-mode switch; it appears once enough paid items are owned.</summary>
+/// <summary>The home screen's fast-mode switch; it appears once enough paid items are owned. Its value
+/// is fast mode itself.</summary>
 public sealed class FastToggle : SlidingPanel
 {
+    private const float BlinkSeconds = 0.2f;
+    private const int BlinkCount = 5;
+
     public Toggle toggle = null!;
+    /// <summary>The mark shown while fast mode is on; it blinks when switched on.</summary>
+    public Image checkMark = null!;
 
     private GameController _gameController = null!;
-    private bool _exist;
+    private bool _isExist;
+    private Tween? _blink;
 
     public void Init(GameController controller)
     {
         _gameController = controller;
+        toggle.ValueChanged += ValueChanged;
+        _isExist = false;
         Hide(null, 0f);
     }
 
-    public bool GetExist() => _exist;
+    public bool GetExist() => _isExist;
 
-    public void SetExist(bool flg) => _exist = flg;
+    public void SetExist(bool flg) => _isExist = flg;
 
     public bool IsOn => toggle.IsOn;
 
+    /// <summary>Sets the value as a tap would, sound included.</summary>
+    public void Change(bool flg) => toggle.IsOn = flg;
+
     public override void Show(Action? action, float duration)
     {
-        if (_exist)
+        if (_isExist)
         {
             base.Show(action, duration);
         }
@@ -34,4 +47,24 @@ public sealed class FastToggle : SlidingPanel
             action?.Invoke();
         }
     }
+
+    private void ValueChanged(bool isOn)
+    {
+        checkMark.Node.KillTweens();
+        _blink = null;
+        if (!isOn)
+        {
+            _gameController.PlaySE("Tap", 0.4f);
+            return;
+        }
+        _gameController.PlaySE("Click", 0.8f);
+        checkMark.Color = checkMark.Color.WithAlpha(0f);
+        // Fade has no rounds, and the blink needs five of them, each from transparent again.
+        _blink = Tree!.Tweens.To(() => checkMark.Color.A, a => checkMark.Color = checkMark.Color.WithAlpha(a), 1f, BlinkSeconds, checkMark.Node)
+            .SetEase(Ease.OutQuad)
+            .SetLoops(BlinkCount);
+    }
+
+    /// <summary>Rounds the check mark has blinked since it was last switched on (for tests and the bot).</summary>
+    public int BlinkRounds => _blink?.CompletedLoops ?? 0;
 }

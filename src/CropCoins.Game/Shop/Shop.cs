@@ -1,25 +1,157 @@
+using System.Numerics;
 using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Shop;
 
-/// <summary>The shop's offer for the current stage (the shop screen itself comes later).</summary>
+/// <summary>The shop screen: the stage's offer as a scrolling list of entries, cheapest first and savings
+/// last, each dimmed while the field cannot pay for it.</summary>
 public sealed class Shop : Component
 {
-    private readonly List<ItemData> _itemList = [];
+    public const float OpenAlpha = 0.85f;
+    private const float OpenSeconds = 0.3f;
+    private const float CloseSlideShare = 0.5f;
+
+    public ShopItem shopItem = null!;
+    /// <summary>The panel that slides up and down.</summary>
+    public Node dialog = null!;
+    public Text shopLabel = null!;
+    /// <summary>Parent of the entries; their child order is the display order.</summary>
+    public Node content = null!;
+    public ScrollList scrollList = null!;
+    /// <summary>Distance from one entry's top to the next one's, in interface units.</summary>
+    public float entrySpacing;
+    public float dialogShownY;
+    public float dialogHiddenY;
+
+    private GameController _gameController = null!;
+    private GameTables _tables = null!;
+    private Tween? _twDialog;
 
     public void Init(GameController controller, GameTables tables)
     {
+        _gameController = controller;
+        _tables = tables;
+        shopLabel.Value = controller.GetLocalizeText("shop");
+        Close(null, 0f);
     }
 
-    public void Reset(List<ItemData> list)
+    public void Reset(List<ItemData> itemDataList)
     {
-        _itemList.Clear();
-        _itemList.AddRange(list);
+        foreach (var entry in Entries())
+        {
+            entry.Node.Destroy();
+        }
+        foreach (var item in itemDataList)
+        {
+            Add(item);
+        }
     }
 
-    public void Add(ItemData item) => _itemList.Add(item);
+    public void Add(ItemData itemData)
+    {
+        var node = shopItem.Node.Clone(content);
+        node.Name = "ShopItem" + itemData.id;
+        node.SetActive(true);
+        var entry = node.GetComponent<ShopItem>()!;
+        entry.Init(_gameController, _tables, itemData);
+        entry.buyButton.Node.Name = "Buy" + itemData.id;
+        Place(entry, Entries().Count - 1);
+    }
 
-    public IReadOnlyList<ItemData> Items => _itemList;
+    public void Remove(ItemData itemData)
+    {
+        var entry = Entries().Find(e => e.GetData()?.id == itemData.id);
+        entry?.Node.Destroy();
+    }
+
+    /// <summary>The entries in display order (those being removed left out).</summary>
+    public List<ShopItem> Entries()
+    {
+        var list = new List<ShopItem>();
+        foreach (var child in content.Children)
+        {
+            if (!child.IsDestroyPending && child.GetComponent<ShopItem>() is { } entry)
+            {
+                list.Add(entry);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The items offered, in display order.</summary>
+    public IReadOnlyList<ItemData> Items => Entries().ConvertAll(e => e.GetData()!);
+
+    public void Open(Action? action)
+    {
+        Node.SetActive(true);
+        var amount = _gameController.amount.GetNum();
+        var newIds = _gameController.GetPlayerData().newItemIdList;
+        var sorted = Entries()
+            .OrderBy(e => e.GetData()!.contentType == ItemData.ContentTypeSavings ? 1 : 0)
+            .ThenBy(e => e.GetData()!.price)
+            .ToList();
+        for (var p = 0; p < sorted.Count; p++)
+        {
+            var entry = sorted[p];
+            entry.Node.SetSiblingIndex(p);
+            Place(entry, p);
+            entry.SetBuyable(amount);
+            entry.SetNotification(false);
+            // An id is shown as new once: the occurrence is used up by this opening.
+            if (newIds.Remove(entry.GetData()!.id))
+            {
+                entry.SetNotification(true);
+            }
+        }
+        scrollList.ContentHeight = sorted.Count * entrySpacing;
+        scrollList.ContentOffset = 0f;
+        _gameController.SavePlayerData();
+        Fading.Fade(Node, OpenAlpha, OpenSeconds);
+        SlideDialog(dialogShownY, OpenSeconds, action);
+    }
+
+    public void Close(Action? action, float duration)
+    {
+        if (duration <= 0f)
+        {
+            Node.GetComponent<CanvasGroup>()!.Alpha = 0f;
+        }
+        else
+        {
+            Fading.Fade(Node, 0f, duration);
+        }
+        SlideDialog(dialogHiddenY, duration * CloseSlideShare, () =>
+        {
+            Node.SetActive(false);
+            action?.Invoke();
+        });
+    }
+
+    public bool IsOpen => Node.ActiveSelf;
+
+    private void SlideDialog(float y, float duration, Action? action)
+    {
+        _twDialog?.Kill();
+        _twDialog = null;
+        var rect = dialog.GetComponent<RectTransform>()!;
+        if (duration <= 0f)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+            action?.Invoke();
+            return;
+        }
+        _twDialog = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, dialog)
+            .OnComplete(action);
+    }
+
+    private void Place(ShopItem entry, int position)
+    {
+        var rect = entry.Node.GetComponent<RectTransform>()!;
+        var template = shopItem.Node.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = template.AnchoredPosition - new Vector2(0f, position * entrySpacing);
+        scrollList.ContentHeight = MathF.Max(scrollList.ContentHeight, (position + 1) * entrySpacing);
+    }
 }

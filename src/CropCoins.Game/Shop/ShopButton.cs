@@ -5,39 +5,54 @@ using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Shop;
 
-/// <summary>The home screen's button to the shop, with a pulse for beginners and a badge for new items.</summary>
+/// <summary>The home screen's button to the shop, with a blink for beginners and a badge for new items.</summary>
 public sealed class ShopButton : SlidingPanel
 {
-    public Node notification = null!;
-    public Node icon = null!;
+    private const float BlinkSeconds = 0.8f;
+    private static readonly Vector2 _badgePosition = new(-12, -12);
 
-    private Tween? _twHighlight;
+    public Image shopHighlight = null!;
+    /// <summary>Template of the badge; the button wears a copy of it.</summary>
+    public Notification notification = null!;
+
+    private Notification _n = null!;
+    private Tween _twShop = null!;
 
     public void Init()
     {
-        _twHighlight = icon.PunchLocalScale(new Vector2(0.15f, 0.15f), 1f, 2, 0f).SetEase(Ease.InQuad).SetLoops(-1);
-        _twHighlight.Pause();
-        SetNotification(false);
+        var badge = notification.Node.Clone(Node);
+        badge.Name = "ShopBadge";
+        badge.GetComponent<RectTransform>()!.AnchoredPosition = _badgePosition;
+        _n = badge.GetComponent<Notification>()!;
+        _n.Set(false);
+        _twShop = Tree!.Tweens.To(() => shopHighlight.Color.A, a => shopHighlight.Color = shopHighlight.Color.WithAlpha(a), 0f, BlinkSeconds, shopHighlight.Node)
+            .SetLoops(-1);
+        Highlighting(false);
         Hide(null, 0f);
     }
 
-    public void SetNotification(bool flg) => notification.SetActive(flg);
+    public void SetNotification(bool flg) => _n.Set(flg);
 
-    public bool HasNotification => notification.ActiveSelf;
+    public bool HasNotification => _n.IsShown;
 
-    public bool IsHighlighting { get; private set; }
+    public bool IsHighlighting => shopHighlight.Node.ActiveSelf;
 
     public void Highlighting(bool flg)
     {
-        IsHighlighting = flg;
         if (flg)
         {
-            _twHighlight?.Restart();
+            _twShop.Play();
         }
         else
         {
-            _twHighlight?.Pause();
-            icon.LocalScale = Vector2.One;
+            _twShop.Pause();
         }
+        shopHighlight.Node.SetActive(flg);
+    }
+
+    public override void Hide(Action? action, float duration)
+    {
+        Highlighting(false);
+        base.Hide(action, duration);
     }
 }

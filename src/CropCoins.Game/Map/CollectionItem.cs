@@ -1,0 +1,68 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Map;
+
+/// <summary>One treasure of the collection: in colour and bouncing to the touch once owned, a faint
+/// silhouette before.</summary>
+public sealed class CollectionItem : Component
+{
+    private const float BouncePunch = -0.2f;
+    private const float BounceSeconds = 0.6f;
+    private const int BounceVibrato = 10;
+    private const float FlashBasePitch = 0.5f;
+    private const float FlashPitchPerNumber = 0.01f;
+    private static readonly ColorF _silhouette = new(0f, 0f, 0f, 0.15f);
+
+    private Image _image = null!;
+    private Button _button = null!;
+    private ItemData _itemData = null!;
+    private GameController _gameController = null!;
+    private Tween? _twClicked;
+    private bool _isGot;
+
+    public void Init(GameController controller, ItemData itemData, bool isGot)
+    {
+        _itemData = itemData;
+        _gameController = controller;
+        _image = Node.GetComponent<Image>()!;
+        _button = Node.GetComponent<Button>()!;
+        _button.Clicked += Clicked;
+        _image.Sprite = controller.Assets.GetSprite("Treasures/Treasure" + itemData.contentId);
+        SetGot(isGot);
+    }
+
+    public void SetGot(bool isGot)
+    {
+        _isGot = isGot;
+        _button.Interactable = isGot;
+        _image.Color = isGot ? ColorF.White : _silhouette;
+    }
+
+    public int GetId() => _itemData.contentId;
+
+    public bool IsGot() => _isGot;
+
+    public void Clicked()
+    {
+        if (!_isGot)
+        {
+            return;
+        }
+        // One bounce kept for the entry's life and restarted, so pressing again while it bounces starts it over.
+        if (_twClicked == null)
+        {
+            _twClicked = Node.PunchLocalScale(new Vector2(BouncePunch, BouncePunch), BounceSeconds, BounceVibrato, 1f);
+        }
+        else
+        {
+            _twClicked.Restart();
+        }
+        _gameController.PlaySE("Flash", 0.4f, FlashBasePitch + FlashPitchPerNumber * _itemData.contentId);
+        var effects = _gameController.fieldEffects;
+        effects.ShowTapEffect(effects.CanvasToWorld(Node), 1f);
+    }
+}

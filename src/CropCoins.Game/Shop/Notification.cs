@@ -1,0 +1,39 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
+
+namespace CropCoins.Game.Shop;
+
+/// <summary>The badge on a button or a shop entry: a dot with a ring that keeps pulsing out of it.</summary>
+public sealed class Notification : Component
+{
+    private const float PulseScale = 2f;
+    private const float PulseSeconds = 0.8f;
+    private const float RingStartAlpha = 0.4f;
+
+    public Image effect = null!;
+
+    private Sequence? _sequence;
+
+    public bool IsShown => Node.ActiveSelf;
+
+    public void Set(bool flg)
+    {
+        Node.SetActive(flg);
+        _sequence?.Kill();
+        _sequence = null;
+        if (!flg)
+        {
+            return;
+        }
+        var ring = effect.Node;
+        ring.LocalScale = Vector2.One;
+        effect.Color = effect.Color.WithAlpha(RingStartAlpha);
+        var tweens = Tree!.Tweens;
+        // Each round starts again from the small, faint ring.
+        var sequence = tweens.Sequence(Node);
+        sequence.Append(tweens.To(() => ring.LocalScale, s => ring.LocalScale = s, new Vector2(PulseScale, PulseScale), PulseSeconds, ring).SetEase(Ease.OutQuad));
+        sequence.Join(tweens.To(() => effect.Color.A, a => effect.Color = effect.Color.WithAlpha(a), 0f, PulseSeconds, ring).SetEase(Ease.InQuad));
+        _sequence = sequence.SetLoops(-1);
+    }
+}

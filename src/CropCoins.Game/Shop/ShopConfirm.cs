@@ -1,0 +1,138 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Shop;
+
+/// <summary>The buy confirmation: a header with the item and a footer with the selected total leave the
+/// field free between them; OK slides in only while the selection pays for the item.</summary>
+public sealed class ShopConfirm : Component
+{
+    private const float HeaderShownY = 0f;
+    private const float HeaderHiddenY = 120f;
+    private const float FooterShownY = 0f;
+    private const float FooterHiddenY = -130f;
+    private const float OkShownY = 45f;
+    private const float OkHiddenY = -45f;
+    private const float BlinkSeconds = 0.8f;
+
+    public Image header = null!;
+    public Node footer = null!;
+    public Text priceLabel = null!;
+    public Text amountLabel = null!;
+    public Text hintLabel = null!;
+    public ShopItem shopItem = null!;
+    public Button okButton = null!;
+    public Image okHighlight = null!;
+
+    private GameController _gameController = null!;
+    private GameTables _tables = null!;
+    private ItemData? _itemData;
+    private Tween _twHighlight = null!;
+    private Tween? _twOk;
+    private Tween? _twHeader;
+    private Tween? _twFooter;
+
+    public void Init(GameController controller, GameTables tables)
+    {
+        _gameController = controller;
+        _tables = tables;
+        _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, BlinkSeconds, okHighlight.Node)
+            .SetLoops(-1);
+        _twHighlight.Pause();
+        Close(null, 0f);
+    }
+
+    public ItemData? GetItemData() => _itemData;
+
+    public bool IsOkOffered => okButton.Interactable;
+
+    public void Open(ItemData itemData, Action? action, float duration)
+    {
+        _itemData = itemData;
+        shopItem.Init(_gameController, _tables, itemData);
+        priceLabel.Value = Format(itemData.price);
+        amountLabel.Value = "";
+        UpdateOk(false, 0f);
+        hintLabel.Value = _gameController.GetLocalizeText(itemData.contentType == ItemData.ContentTypeSavings ? "savingsMoney" : "selectMoney");
+        header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
+        Node.SetActive(true);
+        _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);
+        _twHeader = SlideY(header.Node, _twHeader, HeaderShownY, duration, action);
+    }
+
+    public void Close(Action? action, float duration)
+    {
+        _twFooter = SlideY(footer, _twFooter, FooterHiddenY, duration, null);
+        _twHeader = SlideY(header.Node, _twHeader, HeaderHiddenY, duration, () =>
+        {
+            Node.SetActive(false);
+            action?.Invoke();
+        });
+    }
+
+    /// <summary>Whether <paramref name="amount"/> pays for the item: exactly its price, or any positive
+    /// amount for savings (no change is given).</summary>
+    public bool IsPaidBy(int amount) =>
+        _itemData != null && (_itemData.contentType == ItemData.ContentTypeSavings ? amount > 0 : amount == _itemData.price);
+
+    public void CheckBuyable(int amount)
+    {
+        amountLabel.Value = amount <= 0 ? "" : Format(amount);
+        UpdateOk(IsPaidBy(amount), duration: 0.2f);
+    }
+
+    /// <summary>Slides OK in or out. Every call stops the slide before it, so a withdrawal that follows an
+    /// offer at once is never undone by the offer's slide ending.</summary>
+    public void UpdateOk(bool flg, float duration)
+    {
+        _twOk?.Kill();
+        _twOk = null;
+        okButton.Interactable = false;
+        if (flg)
+        {
+            _twHighlight.Play();
+        }
+        else
+        {
+            _twHighlight.Pause();
+        }
+        var rect = okButton.Node.GetComponent<RectTransform>()!;
+        var y = flg ? OkShownY : OkHiddenY;
+        void Arrived()
+        {
+            _twOk = null;
+            okButton.Interactable = flg;
+        }
+        if (duration <= 0f)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+            Arrived();
+            return;
+        }
+        _twOk = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, okButton.Node)
+            .OnComplete(Arrived);
+    }
+
+    private string Format(int num)
+    {
+        var currency = _itemData == null ? null : _tables.GetCurrencyData(_itemData.currencyId);
+        return currency == null ? num.ToString() : _gameController.GetNumString(currency, num);
+    }
+
+    private Tween? SlideY(Node node, Tween? running, float y, float duration, Action? action)
+    {
+        running?.Kill();
+        var rect = node.GetComponent<RectTransform>()!;
+        if (duration <= 0f)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+            action?.Invoke();
+            return null;
+        }
+        return Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, node)
+            .OnComplete(action);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Map;
+
+namespace CropCoins.Game.Shop;
+
+/// <summary>One entry of the shop: what the item is, its price, and a buy button usable while the field
+/// holds enough money. The buy confirmation shows one too, for display.</summary>
+public sealed class ShopItem : Component
+{
+    public const float DimmedAlpha = 0.4f;
+    public static readonly ColorF PlateColor = new(0.35f, 0.75f, 0.67f, 1f);
+    public static readonly ColorF TreasurePlateColor = new(0.86f, 0.43f, 0.39f, 1f);
+    private const string SavingsPriceSuffix = " +";
+
+    public Node frame = null!;
+    public Image plate = null!;
+    public Node cropCircle = null!;
+    public Node alien = null!;
+    public Image alienImage = null!;
+    public Node alienCreator = null!;
+    public Node alienExchanger = null!;
+    public UIMoney uiMoney = null!;
+    public Image treasure = null!;
+    public Node savings = null!;
+    public Button buyButton = null!;
+    public Text priceLabel = null!;
+    /// <summary>Template of the badge; the entry wears a copy of it.</summary>
+    public Notification notification = null!;
+
+    private ItemData? _itemData;
+    private GameController _gameController = null!;
+    private GameTables _tables = null!;
+    private Notification? _n;
+
+    public void Init(GameController controller, GameTables tables, ItemData itemData)
+    {
+        cropCircle.SetActive(false);
+        alien.SetActive(false);
+        alienCreator.SetActive(false);
+        alienExchanger.SetActive(false);
+        treasure.Node.SetActive(false);
+        savings.SetActive(false);
+        plate.Color = PlateColor;
+        _itemData = itemData;
+        _gameController = controller;
+        _tables = tables;
+        var currency = tables.GetCurrencyData(itemData.currencyId);
+        priceLabel.Value = currency == null ? itemData.price.ToString() : controller.GetNumString(currency, itemData.price);
+        switch (itemData.contentType)
+        {
+            case ItemData.ContentTypeCropCircle:
+                cropCircle.SetActive(true);
+                break;
+            case ItemData.ContentTypeAlien:
+                InitAlien(itemData);
+                break;
+            case ItemData.ContentTypeTreasure:
+                treasure.Sprite = controller.Assets.GetSprite("Treasures/Treasure" + itemData.contentId);
+                treasure.Node.SetActive(true);
+                plate.Color = TreasurePlateColor;
+                break;
+            case ItemData.ContentTypeSavings:
+                savings.SetActive(true);
+                priceLabel.Value += SavingsPriceSuffix;
+                break;
+        }
+        if (_n == null)
+        {
+            // The display entry of the confirmation is initialised at every opening: one badge, one listener.
+            var badge = notification.Node.Clone(Node);
+            badge.Name = "Badge";
+            _n = badge.GetComponent<Notification>()!;
+            _n.Set(false);
+            buyButton.Clicked += Clicked;
+        }
+    }
+
+    private void InitAlien(ItemData itemData)
+    {
+        var alienData = _tables.GetAlienData(itemData.contentId);
+        var sprite = alienData == null ? null : _gameController.Assets.GetSprite("Aliens/Alien" + alienData.id);
+        alienImage.Sprite = sprite;
+        var rect = alienImage.Node.GetComponent<RectTransform>()!;
+        rect.Size = new Vector2(rect.Size.Y * AspectOf(sprite), rect.Size.Y);
+        var exchanger = alienData?.isExchanger ?? false;
+        alienExchanger.SetActive(exchanger);
+        alienCreator.SetActive(!exchanger);
+        var money = alienData == null ? null : _tables.FindMoneyData(itemData.currencyId, alienData.num);
+        uiMoney.Node.SetActive(money != null);
+        if (money != null)
+        {
+            uiMoney.Bind(_gameController, _tables);
+            uiMoney.Init(money);
+        }
+        alien.SetActive(true);
+    }
+
+    /// <summary>Width over height of a picture; a missing picture is taken as square.</summary>
+    public static float AspectOf(Engine.Assets.Sprite? sprite) =>
+        sprite != null && sprite.Width > 0 && sprite.Height > 0 ? (float)sprite.Width / sprite.Height : 1f;
+
+    public void SetBuyable(int amount)
+    {
+        if (_itemData == null)
+        {
+            return;
+        }
+        var usable = amount >= _itemData.price;
+        buyButton.Interactable = usable;
+        Fading.Fade(frame, usable ? 1f : DimmedAlpha);
+    }
+
+    public bool IsBuyable => buyButton.Interactable;
+
+    private void Clicked()
+    {
+        if (_itemData != null)
+        {
+            _gameController.ShopConfirmOpen(_itemData);
+        }
+    }
+
+    public ItemData? GetData() => _itemData;
+
+    public void SetNotification(bool flg) => _n?.Set(flg);
+
+    public bool HasNotification => _n?.IsShown ?? false;
+}

@@ -1,0 +1,75 @@
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using static CropCoins.Game.Tests.Shop.ShopWorld;
+
+namespace CropCoins.Game.Tests.Shop;
+
+public class ShopListTests
+{
+    [Fact]
+    public void EntriesRunCheapestFirstWithSavingsLastAndWhatTheFieldCannotPayIsDimmed()
+    {
+        using var g = Start([200, 200, 100]);
+        g.OpenShop();
+        var entries = g.Gc.shop.Entries();
+        // The table lists the 800 treasure first; the savings item costs least and still comes last.
+        Assert.Equal([CircleItem, AlienItem, TreasureItem, SavingsItem], entries.Select(e => e.GetData()!.id));
+        Assert.Equal("€0.01 +", entries[^1].priceLabel.Value);
+        Assert.Equal("€3.00", entries[0].priceLabel.Value);
+        Assert.Equal([true, true, false, true], entries.Select(e => e.IsBuyable));
+        Assert.Equal([1f, 1f, Game.Shop.ShopItem.DimmedAlpha, 1f], entries.Select(e => e.frame.GetComponent<Engine.Scene.CanvasGroup>()!.Alpha));
+
+        g.Tap("Buy" + TreasureItem);
+        g.Advance(0.5);
+        Assert.Equal(State.SHOPPING, g.Gc.State);
+    }
+
+    [Fact]
+    public void ABadgeShowsOncePerOccurrenceAndTheOpeningSavesWhatWasUsedUp()
+    {
+        using var g = Start([200], newIds: [AlienItem, AlienItem, CircleItem, 217]);
+        Assert.True(g.Gc.shopButton.HasNotification);
+        g.OpenShop();
+        Assert.Equal([CircleItem, AlienItem], g.Gc.shop.Entries().Where(e => e.HasNotification).Select(e => e.GetData()!.id));
+        // Another currency's id waits for its own shop.
+        Assert.Equal([AlienItem, 217], g.StoredPlayer().newItemIdList);
+
+        g.Tap("ShopClose");
+        g.Advance(0.5);
+        Assert.Equal(State.HOME, g.Gc.State);
+        g.OpenShop();
+        Assert.Equal([AlienItem], g.Gc.shop.Entries().Where(e => e.HasNotification).Select(e => e.GetData()!.id));
+
+        g.Tap("ShopClose");
+        g.Advance(0.5);
+        var saves = g.Saves;
+        g.OpenShop();
+        Assert.DoesNotContain(g.Gc.shop.Entries(), e => e.HasNotification);
+        Assert.True(g.Saves > saves, "opening the shop with no badge saves too");
+        Assert.Equal([217], g.StoredPlayer().newItemIdList);
+    }
+
+    [Fact]
+    public void ALongOfferScrollsAndAnEntryScrolledAwayCannotBePressed()
+    {
+        // Six more circles for sale make ten entries.
+        var rows = string.Join(",", Enumerable.Range(12, 6).Select(slot => $$"""{"id":{{540 + slot}},"currencyId":5,"contentType":1,"contentId":{{slot}},"price":{{slot * 100}}}"""));
+        using var g = Start([200], tables: Tables(Items.TrimEnd()[..^1] + "," + rows + "]"));
+        g.OpenShop();
+        var list = g.Gc.shop.scrollList;
+        Assert.Equal(10, g.Gc.shop.Entries().Count);
+        Assert.True(list.MaxOffset > 0, "seven entries are taller than the panel");
+        var last = "Buy" + SavingsItem;
+        var firstEntry = g.Gc.shop.Entries()[0].buyButton.Node.Name;
+        var at = Engine.Hosting.InputScript.ScreenPositionOf(g.Tree, "ShopList")!.Value;
+        g.Host.Core.Input.Wheel(at, -10);
+        g.Advance(1 / 30.0);
+        Assert.Equal(list.MaxOffset, list.ContentOffset);
+
+        // The first entry now lies above the panel's top edge: a press there does not reach its button.
+        var hidden = Engine.Hosting.InputScript.ScreenPositionOf(g.Tree, firstEntry)!.Value;
+        var hit = g.Host.Core.Input.HitTestInterface(hidden);
+        Assert.NotEqual(firstEntry, hit.Node?.Name);
+        Assert.NotNull(Engine.Hosting.InputScript.ScreenPositionOf(g.Tree, last));
+    }
+}
