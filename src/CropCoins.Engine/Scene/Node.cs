@@ -134,6 +134,18 @@ public sealed class Node : ITweenTarget
         }
     }
 
+    /// <summary>Moves the node to <paramref name="index"/> among its siblings (drawing and hit order).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null)
+        {
+            return;
+        }
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
