@@ -24,5 +24,6 @@ public sealed class GameApp : IGameApp
         gc.Startup();
         core.FrameStarted += _ => gc.StageCamera.Fit(core.Tree.Scaler.ScreenSize);
         core.QuitHandler = gc.Quit;
+        gc.AttachBackKey(core);
     }
 }

@@ -4,6 +4,7 @@ using CropCoins.Engine.Hosting;
 using CropCoins.Game;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Options;
 using CropCoins.Game.Scene;
 
 namespace CropCoins;
@@ -70,6 +71,10 @@ public static class Launcher
             {
                 Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
                 return 1;
+            }
+            if (!options.Headless)
+            {
+                services.Platform = Platform.Desktop(log);
             }
             app = new GameApp(services);
         }

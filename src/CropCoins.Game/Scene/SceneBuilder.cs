@@ -66,6 +66,7 @@ public static class SceneBuilder
 
         var ui = UiFactory.Stretch(tree.Canvas, "Interface");
         gc.canvasGroup = ui.AddComponent<CanvasGroup>();
+        gc.worldMap = WorldMapBuilder.Build(ui, f, gc);
         gc.shop = ui.AddChild(new Node("Shop")).AddComponent<Shop.Shop>();
         gc.amount = InterfaceBuilder.BuildAmount(ui, f);
         gc.cropCircles.amount = gc.amount;
@@ -74,12 +75,13 @@ public static class SceneBuilder
         gc.collectionButton = InterfaceBuilder.BuildCollectionButton(ui, f);
         gc.shopButton = InterfaceBuilder.BuildShopButton(ui, f);
         gc.fastToggle = InterfaceBuilder.BuildFastToggle(ui, f);
-        InterfaceBuilder.BuildOptionsButton(ui, f);
-        gc.worldMap = WorldMapBuilder.Build(ui, f, services, gc);
+        var optionsButton = InterfaceBuilder.BuildOptionsButton(ui, f);
         effects.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
         effects.labelParent = ui;
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);
         gc.obtain.fieldEffects = effects;
+        gc.moneyCollection = MoneyCollectionBuilder.Build(ui, f, gc);
+        OptionBuilder.Build(ui, f, gc, optionsButton, effects, services.Platform);
         return gc;
     }
 }
