@@ -18,5 +18,11 @@ public sealed class GameServices
     public Action<string> Log { get; init; } = m => Console.Error.WriteLine(m);
     public EngineCore? Core { get; set; }
     /// <summary>Web pages and the quit question; the default only logs.</summary>
-    public Options.Platform Platform { get; set; } = new();
+    public Options.Platform Platform
+    {
+        get => _platform ??= new Options.Platform(Log);
+        set => _platform = value;
+    }
+
+    private Options.Platform? _platform;
 }
