@@ -46,6 +46,12 @@ public sealed class SdlMessageBox : IMessageBox
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int ShowMessageBoxFunction(ref MessageBoxData data, out int buttonId);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetErrorFunction();
+
+    private GetErrorFunction? _getError;
+    private GetErrorFunction? _currentWindow;
+
     public void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered)
     {
         var show = Function();
@@ -80,7 +86,8 @@ public sealed class SdlMessageBox : IMessageBox
             var data = new MessageBoxData
             {
                 Flags = InformationFlag,
-                Window = IntPtr.Zero,
+                // The game's own window, so the box sits over it and the system knows whose it is.
+                Window = _currentWindow?.Invoke() ?? IntPtr.Zero,
                 Title = Utf8(title),
                 Message = Utf8(message),
                 NumButtons = buttons.Count,
@@ -99,7 +106,8 @@ public sealed class SdlMessageBox : IMessageBox
         }
         if (result < 0)
         {
-            _log($"the message box could not be shown: {title}: {message}");
+            var reason = _getError == null ? "" : Marshal.PtrToStringUTF8(_getError()) ?? "";
+            _log($"the message box could not be shown ({reason}): {title}: {message}");
             answered(MessageBoxAnswer.None);
             return;
         }
@@ -124,6 +132,14 @@ public sealed class SdlMessageBox : IMessageBox
                 NativeLibrary.TryGetExport(library, "SDL_ShowMessageBox", out var address))
             {
                 _show = Marshal.GetDelegateForFunctionPointer<ShowMessageBoxFunction>(address);
+                if (NativeLibrary.TryGetExport(library, "SDL_GetError", out var error))
+                {
+                    _getError = Marshal.GetDelegateForFunctionPointer<GetErrorFunction>(error);
+                }
+                if (NativeLibrary.TryGetExport(library, "SDL_GL_GetCurrentWindow", out var window))
+                {
+                    _currentWindow = Marshal.GetDelegateForFunctionPointer<GetErrorFunction>(window);
+                }
                 break;
             }
         }

@@ -14,9 +14,9 @@ public static class WorldMapBuilder
     private const int PanelColumns = 5;
     private static readonly Vector2 _panelSlotStep = new(96, 68);
     private const float PanelSlotScale = 0.7f;
-    private static readonly Vector2 _mapCentre = new(0, 120);
+    public static readonly Vector2 MapCentre = new(0, 120);
     // Right of centre, clear of the collection button at the bottom left.
-    private const float OkAnchorX = 0.62f;
+    public const float OkAnchorX = 0.62f;
 
     public static WorldMap Build(Node ui, UiFactory f, GameController gc)
     {
@@ -26,7 +26,7 @@ public static class WorldMapBuilder
         var sea = f.Image(root, "Sea", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         sea.Node.GetComponent<RectTransform>()!.Stretch = true;
         sea.Color = new ColorF(0.31f, 0.64f, 0.85f, 1f);
-        map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), _mapCentre, new Vector2(540, 360), raycast: false);
+        map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
         map.ending = f.Image(map.map.Node, "Ending", "Ui/Ending", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 330), raycast: false);
         map.mapButton = BuildMapButton(map.map.Node, f);
         map.ufo = f.Image(map.map.Node, "MapUfo", "Ufo/Ufo0", new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
