@@ -28,7 +28,7 @@ public static class OptionBuilder
         option.fieldEffects = effects;
         gc.option = option;
 
-        var dialog = f.Image(root, "Dialog", "Ui/Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, _dialogSize).Node;
+        var dialog = f.Image(root, "Dialog", "Ui/RoundRect", new Vector2(0.5f, 0.5f), Vector2.Zero, _dialogSize).Node;
         dialog.GetComponent<Image>()!.Color = _plate;
         option.dialog = dialog;
         f.Image(dialog, "OptionsIcon", "Ui/IconOptions", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(64, 64), raycast: false);
@@ -51,7 +51,7 @@ public static class OptionBuilder
         option.developerLabel = LinkButton(dialog, f, "Developer", -215, option.Developer);
         option.creditsLabel = LinkButton(dialog, f, "CreditsButton", -285, gc.CreditsOpen);
 
-        var credits = f.Image(root, "Credits", "Ui/Panel", new Vector2(0.5f, 0.5f), new Vector2(0, Option.CreditsHiddenY), _dialogSize).Node;
+        var credits = f.Image(root, "Credits", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, Option.CreditsHiddenY), _dialogSize).Node;
         credits.GetComponent<Image>()!.Color = _plate;
         option.credits = credits;
         UiFactory.Label(credits, "GameName", "CropCoins", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(400, 70), 54, ColorF.White, outline: true);
