@@ -24,5 +24,6 @@ public sealed class GameApp : IGameApp
         gc.Startup();
         core.Tree.ScreenResized += gc.StageCamera.Fit;
         core.QuitHandler = gc.Quit;
+        gc.AttachBackKey(core);
     }
 }

@@ -5,6 +5,7 @@ using CropCoins.Engine.Hosting;
 using CropCoins.Game;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Options;
 using CropCoins.Game.Scene;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -50,6 +51,10 @@ public static class Launcher
         {
             Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
             return 1;
+        }
+        if (!options.Headless)
+        {
+            services.Platform = Platform.Desktop(log);
         }
         app = new GameApp(services);
         if (options.Script != null)

@@ -146,6 +146,8 @@ public sealed class Node : ITweenTarget
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component

@@ -58,6 +58,9 @@ public sealed class ParticleEmitter : Component
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
     public bool IsPlaying => _playing || _count > 0;
 
+    /// <summary>True while new particles are still being emitted (the last ones may still be fading).</summary>
+    public bool IsEmitting => _playing;
+
     protected internal override bool WantsUpdate => true;
 
     public void Play()

@@ -4,7 +4,7 @@ using CropCoins.Game.Field;
 namespace CropCoins.Game.Core;
 
 /// <summary>The screen flow: the home screen, leaving it for a screen over the field and coming back,
-/// the stage's exchange by the player, the reward screen and the way to the world map.</summary>
+/// the stage's exchange by the player and the reward screen.</summary>
 public sealed partial class GameController
 {
     private const float ButtonSlideSeconds = 0.3f;
@@ -177,61 +177,5 @@ public sealed partial class GameController
                 Home();
             }
         }, 0.2f);
-    }
-
-    /// <summary>The world map screen.</summary>
-    public void WorldMapOpen(float duration, Action? action)
-    {
-        SetState(State.WORLDMAP);
-        amount.Node.SetActive(false);
-        PlayBGM("BgmWorldMap", 0.4f, true);
-        worldMap.Open(() =>
-        {
-            SetEnable(true, false);
-            action?.Invoke();
-        }, duration);
-    }
-
-    /// <summary>A currency pressed on the world map: straight to its stage.</summary>
-    public void MapButtonClicked(CurrencyData currencyData)
-    {
-        if (_state != State.WORLDMAP)
-        {
-            return;
-        }
-        SetEnable(false, false);
-        PlaySE("Click", 0.8f);
-        PlayCurrencyVoice(currencyData);
-        SelectStage(currencyData);
-    }
-
-    /// <summary>The home screen's world button.</summary>
-    public void BackToWorldMap()
-    {
-        if (_state != State.HOME)
-        {
-            return;
-        }
-        SetEnable(false, false);
-        PlaySE("Click", 0.8f);
-        GoToSub();
-        Warp();
-    }
-
-    /// <summary>Leaves the stage for the world map. Whatever still moves on the field is settled first,
-    /// so nothing of this stage lands in the next one.</summary>
-    public void Warp()
-    {
-        SetEnable(false, false);
-        cropCircles.Highlighting(false);
-        aliens.SetActive(false);
-        var leaving = _playerData.currencyId;
-        cropCircles.CancelMotion();
-        SavePlayerCurrencyData(leaving);
-        StopBGM(2f);
-        PlaySE("Ok", 1f);
-        _playerData.currencyId = 0;
-        SavePlayerData();
-        WorldMapOpen(0.3f, null);
     }
 }

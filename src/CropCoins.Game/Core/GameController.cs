@@ -78,7 +78,9 @@ public sealed partial class GameController : Component
         ufo.Init();
         obtain.Init(this, _tables);
         fieldEffects.Init(this);
-        worldMap.Init(this, _tables.GetCurrencyDataList());
+        option.Init(this);
+        worldMap.Init(this, _tables);
+        moneyCollection.Init(this, _tables);
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);

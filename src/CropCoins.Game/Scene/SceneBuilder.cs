@@ -58,6 +58,7 @@ public static class SceneBuilder
 
         var ui = UiFactory.Stretch(tree.Canvas, "Interface");
         gc.canvasGroup = ui.AddComponent<CanvasGroup>();
+        gc.worldMap = WorldMapBuilder.Build(ui, f, gc);
         gc.shop = ShopBuilder.BuildShop(ui, f, gc);
         gc.amount = InterfaceBuilder.BuildAmount(ui, f);
         gc.cropCircles.amount = gc.amount;
@@ -67,13 +68,14 @@ public static class SceneBuilder
         gc.shopButton = ShopBuilder.BuildShopButton(ui, f, gc);
         gc.fastToggle = ShopBuilder.BuildFastToggle(ui, f);
         gc.shopConfirm = ShopBuilder.BuildConfirm(ui, f, gc);
-        InterfaceBuilder.BuildOptionsButton(ui, f);
-        gc.worldMap = WorldMapBuilder.Build(ui, f, services, gc);
+        var optionsButton = InterfaceBuilder.BuildOptionsButton(ui, f);
         gc.collection = CollectionBuilder.Build(ui, f, gc);
         effects.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
         effects.labelParent = ui;
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);
         gc.obtain.fieldEffects = effects;
+        gc.moneyCollection = MoneyCollectionBuilder.Build(ui, f, gc);
+        OptionBuilder.Build(ui, f, gc, optionsButton, effects, services.Platform);
         return gc;
     }
 }

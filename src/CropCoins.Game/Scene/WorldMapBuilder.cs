@@ -5,25 +5,80 @@ using CropCoins.Game.Map;
 
 namespace CropCoins.Game.Scene;
 
-/// <summary>The world map: the Earth with one button per currency.</summary>
+/// <summary>The world map: the sea, the Earth with the button template and the UFO, the ending picture,
+/// the story text, the denominations panel and the OK button.</summary>
 public static class WorldMapBuilder
 {
-    public static WorldMap Build(Node ui, UiFactory f, GameServices services, GameController gc)
+    /// <summary>Room in the panel for the currency with the most denominations.</summary>
+    public const int PanelSlots = 15;
+    private const int PanelColumns = 5;
+    private static readonly Vector2 _panelSlotStep = new(96, 68);
+    private const float PanelSlotScale = 0.7f;
+    public static readonly Vector2 MapCentre = new(0, 120);
+    // Right of centre, clear of the collection button at the bottom left.
+    public const float OkAnchorX = 0.62f;
+
+    public static WorldMap Build(Node ui, UiFactory f, GameController gc)
     {
         var root = UiFactory.Stretch(ui, "WorldMap");
+        root.AddComponent<CanvasGroup>();
         var map = root.AddComponent<WorldMap>();
         var sea = f.Image(root, "Sea", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         sea.Node.GetComponent<RectTransform>()!.Stretch = true;
         sea.Color = new ColorF(0.31f, 0.64f, 0.85f, 1f);
-        var picture = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(540, 360), raycast: false);
-        foreach (var currency in services.Tables.GetCurrencyDataList())
+        map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
+        map.ending = f.Image(map.map.Node, "Ending", "Ui/Ending", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 330), raycast: false);
+        map.mapButton = BuildMapButton(map.map.Node, f);
+        map.ufo = f.Image(map.map.Node, "MapUfo", "Ufo/Ufo0", new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
+        map.ufo.PreserveAspect = true;
+
+        map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(500, 230), 25, ColorF.White, outline: true);
+
+        var monies = f.Image(root, "Monies", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(520, 236));
+        monies.Color = new ColorF(1f, 1f, 1f, 0.92f);
+        monies.Node.AddComponent<CanvasGroup>();
+        map.monies = monies.Node;
+        map.moniesButton = monies.Node.AddComponent(new Button { DimWhenDisabled = false });
+        map.moniesButton.Clicked += map.MoniesClicked;
+        for (var i = 0; i < PanelSlots; i++)
         {
-            var c = currency;
-            var button = f.PictureButton(picture.Node, "Map" + c.code, AssetNames.CurrencyIcon(c.code), new Vector2(0.5f, 0.5f), new Vector2(c.worldX, c.worldY), 46);
-            UiFactory.Label(button.Node, "Code", c.code, new Vector2(0.5f, 0f), new Vector2(0, -14), new Vector2(80, 26), 20, ColorF.White, outline: true);
-            button.Clicked += () => gc.MapButtonClicked(c);
+            var column = i % PanelColumns;
+            var row = i / PanelColumns;
+            var position = new Vector2((column - (PanelColumns - 1) / 2f) * _panelSlotStep.X, (1 - row) * _panelSlotStep.Y);
+            var slot = UiFactory.Rect(monies.Node, "Money" + i, new Vector2(0.5f, 0.5f), position, new Vector2(90, 64));
+            slot.LocalScale = new Vector2(PanelSlotScale, PanelSlotScale);
+            var entry = slot.AddComponent<PanelMoney>();
+            entry.coinImage = f.Image(slot, "Coin", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80), raycast: false);
+            entry.billImage = f.Image(slot, "Bill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 50), raycast: false);
+            map.uiMoneyList.Add(entry);
         }
-        map.title = UiFactory.Label(root, "Title", "", new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(500, 60), 34, ColorF.White, outline: true);
+        monies.Node.SetActive(false);
+
+        var ok = f.Image(root, "OkButton", "Ui/ButtonOk", new Vector2(OkAnchorX, 0f), new Vector2(0, WorldMap.OkHiddenY), new Vector2(200, 80));
+        map.okHighlight = f.Image(ok.Node, "OkHighlight", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230, 110), raycast: false);
+        map.okHighlight.Color = new ColorF(1f, 0.96f, 0.69f, 0.6f);
+        map.okButton = ok.Node.AddComponent(new Button { Interactable = false });
+        map.okButton.Clicked += map.Ok;
         return map;
+    }
+
+    private static MapButton BuildMapButton(Node map, UiFactory f)
+    {
+        var node = UiFactory.Rect(map, "MapButtonTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
+        node.AddComponent<Button>();
+        var button = node.AddComponent<MapButton>();
+        button.highlight = f.Image(node, "Highlight", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96), raycast: false);
+        button.highlight.Color = new ColorF(1f, 0.96f, 0.69f, 0.7f);
+        button.highlight.Node.SetActive(false);
+        button.selected = f.Image(node, "Selected", "Ui/BadgeRing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false).Node;
+        button.selected.SetActive(false);
+        button.currencyIcon = f.Image(node, "Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52), raycast: false);
+        button.currencyIcon.PreserveAspect = true;
+        button.currencyLabel = UiFactory.Label(node, "Code", "", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(80, 24), 19, ColorF.White, outline: true);
+        var badge = f.Image(node, "Notification", "Ui/Badge", new Vector2(0.9f, 0.9f), Vector2.Zero, new Vector2(24, 24), raycast: false);
+        badge.Node.SetActive(false);
+        button.notification = badge.Node;
+        node.SetActive(false);
+        return button;
     }
 }

@@ -52,20 +52,6 @@ public class HomeTests
         Assert.Equal(["state HOME"], g.Trace.Where(t => t.StartsWith("state", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void FirstStartWithoutSaveOpensTheWorldMapAndChoosingACurrencyEntersItsStage()
-    {
-        using var g = new GameFixture();
-        Assert.Equal(State.WORLDMAP, g.Gc.State);
-        Assert.False(g.Gc.amount.Node.ActiveSelf);
-        g.Tap("MapJPY");
-        g.Advance(0.5);
-        Assert.Equal(State.HOME, g.Gc.State);
-        Assert.Equal(9, g.Player.currencyId);
-        Assert.Equal("¥5", g.Gc.amount.amountLabel.Value);
-        Assert.Equal(9, g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).currencyId);
-    }
-
     private static GameFixture Owning(int[] obtained, params int[] itemIds) => new(store =>
     {
         GameFixture.StageSave(Usd)(store);

@@ -1,0 +1,250 @@
+using System.Numerics;
+using CropCoins.Engine.Hosting;
+using CropCoins.Game.Data;
+using CropCoins.Game.Map;
+using CropCoins.Game.Options;
+
+namespace CropCoins.Game.Core;
+
+/// <summary>Travel between the stages and the world map, the money catalogue, the options behind the
+/// hold gate, the web links, and the back key with the quit question.</summary>
+public sealed partial class GameController
+{
+    public const float WarpZoom = 3f;
+    private const float WarpZoomSeconds = 1.3f;
+    private const float WarpFlyScale = 3f;
+    private const float WarpFlySeconds = 1f;
+    private const float WarpMapSeconds = 0.3f;
+    private const float DepartureSeconds = 1f;
+    private const float ChildLockSeconds = 2f;
+    private const float ChildLockFadeSeconds = 0.5f;
+    private const float SubScreenSeconds = 0.3f;
+    private const float CreditsOpenSeconds = 0.4f;
+
+    public MoneyCollection moneyCollection = null!;
+    public Option option = null!;
+    public ChildLock childLock = null!;
+    public NativeDialog nativeDialog = null!;
+
+    private bool _backKeyReleased;
+
+    /// <summary>The world map, with the story as far as the player has come.</summary>
+    public void WorldMapOpen(float duration, Action? action)
+    {
+        SetState(State.WORLDMAP);
+        PlayBGM("BgmWorldMap", 0.4f, true);
+        amount.Node.SetActive(false);
+        collectionButton.Show(null, ButtonSlideSeconds);
+        worldMap.Open(StoryStage(), () =>
+        {
+            SetEnable(true, false);
+            action?.Invoke();
+        }, duration);
+    }
+
+    /// <summary>3 once every treasure is owned (or there are none), 2 once a priced item is owned, else 1;
+    /// free items never advance the story.</summary>
+    public int StoryStage()
+    {
+        var total = 0;
+        var owned = 0;
+        foreach (var item in _tables.GetItemDataList())
+        {
+            if (item.contentType == ItemData.ContentTypeTreasure)
+            {
+                total++;
+                if (_playerData.itemIdList.Contains(item.id))
+                {
+                    owned++;
+                }
+            }
+        }
+        if (owned >= total)
+        {
+            return WorldMap.StoryCompleted;
+        }
+        foreach (var id in _playerData.itemIdList)
+        {
+            if (_tables.GetItemData(id) is { price: >= 1 })
+            {
+                return WorldMap.StoryIncomplete;
+            }
+        }
+        return WorldMap.StoryStart;
+    }
+
+    /// <summary>The home screen's world button: the UFO flies to the centre, then the warp.</summary>
+    public void BackToWorldMap()
+    {
+        if (_state != State.HOME)
+        {
+            return;
+        }
+        SetEnable(false, false);
+        GoToSub();
+        PlaySE("Ok", 1f);
+        StopBGM(2f);
+        cropCircles.Highlighting(false);
+        PlaySE("UfoMove", 0.2f);
+        ufo.Move(Vector2.Zero, () =>
+        {
+            Warp();
+            SavePlayerData();
+        }, DepartureSeconds);
+    }
+
+    /// <summary>Leaves the stage for the world map. Whatever still moves on the field is settled first,
+    /// so nothing of this stage lands in the next one; the cleared stage is saved here, so that the
+    /// ending's warp is kept too.</summary>
+    public void Warp()
+    {
+        SetEnable(false, false);
+        cropCircles.Highlighting(false);
+        aliens.SetActive(false);
+        var leaving = _playerData.currencyId;
+        cropCircles.CancelMotion();
+        SavePlayerCurrencyData(leaving);
+        _playerData.currencyId = 0;
+        SavePlayerData();
+        fastToggle.toggle.IsOn = false;
+        PlaySE("UfoUp", 0.8f);
+        ufo.Fly(WarpFlyScale, () => WorldMapOpen(WarpMapSeconds, ufo.Reset), WarpFlySeconds);
+        _camera.Zoom(WarpZoom, WarpZoomSeconds);
+    }
+
+    /// <summary>The map's panel pressed: the chosen currency's catalogue over the map.</summary>
+    public void MoneyCollectionOpen(CurrencyData currencyData)
+    {
+        if (_state != State.WORLDMAP)
+        {
+            return;
+        }
+        SetEnable(false, false);
+        PlaySE("Tap", 0.4f);
+        SetState(State.MONEYCOLLECTION);
+        moneyCollection.Open(currencyData, () => SetEnable(true, false));
+    }
+
+    public void MoneyCollectionClose()
+    {
+        SetEnable(false, false);
+        PlaySE("Click", 0.8f);
+        moneyCollection.Close(() =>
+        {
+            SetState(State.WORLDMAP);
+            SetEnable(true, false);
+        }, SubScreenSeconds);
+    }
+
+    // A sub-screen opens over the home screen or the map only, never over another sub-screen.
+    private bool CanOpenOptions() => IsEnable() && _state is State.HOME or State.WORLDMAP;
+
+    /// <summary>The options button pressed down: the gate fills; held to the end, the options open.</summary>
+    public void OptionOpen()
+    {
+        if (!CanOpenOptions())
+        {
+            return;
+        }
+        PlaySE("Tap", 0.4f);
+        childLock.Show(() =>
+        {
+            if (!CanOpenOptions())
+            {
+                return;
+            }
+            SetEnable(false, false);
+            SetState(State.OPTION);
+            GoToSub();
+            option.Open(() => SetEnable(true, false));
+        }, ChildLockSeconds, false);
+    }
+
+    /// <summary>The options button let go.</summary>
+    public void ChildLockHide() => childLock.Hide(ChildLockFadeSeconds);
+
+    public void OptionClose()
+    {
+        PlaySE("Click", 0.8f);
+        SetEnable(false, false);
+        option.Close(BackTo, SubScreenSeconds);
+    }
+
+    public void CreditsOpen()
+    {
+        SetEnable(false, false);
+        PlaySE("Click", 0.8f);
+        SetState(State.CREDITS);
+        option.CreditsOpen(() => SetEnable(true, false), CreditsOpenSeconds);
+    }
+
+    public void CreditsClose()
+    {
+        SetEnable(false, false);
+        PlaySE("Click", 0.8f);
+        SetState(State.OPTION);
+        option.CreditsClose(() => SetEnable(true, false), SubScreenSeconds);
+    }
+
+    /// <summary>The game's own page in the store.</summary>
+    public void MoveToStore() => Services.Platform.OpenURL(GetLocalizeText("AppStoreURL"));
+
+    /// <summary>The developer's page in the store.</summary>
+    public void MoveToDeveloper() => Services.Platform.OpenURL(GetLocalizeText("AppStoreDeveloperURL"));
+
+    /// <summary>The privacy policy page.</summary>
+    public void Policy() => Services.Platform.OpenURL(GetLocalizeText("policyURL"));
+
+    /// <summary>Escape is the desktop's back key; it is looked at once per frame.</summary>
+    internal void AttachBackKey(EngineCore core)
+    {
+        core.Input.BackPressed += () => _backKeyReleased = true;
+        core.FrameStarted += _ => CheckBackKey();
+    }
+
+    private void CheckBackKey()
+    {
+        if (!_backKeyReleased)
+        {
+            return;
+        }
+        _backKeyReleased = false;
+        if (!IsEnable())
+        {
+            return;
+        }
+        switch (_state)
+        {
+            case State.WORLDMAP:
+            case State.HOME:
+                nativeDialog.ShowAlert(GetLocalizeText("confirm"), GetLocalizeText("quit"), GetLocalizeText("yes"), GetLocalizeText("no"), QuitByDialog);
+                break;
+            case State.MONEYCOLLECTION:
+                MoneyCollectionClose();
+                break;
+            case State.OBTAIN:
+            case State.ENDING:
+                ObtainHide();
+                break;
+            case State.OPTION:
+                OptionClose();
+                break;
+            case State.CREDITS:
+                CreditsClose();
+                break;
+        }
+    }
+
+    // The dialog's "yes" takes the same way out as the window's close button.
+    private void QuitByDialog()
+    {
+        if (Services.Core is { } core)
+        {
+            core.RequestQuit();
+        }
+        else
+        {
+            Quit();
+        }
+    }
+}

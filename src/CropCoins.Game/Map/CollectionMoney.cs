@@ -1,0 +1,36 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Map;
+
+/// <summary>One denomination in the money catalogue: its picture at half size and its face value,
+/// in colour with a shadow once found, a dark shape before.</summary>
+public sealed class CollectionMoney : Component
+{
+    public const float PictureFactor = 0.5f;
+    private static readonly Vector2 _missingPictureSize = new(80, 80);
+    private static readonly ColorF _notFound = new(0f, 0f, 0f, 0.4f);
+
+    public Image picture = null!;
+    public Text numLabel = null!;
+
+    public void Init(GameController controller, CurrencyData currency, MoneyData moneyData)
+    {
+        var sprite = controller.Assets.GetSprite("Monies/" + currency.code + "/" + moneyData.num);
+        picture.Sprite = sprite;
+        picture.Node.GetComponent<RectTransform>()!.Size = sprite == null ? _missingPictureSize : new Vector2(sprite.Width, sprite.Height) * PictureFactor;
+        numLabel.Value = controller.GetNumString(currency, moneyData.num);
+    }
+
+    public void SetObtain(bool flg)
+    {
+        var color = flg ? ColorF.White : _notFound;
+        picture.Color = color;
+        numLabel.Color = color;
+        picture.DropShadow = flg;
+    }
+
+    public bool IsObtained => picture.DropShadow;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Map;
+
+/// <summary>One currency on the world map: its icon and code, a pulsing invitation, the selection mark
+/// and the badge for new shop items.</summary>
+public sealed class MapButton : Component
+{
+    private const float HighlightPunch = 0.2f;
+    private const float HighlightSeconds = 1f;
+    private const int HighlightVibrato = 2;
+
+    public Image currencyIcon = null!;
+    public Text currencyLabel = null!;
+    public Image highlight = null!;
+    public Node selected = null!;
+    /// <summary>Template of the badge; each button shows its own copy.</summary>
+    public Node notification = null!;
+
+    private Node _n = null!;
+    private Tween? _twHighlight;
+    private CurrencyData _currencyData = null!;
+    private WorldMap _worldMap = null!;
+
+    public void Init(WorldMap worldMap, CurrencyData currencyData, Engine.Assets.Sprite? icon)
+    {
+        _worldMap = worldMap;
+        _currencyData = currencyData;
+        currencyIcon.Sprite = icon;
+        currencyLabel.Value = currencyData.code;
+        Rect.AnchoredPosition = new Vector2(currencyData.worldX, currencyData.worldY);
+        _twHighlight = highlight.Node.PunchLocalScale(new Vector2(HighlightPunch, HighlightPunch), HighlightSeconds, HighlightVibrato, 0f)
+            .SetEase(Ease.InQuad)
+            .SetLoops(-1);
+        _twHighlight.Pause();
+        Node.GetComponent<Button>()!.Clicked += Clicked;
+        _n = notification.Clone(Node);
+        _n.SetActive(false);
+    }
+
+    private RectTransform Rect => Node.GetComponent<RectTransform>()!;
+
+    /// <summary>Where the button sits on the map, in the map's frame.</summary>
+    public Vector2 Position => Rect.AnchoredPosition;
+
+    public void SetNotification(bool flg) => _n.SetActive(flg);
+
+    public bool HasNotification => _n.ActiveSelf;
+
+    public void Highlighting(bool flg)
+    {
+        highlight.Node.SetActive(flg);
+        if (flg)
+        {
+            _twHighlight?.Restart();
+        }
+        else
+        {
+            _twHighlight?.Pause();
+        }
+    }
+
+    public bool IsHighlighting => highlight.Node.ActiveSelf;
+
+    public void Select(bool flg) => selected.SetActive(flg);
+
+    public bool IsSelected => selected.ActiveSelf;
+
+    public void Clicked() => _worldMap.Select(this);
+
+    public CurrencyData GetData() => _currencyData;
+}

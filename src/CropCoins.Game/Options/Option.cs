@@ -1,0 +1,217 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+
+namespace CropCoins.Game.Options;
+
+/// <summary>The options: music and sound switches, the rate, policy and developer links, and the credits
+/// with a coin to tap.</summary>
+public sealed class Option : Component
+{
+    public const float DialogCreditsY = 700f;
+    public const float CreditsHiddenY = -700f;
+    public const float CreditsShownY = -10f;
+    public const float ScreenAlpha = 0.85f;
+    private const float FadeSeconds = 0.3f;
+    private const float GrowSeconds = 0.3f;
+    private const float RateBobHeight = 5f;
+    private const float RateBobSeconds = 1f;
+    private const int RateBobVibrato = 3;
+    private const float CoinSquash = -0.2f;
+    private const float CoinSquashSeconds = 0.6f;
+    private const int CoinSquashVibrato = 10;
+    private const float LinkDelay = 0.45f;
+    private const float BalloonShrinkSeconds = 0.3f;
+    private const float RateSettleSeconds = 0.5f;
+
+    public Node dialog = null!;
+    public Node rateButton = null!;
+    public Node rateBalloon = null!;
+    public Text rateLabel = null!;
+    public Text policyLabel = null!;
+    public Text creditsLabel = null!;
+    public Text developerLabel = null!;
+    public Toggle bgmToggle = null!;
+    public Toggle seToggle = null!;
+    public Node credits = null!;
+    public Node coinButton = null!;
+    public FieldEffects fieldEffects = null!;
+
+    private GameController _gameController = null!;
+    private PlayerData _playerData = null!;
+    private Tween? _twRate;
+    private Tween? _twCoinButton;
+
+    public void Init(GameController controller)
+    {
+        _gameController = controller;
+        _playerData = controller.GetPlayerData();
+        bgmToggle.SetIsOnWithoutNotify(_playerData.bgm);
+        seToggle.SetIsOnWithoutNotify(_playerData.se);
+        rateLabel.Value = controller.GetLocalizeText("rate");
+        policyLabel.Value = controller.GetLocalizeText("policy");
+        creditsLabel.Value = controller.GetLocalizeText("credits");
+        developerLabel.Value = controller.GetLocalizeText("developer");
+        // The bob has no target node on purpose: stopping the button's own animations when the player
+        // rates must leave the bob alive for later openings.
+        var rate = RateRect;
+        _twRate = Tree!.Tweens.Punch(() => rate.AnchoredPosition, p => rate.AnchoredPosition = p, new Vector2(0f, RateBobHeight), RateBobSeconds, RateBobVibrato, 0f)
+            .SetEase(Ease.InQuad)
+            .SetLoops(-1);
+        _twRate.Pause();
+        _twCoinButton = coinButton.PunchLocalScale(new Vector2(CoinSquash, CoinSquash), CoinSquashSeconds, CoinSquashVibrato, 1f);
+        _twCoinButton.Pause();
+        Close(null, 0f);
+        CreditsClose(null, 0f);
+    }
+
+    private RectTransform RateRect => rateButton.GetComponent<RectTransform>()!;
+
+    private static RectTransform RectOf(Node node) => node.GetComponent<RectTransform>()!;
+
+    public bool IsRateBobbing => _twRate?.IsPlaying ?? false;
+
+    public void Open(Action? action)
+    {
+        Node.KillTweens();
+        Node.SetActive(true);
+        if (rateButton.ActiveSelf)
+        {
+            _twRate?.Play();
+        }
+        Fading.Fade(Node, ScreenAlpha, FadeSeconds, 0f, () =>
+        {
+            _gameController.PlaySE("Swish", 0.4f);
+            dialog.TweenLocalScale(1f, GrowSeconds).SetEase(Ease.OutBack).OnComplete(() => action?.Invoke());
+        });
+    }
+
+    public void Close(Action? action, float duration)
+    {
+        void Shrunk()
+        {
+            if (rateButton.ActiveSelf)
+            {
+                _twRate?.Pause();
+            }
+            Fading.Fade(Node, 0f, duration, 0f, () =>
+            {
+                Node.SetActive(false);
+                action?.Invoke();
+            });
+        }
+        dialog.KillTweens();
+        if (duration <= 0f)
+        {
+            dialog.LocalScale = Vector2.Zero;
+            Shrunk();
+            return;
+        }
+        dialog.TweenLocalScale(0f, duration).SetEase(Ease.InBack).OnComplete(Shrunk);
+    }
+
+    public void CreditsOpen(Action? action, float duration)
+    {
+        MoveY(dialog, DialogCreditsY, duration);
+        credits.SetActive(true);
+        MoveY(credits, CreditsShownY, duration, () =>
+        {
+            dialog.SetActive(false);
+            fieldEffects.TwinkleEffectPlay(fieldEffects.CanvasToWorld(coinButton), 1f);
+            action?.Invoke();
+        });
+    }
+
+    public void CreditsClose(Action? action, float duration)
+    {
+        dialog.SetActive(true);
+        MoveY(dialog, 0f, duration);
+        fieldEffects.TwinkleEffectStop();
+        MoveY(credits, CreditsHiddenY, duration, () =>
+        {
+            credits.SetActive(false);
+            action?.Invoke();
+        });
+    }
+
+    public void ChangeBGM()
+    {
+        _gameController.PlaySE("Click", 0.8f);
+        _playerData.bgm = bgmToggle.IsOn;
+        _gameController.SavePlayerData();
+        _gameController.ResetBGMMute();
+    }
+
+    public void ChangeSE()
+    {
+        // Stored before the click, so switching sounds on is heard and switching them off is silent.
+        _playerData.se = seToggle.IsOn;
+        _gameController.PlaySE("Click", 0.8f);
+        _gameController.SavePlayerData();
+    }
+
+    public void Policy()
+    {
+        _gameController.SetEnable(false, false);
+        _gameController.PlaySE("Click", 0.8f);
+        Tree!.Tweens.DelayedCall(LinkDelay, () =>
+        {
+            _gameController.Policy();
+            _gameController.SetEnable(true, false);
+        });
+    }
+
+    public void Developer()
+    {
+        _gameController.SetEnable(false, false);
+        _gameController.PlaySE("Click", 0.8f);
+        Tree!.Tweens.DelayedCall(LinkDelay, () =>
+        {
+            _gameController.MoveToDeveloper();
+            _gameController.SetEnable(true, false);
+        });
+    }
+
+    public void Rate()
+    {
+        _gameController.SetEnable(false, false);
+        _playerData.rated = true;
+        _gameController.SavePlayerData();
+        fieldEffects.ShowTapEffect(fieldEffects.CanvasToWorld(rateButton), 1f);
+        _gameController.PlaySE("AlienCreature", 0.3f);
+        _twRate?.Pause();
+        rateButton.KillTweens();
+        rateBalloon.KillTweens();
+        rateBalloon.TweenLocalScale(0f, BalloonShrinkSeconds).OnComplete(() =>
+            MoveY(rateButton, 0f, RateSettleSeconds, () =>
+            {
+                _gameController.MoveToStore();
+                _gameController.SetEnable(true, false);
+            }));
+    }
+
+    public void CoinClicked()
+    {
+        _gameController.PlaySE("Tuka", 1f);
+        _twCoinButton?.Restart();
+    }
+
+    private void MoveY(Node node, float y, float duration, Action? action = null)
+    {
+        var rect = RectOf(node);
+        if (duration <= 0f)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+            action?.Invoke();
+            return;
+        }
+        var tween = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, node);
+        if (action != null)
+        {
+            tween.OnComplete(action);
+        }
+    }
+}

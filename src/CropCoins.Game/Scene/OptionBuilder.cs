@@ -1,0 +1,101 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Field;
+using CropCoins.Game.Options;
+
+namespace CropCoins.Game.Scene;
+
+/// <summary>The options screen with its credits panel, the hold gate on the options button, and the
+/// quit question's dialog.</summary>
+public static class OptionBuilder
+{
+    private static readonly ColorF _backdrop = new(0.1f, 0.08f, 0.12f, 0f);
+    private static readonly ColorF _plate = new(0.35f, 0.75f, 0.67f, 1f);
+    private static readonly Vector2 _dialogSize = new(460, 660);
+
+    public static void Build(Node ui, UiFactory f, GameController gc, Button optionsButton, FieldEffects effects, Platform platform)
+    {
+        gc.childLock = BuildChildLock(optionsButton.Node, f);
+        optionsButton.Pressed += gc.OptionOpen;
+        optionsButton.Released += gc.ChildLockHide;
+
+        var backdrop = f.Image(ui, "Option", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
+        backdrop.Color = _backdrop;
+        var root = backdrop.Node;
+        var option = root.AddComponent<Option>();
+        option.fieldEffects = effects;
+        gc.option = option;
+
+        var dialog = f.Image(root, "Dialog", "Ui/RoundRect", new Vector2(0.5f, 0.5f), Vector2.Zero, _dialogSize).Node;
+        dialog.GetComponent<Image>()!.Color = _plate;
+        option.dialog = dialog;
+        f.Image(dialog, "OptionsIcon", "Ui/IconOptions", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(64, 64), raycast: false);
+        f.PictureButton(dialog, "OptionClose", "Ui/ButtonClose", new Vector2(1f, 1f), new Vector2(-46, -46), 64).Clicked += gc.OptionClose;
+
+        var rateSlot = UiFactory.Rect(dialog, "RateSlot", new Vector2(0.5f, 0.5f), new Vector2(-130, 170), new Vector2(10, 10));
+        var rate = f.PictureButton(rateSlot, "RateButton", "Ui/ButtonRate", new Vector2(0.5f, 0.5f), Vector2.Zero, 110);
+        rate.Clicked += option.Rate;
+        option.rateButton = rate.Node;
+        var balloon = f.Image(dialog, "RateBalloon", "Ui/RateBalloon", new Vector2(0.5f, 0.5f), new Vector2(75, 180), new Vector2(250, 120), raycast: false);
+        option.rateBalloon = balloon.Node;
+        option.rateLabel = UiFactory.Label(balloon.Node, "RateLabel", "", new Vector2(0.5f, 0.5f), new Vector2(8, 6), new Vector2(200, 50), 24, InterfaceBuilder.Ink);
+
+        option.bgmToggle = SwitchRow(dialog, f, "Bgm", "Ui/IconMusic", 50);
+        option.bgmToggle.ValueChanged += _ => option.ChangeBGM();
+        option.seToggle = SwitchRow(dialog, f, "Se", "Ui/IconSound", -50);
+        option.seToggle.ValueChanged += _ => option.ChangeSE();
+
+        option.policyLabel = LinkButton(dialog, f, "Policy", -145, option.Policy);
+        option.developerLabel = LinkButton(dialog, f, "Developer", -215, option.Developer);
+        option.creditsLabel = LinkButton(dialog, f, "CreditsButton", -285, gc.CreditsOpen);
+
+        var credits = f.Image(root, "Credits", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, Option.CreditsHiddenY), _dialogSize).Node;
+        credits.GetComponent<Image>()!.Color = _plate;
+        option.credits = credits;
+        UiFactory.Label(credits, "GameName", "CropCoins", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(400, 70), 54, ColorF.White, outline: true);
+        UiFactory.Label(credits, "Makers", "made by\nthe CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(400, 100), 30, ColorF.White, outline: true);
+        UiFactory.Label(credits, "Tools", "pictures, sounds and music\nmade in code by the same team", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(400, 70), 20, InterfaceBuilder.Ink);
+        var coin = f.PictureButton(credits, "CreditsCoin", "Ui/CreditsCoin", new Vector2(0.5f, 0.5f), new Vector2(0, -80), 130);
+        coin.Clicked += option.CoinClicked;
+        option.coinButton = coin.Node;
+        f.PictureButton(credits, "CreditsClose", "Ui/ButtonClose", new Vector2(0.5f, 0f), new Vector2(0, 70), 80).Clicked += gc.CreditsClose;
+        root.SetActive(false);
+
+        gc.nativeDialog = gc.Node.AddComponent<NativeDialog>();
+        gc.nativeDialog.Init(platform);
+    }
+
+    private static ChildLock BuildChildLock(Node optionsButton, UiFactory f)
+    {
+        var node = UiFactory.Rect(optionsButton, "ChildLock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var group = node.AddComponent<CanvasGroup>();
+        f.Image(node, "MeterBack", "Ui/HoldRingBack", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), raycast: false);
+        var meter = f.Image(node, "Meter", "Ui/HoldRing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), raycast: false);
+        meter.FillMethod = FillMethod.Radial360;
+        var childLock = node.AddComponent<ChildLock>();
+        childLock.meter = meter;
+        childLock.group = group;
+        node.SetActive(false);
+        return childLock;
+    }
+
+    private static Toggle SwitchRow(Node dialog, UiFactory f, string name, string icon, float y)
+    {
+        f.Image(dialog, name + "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(-110, y), new Vector2(76, 76), raycast: false);
+        var node = UiFactory.Rect(dialog, name + "Toggle", new Vector2(0.5f, 0.5f), new Vector2(80, y), new Vector2(150, 82));
+        var toggle = node.AddComponent<Toggle>();
+        toggle.OnGraphic = f.Image(node, "On", "Ui/ToggleOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 82), raycast: false).Node;
+        toggle.OffGraphic = f.Image(node, "Off", "Ui/ToggleOff", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 82), raycast: false).Node;
+        toggle.UpdateGraphics();
+        return toggle;
+    }
+
+    private static Text LinkButton(Node dialog, UiFactory f, string name, float y, Action clicked)
+    {
+        var plate = f.Image(dialog, name, "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(340, 58));
+        plate.Node.AddComponent<Button>().Clicked += clicked;
+        return UiFactory.Label(plate.Node, name + "Label", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 46), 26, InterfaceBuilder.Ink);
+    }
+}

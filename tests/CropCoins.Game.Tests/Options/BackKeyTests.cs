@@ -1,0 +1,137 @@
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Options;
+using CropCoins.Game.Tests.Map;
+
+namespace CropCoins.Game.Tests.Options;
+
+public class BackKeyTests
+{
+    private static GameFixture Home() => new(GameFixture.StageSave(MapPlay.Usd, (0, 1), (1, 1), (2, 1), (3, 1), (4, 1)));
+
+    /// <summary>Brings the game to a state; returns the fixture with the fake dialog in place.</summary>
+    private static (GameFixture G, FakeMessageBox Box) Reach(string where)
+    {
+        var g = where is "WORLDMAP" or "MONEYCOLLECTION" ? new GameFixture() : Home();
+        var (box, _) = FakePlatform.Install(g);
+        switch (where)
+        {
+            case "MONEYCOLLECTION":
+                g.Tap("MapJPY");
+                g.Advance(0.5);
+                g.Tap("Monies");
+                break;
+            case "OBTAIN":
+                for (var i = 0; i < 5; i++)
+                {
+                    g.TapCircle(i);
+                }
+                break;
+            case "OPTION":
+            case "CREDITS":
+                var pos = g.Press("OptionsButton");
+                g.Advance(2.05);
+                g.Release(pos);
+                if (where == "CREDITS")
+                {
+                    Assert.True(g.Until(() => g.Gc.IsEnable()));
+                    g.Tap("CreditsButton");
+                }
+                break;
+        }
+        Assert.True(g.Until(() => g.Gc.State.ToString() == where && g.Gc.IsEnable()), "did not reach " + where);
+        return (g, box);
+    }
+
+    public static TheoryData<string, string, bool> Table => new()
+    {
+        // state, state after Escape, quit question asked
+        { "WORLDMAP", "WORLDMAP", true },
+        { "HOME", "HOME", true },
+        { "MONEYCOLLECTION", "WORLDMAP", false },
+        { "OBTAIN", "HOME", false },
+        { "OPTION", "HOME", false },
+        { "CREDITS", "OPTION", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void EscapeStepsBackOutOfEveryScreen(string where, string after, bool asks)
+    {
+        var (g, box) = Reach(where);
+        using (g)
+        {
+            g.Escape();
+            Assert.True(g.Until(() => g.Gc.State.ToString() == after && g.Gc.IsEnable()), $"Escape on {where} did not end on {after}");
+            Assert.Equal(asks ? 1 : 0, box.Shown.Count);
+            if (asks)
+            {
+                Assert.Equal((g.Gc.GetLocalizeText("confirm"), g.Gc.GetLocalizeText("quit"), g.Gc.GetLocalizeText("yes"), g.Gc.GetLocalizeText("no")), box.Shown[0]);
+            }
+            Assert.False(g.Host.Core.ExitRequested);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void EscapeDoesNothingWhileInputIsOff(string where, string after, bool asks)
+    {
+        _ = (after, asks);
+        var (g, box) = Reach(where);
+        using (g)
+        {
+            var trace = g.Trace.Count;
+            g.Gc.SetEnable(false, false);
+            g.Escape();
+            g.Advance(0.5);
+            Assert.Equal(where, g.Gc.State.ToString());
+            Assert.Equal(trace, g.Trace.Count);
+            Assert.Empty(box.Shown);
+            // Nor is the press kept for later.
+            g.Gc.SetEnable(true, false);
+            g.Advance(0.1);
+            Assert.Empty(box.Shown);
+        }
+    }
+
+    [Fact]
+    public void YesQuitsThroughTheQuitPathSavingOnce()
+    {
+        var (g, box) = Reach("WORLDMAP");
+        using (g)
+        {
+            g.Escape();
+            var saves = g.Saves;
+            box.Answer(MessageBoxAnswer.Positive);
+            Assert.True(g.Host.Core.ExitRequested);
+            Assert.Equal(saves + 1, g.Saves);
+        }
+    }
+
+    [Fact]
+    public void NoOnlyClosesTheQuestion()
+    {
+        var (g, box) = Reach("HOME");
+        using (g)
+        {
+            g.Escape();
+            var saves = g.Saves;
+            box.Answer(MessageBoxAnswer.Negative);
+            g.Advance(0.2);
+            Assert.False(g.Host.Core.ExitRequested);
+            Assert.Equal(saves, g.Saves);
+            Assert.Equal(State.HOME, g.Gc.State);
+            Assert.True(g.Gc.IsEnable());
+        }
+    }
+
+    [Fact]
+    public void WithoutADesktopTheQuestionIsOnlyLogged()
+    {
+        using var g = new GameFixture();
+        g.Escape();
+        g.Advance(0.1);
+        Assert.Contains(g.Logs, l => l.Contains(g.Gc.GetLocalizeText("quit"), StringComparison.Ordinal));
+        Assert.False(g.Host.Core.ExitRequested);
+    }
+}

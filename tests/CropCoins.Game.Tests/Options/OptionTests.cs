@@ -1,0 +1,273 @@
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Options;
+using CropCoins.Game.Tests.Map;
+
+namespace CropCoins.Game.Tests.Options;
+
+public class OptionTests
+{
+    private static GameFixture Home() => new(GameFixture.StageSave(MapPlay.Usd, (0, 1)));
+
+    private static void Open(GameFixture g)
+    {
+        var pos = g.Press("OptionsButton");
+        g.Advance(2.05);
+        g.Release(pos);
+        Assert.True(g.Until(() => g.Gc.State == State.OPTION && g.Gc.IsEnable()), "the options did not open");
+    }
+
+    private static void Close(GameFixture g, State below)
+    {
+        g.Tap("OptionClose");
+        Assert.True(g.Until(() => g.Gc.State == below && g.Gc.IsEnable()), "the options did not close");
+    }
+
+    [Theory]
+    [InlineData(1.9, false)]
+    [InlineData(2.05, true)]
+    public void TheGateOpensOnlyWhenHeldToTheEnd(double hold, bool opens)
+    {
+        using var g = Home();
+        var pos = g.Press("OptionsButton");
+        Assert.Equal(1, g.Count("Tap"));
+        Assert.True(g.Gc.childLock.IsShown);
+        g.Advance(hold - 1 / 60.0);
+        g.Release(pos);
+        Assert.Equal(opens, g.Gc.State == State.OPTION);
+        g.Advance(1.0);
+        Assert.False(g.Gc.childLock.IsShown);
+        Assert.Equal(opens ? State.OPTION : State.HOME, g.Gc.State);
+        Assert.Equal(opens, g.Gc.option.Node.ActiveSelf);
+        if (opens)
+        {
+            Assert.Equal(1f, g.Gc.option.dialog.LocalScale.X, 3);
+            Assert.Contains("Swish", g.Audio.Names);
+            // The field's buttons went away as for any screen over the field.
+            Assert.False(g.Gc.worldButton.Node.ActiveSelf);
+            Assert.False(g.Tree.FieldInputEnabled);
+        }
+    }
+
+    [Fact]
+    public void APressDuringTheFadeOutStartsTheGateAfresh()
+    {
+        using var g = Home();
+        var pos = g.Press("OptionsButton");
+        g.Advance(1.0);
+        g.Release(pos);
+        g.Advance(0.2);
+        pos = g.Press("OptionsButton");
+        Assert.Equal(1f, g.Gc.childLock.group.Alpha);
+        Assert.InRange(g.Gc.childLock.Fill, 0f, 0.05f);
+        g.Advance(2.05);
+        g.Release(pos);
+        Assert.True(g.Until(() => g.Gc.State == State.OPTION));
+    }
+
+    [Fact]
+    public void HoldingWhileInputGoesOffOpensNothing()
+    {
+        using var g = Home();
+        var pos = g.Press("OptionsButton");
+        g.Gc.SetEnable(false, false); // as a running animation does
+        g.Advance(2.1);
+        g.Release(pos);
+        g.Advance(1.0);
+        Assert.Equal(State.HOME, g.Gc.State);
+        Assert.False(g.Gc.option.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOptionsNeverOpenOverAnotherScreen()
+    {
+        // Five pennies make a first nickel: the reward screen is up with input on.
+        using var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1), (1, 1), (2, 1), (3, 1), (4, 1)));
+        for (var i = 0; i < 5; i++)
+        {
+            g.TapCircle(i);
+        }
+        Assert.True(g.Until(() => g.Gc.State == State.OBTAIN && g.Gc.IsEnable()));
+        // The reward screen covers the button here; a screen that leaves it in reach (the buy
+        // confirmation) meets the same gate handlers.
+        g.Gc.OptionOpen();
+        g.Advance(2.1);
+        g.Gc.ChildLockHide();
+        g.Advance(1.0);
+        Assert.Equal(State.OBTAIN, g.Gc.State);
+        Assert.False(g.Gc.option.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOptionsNeverOpenOverTheMoneyCatalogue()
+    {
+        using var g = new GameFixture();
+        g.Tap("MapJPY");
+        g.Advance(0.5);
+        g.Tap("Monies");
+        Assert.True(g.Until(() => g.Gc.State == State.MONEYCOLLECTION && g.Gc.IsEnable()));
+        g.Gc.OptionOpen();
+        g.Advance(2.1);
+        g.Gc.ChildLockHide();
+        g.Advance(1.0);
+        Assert.Equal(State.MONEYCOLLECTION, g.Gc.State);
+        Assert.False(g.Gc.option.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingReturnsToTheScreenBelow()
+    {
+        using var home = Home();
+        Open(home);
+        Close(home, State.HOME);
+        Assert.True(home.Tree.FieldInputEnabled);
+        Assert.True(home.Gc.worldButton.Node.ActiveSelf);
+
+        using var map = new GameFixture();
+        Open(map);
+        Close(map, State.WORLDMAP);
+        Assert.False(map.Tree.FieldInputEnabled);
+        Assert.True(map.Gc.worldMap.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void SoundSwitchOffIsSilentAndOnClicks()
+    {
+        using var g = Home();
+        Open(g);
+        var clicks = g.Count("Click");
+        g.Tap("SeToggle");
+        Assert.False(g.Player.se);
+        Assert.Equal(clicks, g.Count("Click"));
+        Assert.False(g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).se);
+        g.Tap("SeToggle");
+        Assert.True(g.Player.se);
+        Assert.Equal(clicks + 1, g.Count("Click"));
+        Assert.True(g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).se);
+    }
+
+    [Fact]
+    public void MusicSwitchMutesWithoutStopping()
+    {
+        using var g = Home();
+        Open(g);
+        g.Tap("BgmToggle");
+        Assert.False(g.Player.bgm);
+        Assert.False(g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).bgm);
+        Assert.True(g.Gc.soundManager.BgmMuted);
+        Assert.True(g.Gc.soundManager.IsBgmPlaying);
+        g.Tap("BgmToggle");
+        Assert.False(g.Gc.soundManager.BgmMuted);
+        Assert.True(g.Gc.soundManager.IsBgmPlaying);
+    }
+
+    [Fact]
+    public void TheSwitchesShowTheStoredSettings()
+    {
+        using var g = new GameFixture(store => store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { bgm = false, se = true }));
+        Assert.False(g.Gc.option.bgmToggle.IsOn);
+        Assert.True(g.Gc.option.seToggle.IsOn);
+    }
+
+    [Fact]
+    public void RateSavesShrinksTheBalloonAndAsksForTheStorePage()
+    {
+        using var g = Home();
+        var (_, opened) = FakePlatform.Install(g);
+        Open(g);
+        g.Tap("RateButton");
+        Assert.True(g.Player.rated);
+        Assert.True(g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).rated);
+        Assert.Contains("AlienCreature", g.Audio.Names);
+        Assert.False(g.Gc.IsEnable());
+        Assert.True(g.Until(() => g.Gc.IsEnable()));
+        Assert.Equal(0f, g.Gc.option.rateBalloon.LocalScale.X, 3);
+        Assert.Equal([g.Gc.GetLocalizeText("AppStoreURL")], opened);
+    }
+
+    [Fact]
+    public void TheRateButtonKeepsBobbingOnLaterOpenings()
+    {
+        using var g = Home();
+        FakePlatform.Install(g);
+        Open(g);
+        Assert.True(g.Gc.option.IsRateBobbing);
+        g.Tap("RateButton");
+        Assert.True(g.Until(() => g.Gc.IsEnable()));
+        Close(g, State.HOME);
+        Assert.False(g.Gc.option.IsRateBobbing);
+        Open(g);
+        Assert.True(g.Gc.option.IsRateBobbing);
+        var rect = g.Gc.option.rateButton.GetComponent<Engine.Scene.RectTransform>()!;
+        var heights = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            g.Advance(1 / 60.0);
+            heights.Add(rect.AnchoredPosition.Y);
+        }
+        Assert.True(heights.Max() - heights.Min() > 0.5f, "the rate button stands still");
+    }
+
+    [Theory]
+    [InlineData("Policy", "policyURL")]
+    [InlineData("Developer", "AppStoreDeveloperURL")]
+    public void LinksOpenTheirPageAfterAShortWait(string button, string key)
+    {
+        using var g = Home();
+        var (_, opened) = FakePlatform.Install(g);
+        Open(g);
+        g.Tap(button);
+        Assert.False(g.Gc.IsEnable());
+        g.Advance(0.3);
+        Assert.Empty(opened);
+        g.Advance(0.2);
+        Assert.Equal([g.Gc.GetLocalizeText(key)], opened);
+        Assert.True(g.Gc.IsEnable());
+        Assert.False(g.Tree.FieldInputEnabled);
+    }
+
+    [Fact]
+    public void CreditsRiseAndTheCoinSquashesWithASound()
+    {
+        using var g = Home();
+        Open(g);
+        var option = g.Gc.option;
+        g.Tap("CreditsButton");
+        Assert.Equal(State.CREDITS, g.Gc.State);
+        Assert.True(g.Until(() => g.Gc.IsEnable()));
+        Assert.False(option.dialog.ActiveSelf);
+        Assert.Equal(Option.CreditsShownY, option.credits.GetComponent<Engine.Scene.RectTransform>()!.AnchoredPosition.Y, 2);
+        Assert.True(g.Gc.fieldEffects.twinkleEffect.IsEmitting);
+        g.Tap("CreditsCoin");
+        g.Advance(0.1);
+        Assert.NotEqual(1f, option.coinButton.LocalScale.X);
+        g.Advance(0.6);
+        Assert.Equal(1f, option.coinButton.LocalScale.X, 3);
+        g.Tap("CreditsCoin");
+        Assert.Equal(2, g.Count("Tuka"));
+        g.Advance(0.1);
+        Assert.NotEqual(1f, option.coinButton.LocalScale.X);
+        g.Tap("CreditsClose");
+        Assert.Equal(State.OPTION, g.Gc.State);
+        Assert.True(g.Until(() => g.Gc.IsEnable()));
+        Assert.True(option.dialog.ActiveSelf);
+        Assert.False(option.credits.ActiveSelf);
+        Assert.Equal(0f, option.dialog.GetComponent<Engine.Scene.RectTransform>()!.AnchoredPosition.Y, 2);
+        Assert.False(g.Gc.fieldEffects.twinkleEffect.IsEmitting);
+    }
+
+    [Fact]
+    public void EscapeClosesTheCreditsThenTheOptions()
+    {
+        using var g = Home();
+        Open(g);
+        g.Tap("CreditsButton");
+        Assert.True(g.Until(() => g.Gc.IsEnable()));
+        g.Escape();
+        Assert.True(g.Until(() => g.Gc.State == State.OPTION && g.Gc.IsEnable()));
+        Assert.True(g.Gc.option.Node.ActiveSelf);
+        g.Escape();
+        Assert.True(g.Until(() => g.Gc.State == State.HOME && g.Gc.IsEnable()));
+        Assert.False(g.Gc.option.Node.ActiveSelf);
+    }
+}
