@@ -222,6 +222,15 @@ public sealed partial class GameController
             case State.MONEYCOLLECTION:
                 MoneyCollectionClose();
                 break;
+            case State.SHOPPING:
+                ShopClose();
+                break;
+            case State.CONFIRM:
+                ShopConfirmCancel();
+                break;
+            case State.COLLECTION:
+                CollectionClose();
+                break;
             case State.OBTAIN:
             case State.ENDING:
                 ObtainHide();

@@ -2,6 +2,7 @@ using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Options;
 using CropCoins.Game.Tests.Map;
+using CropCoins.Game.Tests.Shop;
 
 namespace CropCoins.Game.Tests.Options;
 
@@ -12,7 +13,12 @@ public class BackKeyTests
     /// <summary>Brings the game to a state; returns the fixture with the fake dialog in place.</summary>
     private static (GameFixture G, FakeMessageBox Box) Reach(string where)
     {
-        var g = where is "WORLDMAP" or "MONEYCOLLECTION" ? new GameFixture() : Home();
+        var g = where switch
+        {
+            "WORLDMAP" or "MONEYCOLLECTION" => new GameFixture(),
+            "SHOPPING" or "CONFIRM" or "COLLECTION" => ShopWorld.Start([100, 200, 200], owned: [ShopWorld.TreasureItem], tables: ShopWorld.Tables()),
+            _ => Home(),
+        };
         var (box, _) = FakePlatform.Install(g);
         switch (where)
         {
@@ -26,6 +32,18 @@ public class BackKeyTests
                 {
                     g.TapCircle(i);
                 }
+                break;
+            case "SHOPPING":
+            case "CONFIRM":
+                g.Tap("ShopButton");
+                if (where == "CONFIRM")
+                {
+                    Assert.True(g.Until(() => g.Gc.IsEnable()));
+                    g.Tap("Buy" + ShopWorld.CircleItem);
+                }
+                break;
+            case "COLLECTION":
+                g.Tap("CollectionButton");
                 break;
             case "OPTION":
             case "CREDITS":
@@ -50,6 +68,9 @@ public class BackKeyTests
         { "HOME", "HOME", true },
         { "MONEYCOLLECTION", "WORLDMAP", false },
         { "OBTAIN", "HOME", false },
+        { "SHOPPING", "HOME", false },
+        { "CONFIRM", "SHOPPING", false },
+        { "COLLECTION", "HOME", false },
         { "OPTION", "HOME", false },
         { "CREDITS", "OPTION", false },
     };
