@@ -31,7 +31,7 @@ public sealed class CollectionItem : Component
         _image = Node.GetComponent<Image>()!;
         _button = Node.GetComponent<Button>()!;
         _button.Clicked += Clicked;
-        _image.Sprite = controller.Assets.GetSprite("Treasures/Treasure" + itemData.contentId);
+        _image.Sprite = controller.Assets.GetSprite(AssetNames.Treasure(itemData.contentId));
         SetGot(isGot);
     }
 

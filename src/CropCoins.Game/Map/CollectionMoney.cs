@@ -18,7 +18,7 @@ public sealed class CollectionMoney : Component
 
     public void Init(GameController controller, CurrencyData currency, MoneyData moneyData)
     {
-        var sprite = controller.Assets.GetSprite("Monies/" + currency.code + "/" + moneyData.num);
+        var sprite = controller.Assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
         picture.Sprite = sprite;
         picture.Node.GetComponent<RectTransform>()!.Size = sprite == null ? _missingPictureSize : new Vector2(sprite.Width, sprite.Height) * PictureFactor;
         numLabel.Value = controller.GetNumString(currency, moneyData.num);

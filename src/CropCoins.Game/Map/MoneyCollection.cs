@@ -27,7 +27,7 @@ public sealed class MoneyCollection : Component
 
     public void Open(CurrencyData currencyData, Action? action)
     {
-        currencyIcon.Sprite = _gameController.Assets.GetSprite("Currencies/" + currencyData.code);
+        currencyIcon.Sprite = _gameController.Assets.GetSprite(AssetNames.CurrencyIcon(currencyData.code));
         currencyLabel.Value = currencyData.code;
         var record = _gameController.GetPlayerCurrencyData(currencyData.id);
         content.ContentOffset = 0f;

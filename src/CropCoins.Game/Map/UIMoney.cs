@@ -9,9 +9,9 @@ namespace CropCoins.Game.Map;
 /// <summary>The small interface picture of one coin or bill.</summary>
 public sealed class UIMoney : Component
 {
-    private const float CoinFactor = 0.5f;
-    private const float BillFactor = 0.25f;
-    private const float BillTiltDegrees = 35f;
+    public const float CoinFactor = 0.5f;
+    public const float BillFactor = 0.25f;
+    public const float BillTiltDegrees = 35f;
     // A denomination without a picture keeps the place a typical one would take.
     private static readonly Vector2 _typicalCoinPixels = new(160, 160);
     private static readonly Vector2 _typicalBillPixels = new(400, 200);
@@ -33,7 +33,7 @@ public sealed class UIMoney : Component
     public void Init(MoneyData moneyData)
     {
         var currency = _tables.GetCurrencyData(moneyData.currencyId);
-        var sprite = currency == null ? null : _gameController.Assets.GetSprite("Monies/" + currency.code + "/" + moneyData.num);
+        var sprite = currency == null ? null : _gameController.Assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
         coinImage.Node.SetActive(moneyData.isCoin);
         billImage.Node.SetActive(!moneyData.isCoin);
         var shown = moneyData.isCoin ? coinImage : billImage;

@@ -43,7 +43,7 @@ public sealed class WorldMap : Component
     public Node monies = null!;
     public Button moniesButton = null!;
     public Image ending = null!;
-    public List<PanelMoney> uiMoneyList = [];
+    public List<UIMoney> uiMoneyList = [];
 
     private readonly List<MapButton> _buttons = [];
     private GameController _gameController = null!;
@@ -59,6 +59,10 @@ public sealed class WorldMap : Component
     {
         _gameController = controller;
         _tables = tables;
+        foreach (var entry in uiMoneyList)
+        {
+            entry.Bind(controller, tables);
+        }
         _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, HighlightPulseSeconds, okHighlight.Node)
             .SetLoops(-1);
         _twHighlight.Pause();
@@ -68,7 +72,7 @@ public sealed class WorldMap : Component
             var button = mapButton.Node.Clone(map.Node).GetComponent<MapButton>()!;
             button.Node.Name = "Map" + currency.code;
             button.Node.SetActive(true);
-            button.Init(this, currency, controller.Assets.GetSprite("Currencies/" + currency.code));
+            button.Init(this, currency, controller.Assets.GetSprite(AssetNames.CurrencyIcon(currency.code)));
             _buttons.Add(button);
             if (currency.id == currencyId)
             {
@@ -213,7 +217,7 @@ public sealed class WorldMap : Component
             }
             var entry = uiMoneyList[next++];
             entry.Node.SetActive(true);
-            entry.Init(_gameController, currency, row);
+            entry.Init(row);
             entry.SetObtain(record != null && record.obtainMoneyList.Contains(row.num));
         }
         for (; next < uiMoneyList.Count; next++)

@@ -29,7 +29,7 @@ public static class WorldMapBuilder
         map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
         map.ending = f.Image(map.map.Node, "Ending", "Ui/Ending", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 330), raycast: false);
         map.mapButton = BuildMapButton(map.map.Node, f);
-        map.ufo = f.Image(map.map.Node, "MapUfo", "Ufo/Ufo0", new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
+        map.ufo = f.Image(map.map.Node, "MapUfo", AssetNames.Ufo(0), new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
         map.ufo.PreserveAspect = true;
 
         map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(500, 230), 25, ColorF.White, outline: true);
@@ -47,7 +47,7 @@ public static class WorldMapBuilder
             var position = new Vector2((column - (PanelColumns - 1) / 2f) * _panelSlotStep.X, (1 - row) * _panelSlotStep.Y);
             var slot = UiFactory.Rect(monies.Node, "Money" + i, new Vector2(0.5f, 0.5f), position, new Vector2(90, 64));
             slot.LocalScale = new Vector2(PanelSlotScale, PanelSlotScale);
-            var entry = slot.AddComponent<PanelMoney>();
+            var entry = slot.AddComponent<UIMoney>();
             entry.coinImage = f.Image(slot, "Coin", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80), raycast: false);
             entry.billImage = f.Image(slot, "Bill", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 50), raycast: false);
             map.uiMoneyList.Add(entry);

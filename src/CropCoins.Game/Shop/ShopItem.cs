@@ -58,7 +58,7 @@ public sealed class ShopItem : Component
                 InitAlien(itemData);
                 break;
             case ItemData.ContentTypeTreasure:
-                treasure.Sprite = controller.Assets.GetSprite("Treasures/Treasure" + itemData.contentId);
+                treasure.Sprite = controller.Assets.GetSprite(AssetNames.Treasure(itemData.contentId));
                 treasure.Node.SetActive(true);
                 plate.Color = TreasurePlateColor;
                 break;
@@ -81,7 +81,7 @@ public sealed class ShopItem : Component
     private void InitAlien(ItemData itemData)
     {
         var alienData = _tables.GetAlienData(itemData.contentId);
-        var sprite = alienData == null ? null : _gameController.Assets.GetSprite("Aliens/Alien" + alienData.id);
+        var sprite = alienData == null ? null : _gameController.Assets.GetSprite(AssetNames.Alien(alienData.id));
         alienImage.Sprite = sprite;
         var rect = alienImage.Node.GetComponent<RectTransform>()!;
         rect.Size = new Vector2(rect.Size.Y * AspectOf(sprite), rect.Size.Y);

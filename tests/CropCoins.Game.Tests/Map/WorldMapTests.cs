@@ -135,10 +135,10 @@ public class WorldMapTests
             var row = rows[i];
             var shown = row.isCoin ? entries[i].coinImage : entries[i].billImage;
             var sprite = g.Gc.Assets.GetSprite("Monies/USD/" + row.num)!;
-            var factor = row.isCoin ? PanelMoney.CoinFactor : PanelMoney.BillFactor;
+            var factor = row.isCoin ? UIMoney.CoinFactor : UIMoney.BillFactor;
             Assert.True(shown.Node.ActiveSelf);
             Assert.Equal(sprite.Width * factor, shown.Node.GetComponent<Engine.Scene.RectTransform>()!.Size.X, 2);
-            Assert.Equal(row.isCoin ? 0f : PanelMoney.BillTilt, shown.Node.LocalRotation);
+            Assert.Equal(row.isCoin ? 0f : UIMoney.BillTiltDegrees, shown.Node.LocalRotation);
             // A fresh player has made only the smallest piece.
             Assert.Equal(row.num == 1, shown.Color.A == 1f && shown.DropShadow);
         }
