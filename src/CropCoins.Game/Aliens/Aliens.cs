@@ -4,42 +4,104 @@ using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Aliens;
 
-/// <summary>The aliens of the stage and whether their work cycle runs.</summary>
+/// <summary>The aliens of the stage and whether their work cycle may run.</summary>
 public sealed class Aliens : Component
 {
-    private readonly List<AlienData> _alienList = [];
+    public Alien alien = null!;
+
+    private readonly List<Alien> _alienList = [];
     private bool _isActive;
+    private AlienWorkCycle _workCycle = null!;
 
     public void Init(GameController controller, GameTables tables)
     {
+        _workCycle = new AlienWorkCycle(controller, tables, this);
+        alien.Bind(controller, _workCycle);
+        alien.Node.SetActive(false);
     }
 
+    /// <summary>The stage's aliens are gone; steps of their turns that are still under way do nothing.</summary>
     public void Reset()
     {
-        _alienList.Clear();
-        _isActive = false;
-    }
-
-    public void Add(AlienData? data)
-    {
-        if (data != null)
+        foreach (var a in _alienList)
         {
-            _alienList.Add(data);
+            a.Node.Destroy();
         }
+        _alienList.Clear();
+        SetActive(false);
+        _workCycle.Reset();
     }
 
-    public void Back(float duration)
+    public Alien? Add(AlienData? alienData)
     {
+        if (alienData == null)
+        {
+            return null;
+        }
+        var node = alien.Node.Clone(Node);
+        node.Name = "Alien" + alienData.id;
+        var added = node.GetComponent<Alien>()!;
+        added.Init(alienData);
+        _alienList.Add(added);
+        return added;
     }
 
-    /// <summary>The next alien's turn of the work cycle.</summary>
-    public void AlienAction()
+    /// <summary>The first alien in list order of that alien row.</summary>
+    public Alien? GetAlien(int alienId) => GetAlien(alienId, 0);
+
+    /// <summary>The alien of that row after <paramref name="skip"/> others of the same row, in list order.</summary>
+    public Alien? GetAlien(int alienId, int skip)
     {
+        foreach (var a in _alienList)
+        {
+            if (a.GetData().id == alienId && skip-- == 0)
+            {
+                return a;
+            }
+        }
+        return null;
     }
 
     public int GetCount() => _alienList.Count;
 
     public bool IsActive() => _isActive;
 
-    public void SetActive(bool isActive) => _isActive = isActive;
+    /// <summary>Every change starts a new run of the cycle, so the steps of the old one are ignored.</summary>
+    public void SetActive(bool isActive)
+    {
+        if (isActive != _isActive)
+        {
+            _isActive = isActive;
+            _workCycle.NewRun();
+        }
+    }
+
+    /// <summary>Every alien walks out at <paramref name="duration"/> times the normal walking time.</summary>
+    public void Back(float duration)
+    {
+        foreach (var a in _alienList)
+        {
+            a.Back(duration);
+        }
+    }
+
+    /// <summary>Sleeping aliens hide while the shop is open and come back, still asleep, when it closes.</summary>
+    public void SetSleepingAliensActive(bool flg)
+    {
+        foreach (var a in _alienList)
+        {
+            if (!a.IsSleeping())
+            {
+                continue;
+            }
+            a.Node.SetActive(flg);
+            if (flg)
+            {
+                a.GoSleep();
+            }
+        }
+    }
+
+    /// <summary>The next alien's turn of the work cycle.</summary>
+    public void AlienAction() => _workCycle.AlienAction();
 }

@@ -14,17 +14,20 @@ public sealed class CropCircles : Component
     private const float NewExchangeFlightSeconds = 1.0f;
     private const float FlashSeconds = 0.3f;
     private const float LandingSeconds = 0.5f;
+    private const float CreateHeight = 1f;
 
     public Money money = null!;
     public List<CropCircle> cropCircleList = [];
     public Amount amount = null!;
 
     private GameController _gameController = null!;
+    private GameTables _tables = null!;
     private PlayerData _playerData = null!;
 
     public void Init(GameController controller, GameTables tables)
     {
         _gameController = controller;
+        _tables = tables;
         _playerData = controller.GetPlayerData();
         money.Bind(controller, tables);
         for (var i = 0; i < cropCircleList.Count; i++)
@@ -237,6 +240,25 @@ public sealed class CropCircles : Component
             RemoveMoney(c.GetIndex());
         }
         UpdateAmount();
+    }
+
+    /// <summary>A new piece of the alien's value appears at the alien and lands in circle <paramref name="idx"/>;
+    /// <paramref name="action"/> once the circle holds it.</summary>
+    public void CreateMoney(int idx, Aliens.Alien alien, Action? action, float duration)
+    {
+        var circle = cropCircleList[idx];
+        var value = _tables.FindMoneyData(_playerData.currencyId, alien.GetData().num);
+        if (value == null)
+        {
+            action?.Invoke();
+            return;
+        }
+        var piece = NewPiece(value, null, 0f, Node.InverseTransformPoint(alien.Node.WorldPosition));
+        piece.Create(circle.Node.LocalPosition, () =>
+        {
+            SetMoney(idx, value, piece);
+            action?.Invoke();
+        }, CreateHeight, duration);
     }
 
     /// <summary>Circles whose pieces add up exactly to <paramref name="targetNum"/>, each piece smaller.</summary>

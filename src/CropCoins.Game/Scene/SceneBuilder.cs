@@ -47,8 +47,7 @@ public static class SceneBuilder
 
         var flash = EffectsBuilder.FlashTemplate(controllerNode, f);
         gc.cropCircles = FieldBuilder.Build(tree.World, f, flash);
-        gc.aliens = tree.World.AddChild(new Node("Aliens")).AddComponent<Aliens.Aliens>();
-        gc.ufo = gc.cropCircles.Node.AddChild(new Node("Ufo")).AddComponent<Aliens.Ufo>();
+        (gc.aliens, gc.ufo) = AliensBuilder.Build(gc.cropCircles.Node, f);
         var effects = controllerNode.AddChild(new Node("FieldEffects")).AddComponent<FieldEffects>();
         effects.tapEffect = EffectsBuilder.TapEffect(effects.Node, f);
         effects.twinkleEffect = EffectsBuilder.Twinkle(effects.Node, f);

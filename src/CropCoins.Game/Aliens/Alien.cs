@@ -1,0 +1,249 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+
+namespace CropCoins.Game.Aliens;
+
+/// <summary>One worker of the stage: walks with little hops, jumps when it works, sleeps when pressed.
+/// It has no will of its own; the work cycle tells it where to go.</summary>
+public sealed class Alien : Component
+{
+    /// <summary>Seconds a walk takes per unit of distance at speed 1.</summary>
+    public const float WalkSecondsPerUnit = 0.3f;
+    /// <summary>The longest a pair of hops may take.</summary>
+    public const float HopSeconds = 0.7f;
+    public const float HopHeight = 0.1f;
+    public const int HopsPerStep = 2;
+    /// <summary>Creatures lean back at the start of every walk and wobble about it.</summary>
+    public const float WalkLeanDegrees = -5f;
+    public const float WalkWobbleDegrees = 6f;
+    public const float JumpWobbleDegrees = 10f;
+    public const float JumpHeight = 0.5f;
+    /// <summary>An alien may be pressed only while it is on the visible field.</summary>
+    public const float PressableHalfWidth = 2.8f;
+    /// <summary>Size of the body at rest, the size an alien grows to when it beams down.</summary>
+    public const float BodyRestScale = 0.5f;
+
+    private const int WalkWobbleVibrato = 2;
+    private const int JumpWobbleVibrato = 5;
+    private const float PunchElasticity = 1f;
+    private const float ShadowShrinkPerHeight = 0.2f;
+    // The shadow is recorded under a body at rest; the body's scale of 0.5 times this is 1.
+    private const float ShadowPerBodyScale = 1f / BodyRestScale;
+    private const float ShadowAlphaPerScale = 0.5f;
+    private const float JumpVoiceVolume = 0.1f;
+    private const float PressVoiceVolume = 0.3f;
+    private const float VoicePitchMin = 0.8f;
+    private const float VoicePitchMax = 2.0f;
+    private const float TapEffectScale = 1f;
+    private const float BreathingSeconds = 2f;
+    private const int BreathingVibrato = 1;
+    private static readonly Vector2 _breathing = new(0.01f, 0.03f);
+
+    public SpriteRenderer body = null!;
+    public SpriteRenderer shadow = null!;
+    public ParticleEmitter sleepEffect = null!;
+
+    private GameController _gameController = null!;
+    private AlienWorkCycle _workCycle = null!;
+    private AlienData _alienData = new();
+    private Vector2 _bodyScale;
+    private Vector2 _shadowScale;
+    private bool _isWorking;
+    private bool _isSleeping;
+    private Tween? _twMove;
+
+    protected override bool WantsUpdate => true;
+
+    /// <summary>Gives the template what its clones need of the game; they keep it.</summary>
+    public void Bind(GameController controller, AlienWorkCycle workCycle)
+    {
+        _gameController = controller;
+        _workCycle = workCycle;
+    }
+
+    public void Init(AlienData alienData)
+    {
+        _alienData = alienData;
+        _shadowScale = shadow.Node.LocalScale;
+        shadow.Node.LocalScale = Vector2.Zero;
+        _bodyScale = body.Node.LocalScale;
+        body.Sprite = _gameController.Assets.GetSprite(AssetNames.Alien(alienData.id));
+        body.Node.GetComponent<Gestures>()!.Pressed += Pressed;
+        WakeUp();
+    }
+
+    /// <summary>Cancels the body's animations and puts the body back to rest.</summary>
+    public void Stop()
+    {
+        body.Node.KillTweens();
+        body.Node.LocalScale = _bodyScale;
+        body.Node.LocalPosition = Vector2.Zero;
+        body.Node.LocalRotation = 0f;
+    }
+
+    /// <summary>Walks to <paramref name="pos"/>; <paramref name="speed"/> 2 walks half as fast as 1. A sleeping
+    /// alien stays where it is and never arrives.</summary>
+    public void Move(Vector2 pos, float speed, Action? action)
+    {
+        Stop();
+        Node.SetActive(true);
+        if (_isSleeping)
+        {
+            return;
+        }
+        var from = Node.LocalPosition;
+        var duration = Vector2.Distance(from, pos) * WalkSecondsPerUnit * speed * _gameController.GetAlienDuration();
+        body.FlipX = pos.X < from.X;
+        _twMove?.Kill();
+        _twMove = null;
+        var hops = Math.Max(1, (int)MathF.Ceiling(duration / HopSeconds));
+        var hopSeconds = duration / hops;
+        body.Node.JumpLocalPosition(Vector2.Zero, HopHeight, HopsPerStep, hopSeconds).SetEase(Ease.Linear).SetLoops(hops);
+        if (!_alienData.isRobot)
+        {
+            body.Node.LocalRotation = WalkLeanDegrees;
+            PunchBodyRotation(WalkWobbleDegrees, hopSeconds, WalkWobbleVibrato).SetEase(Ease.Linear).SetLoops(hops);
+        }
+        if (duration <= 0f)
+        {
+            // Already there: no time passes, so the caller goes on at once.
+            Node.LocalPosition = pos;
+            action?.Invoke();
+            return;
+        }
+        _twMove = Node.TweenLocalPosition(pos, duration);
+        if (action != null)
+        {
+            _twMove.OnComplete(action);
+        }
+    }
+
+    /// <summary>A walk to work: <see cref="IsWorking"/> holds until the alien arrives.</summary>
+    public void Work(Vector2 pos, float speed, Action? action)
+    {
+        _isWorking = true;
+        Move(pos, speed, () =>
+        {
+            _isWorking = false;
+            action?.Invoke();
+        });
+    }
+
+    /// <summary>Walks out to the nearer outside line and hides there.</summary>
+    public void Back(float speed)
+    {
+        _isWorking = false;
+        var x = Node.LocalPosition.X < 0f ? -GameController.OutsideX : GameController.OutsideX;
+        Move(new Vector2(x, Node.LocalPosition.Y), speed, () =>
+        {
+            Stop();
+            Node.SetActive(false);
+        });
+    }
+
+    /// <summary>Comes out of the UFO, grows and slides down its beam to the ground; shown from the start.</summary>
+    public void ComeFromUfo(Ufo ufo, float duration, float delay, Action? action)
+    {
+        Stop();
+        _twMove?.Kill();
+        _twMove = null;
+        Node.LocalPosition = ufo.Node.LocalPosition;
+        body.Node.LocalPosition = new Vector2(0f, Ufo.PosY);
+        body.Node.LocalScale = Vector2.Zero;
+        Node.SetActive(true);
+        var grow = body.Node.TweenLocalScale(BodyRestScale, duration).SetDelay(delay);
+        if (action != null)
+        {
+            grow.OnComplete(action);
+        }
+        Tree!.Tweens.To(() => body.Node.LocalPosition.Y, y => body.Node.LocalPosition = new Vector2(body.Node.LocalPosition.X, y), 0f, duration, body.Node)
+            .SetDelay(delay);
+    }
+
+    /// <summary>One hop with a wobble and a voice; <paramref name="action"/> when the wobble ends.</summary>
+    public void Jump(float duration, Action? action)
+    {
+        var seconds = duration * _gameController.GetAlienDuration();
+        Stop();
+        PlayVoice(JumpVoiceVolume);
+        var wobble = PunchBodyRotation(JumpWobbleDegrees, seconds, JumpWobbleVibrato);
+        if (action != null)
+        {
+            wobble.OnComplete(action);
+        }
+        body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight, 1, seconds * 0.5f);
+    }
+
+    public void PlayVoice(float volume)
+    {
+        var random = Tree!.Random;
+        var pitch = VoicePitchMin + (float)random.NextDouble() * (VoicePitchMax - VoicePitchMin);
+        _gameController.PlaySE(_alienData.isRobot ? "AlienRobot" : "AlienCreature", volume, pitch);
+    }
+
+    /// <summary>The player pressed the body: the work cycle decides between sleeping and waking.</summary>
+    public void Pressed()
+    {
+        var x = Node.LocalPosition.X;
+        if (x <= -PressableHalfWidth || x >= PressableHalfWidth)
+        {
+            return;
+        }
+        PlayVoice(PressVoiceVolume);
+        _gameController.fieldEffects.ShowTapEffect(BodyTop(), TapEffectScale);
+        _workCycle.AlienSleep(this, _isWorking);
+    }
+
+    public void GoSleep()
+    {
+        _isWorking = false;
+        _isSleeping = true;
+        sleepEffect.Node.SetActive(true);
+        sleepEffect.Play();
+        Stop();
+        _twMove?.Kill();
+        _twMove = null;
+        body.Node.PunchLocalScale(_breathing, BreathingSeconds, BreathingVibrato, PunchElasticity).SetLoops(-1);
+    }
+
+    public void WakeUp()
+    {
+        _isSleeping = false;
+        sleepEffect.Stop(clear: true);
+        Stop();
+        sleepEffect.Node.SetActive(false);
+    }
+
+    public bool IsSleeping() => _isSleeping;
+
+    public bool IsWorking() => _isWorking;
+
+    public AlienData GetData() => _alienData;
+
+    public override void Update(float deltaTime)
+    {
+        var h = body.Node.LocalPosition.Y;
+        var s = body.Node.LocalScale.X;
+        var scale = _shadowScale * (s * ShadowPerBodyScale / (1f + ShadowShrinkPerHeight * h));
+        shadow.Node.LocalScale = scale;
+        shadow.Color = new ColorF(0f, 0f, 0f, scale.X * ShadowAlphaPerScale);
+        var order = FieldDrawingOrder.For(Node.LocalPosition.Y);
+        body.SortingOrder = order;
+        sleepEffect.SortingOrder = order + 1;
+    }
+
+    // The picture stands on its feet, so its top is a whole picture height above the body's point.
+    private Vector2 BodyTop()
+    {
+        var world = body.Node.WorldPosition;
+        var height = body.WorldSize.Y * body.Node.LocalScale.Y * Node.LocalScale.Y;
+        return new Vector2(world.X, world.Y + height * (1f - body.Pivot.Y));
+    }
+
+    private Tween PunchBodyRotation(float degrees, float duration, int vibrato) =>
+        Tree!.Tweens.Punch(() => new Vector2(body.Node.LocalRotation, 0f), v => body.Node.LocalRotation = v.X, new Vector2(degrees, 0f), duration, vibrato, PunchElasticity, body.Node);
+}
