@@ -17,12 +17,14 @@ public sealed class GameFixture : IDisposable
 {
     private readonly TempDirectory _dir;
 
-    public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null)
+    public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null,
+        Action<GameTables>? changeTables = null, int seed = 7)
     {
         _dir = new TempDirectory();
         var assetsRoot = RepositoryPaths.Assets;
         var assets = new AssetStore(assetsRoot, _ => { });
         var gameTables = GameTables.Load(tables ?? assets.GetText, FieldBuilder.SlotCount);
+        changeTables?.Invoke(gameTables);
         Tables = gameTables;
         var crypt = TestCrypt.Default;
         if (prepareSave != null)
@@ -47,7 +49,7 @@ public sealed class GameFixture : IDisposable
             AssetsRoot = assetsRoot,
             Width = width,
             Height = height,
-            Seed = 7,
+            Seed = seed,
             Log = _ => { },
             HeadlessAudio = core => Audio = new Sound.RecordingAudio(() => core.UnscaledTime),
         });
