@@ -22,6 +22,8 @@ public sealed class Alien : Component
     public const float WalkWobbleDegrees = 6f;
     public const float JumpWobbleDegrees = 10f;
     public const float JumpHeight = 0.5f;
+    /// <summary>The hop of a jump is over in the first half of its wobble.</summary>
+    public const float JumpShareOfWobble = 0.5f;
     /// <summary>An alien may be pressed only while it is on the visible field.</summary>
     public const float PressableHalfWidth = 2.8f;
     /// <summary>Size of the body at rest, the size an alien grows to when it beams down.</summary>
@@ -152,7 +154,8 @@ public sealed class Alien : Component
         _twMove?.Kill();
         _twMove = null;
         Node.LocalPosition = ufo.Node.LocalPosition;
-        body.Node.LocalPosition = new Vector2(0f, Ufo.PosY);
+        // The body starts at the UFO's body, whatever the alien's own scale.
+        body.Node.LocalPosition = new Vector2(0f, Ufo.PosY / Node.LocalScale.Y);
         body.Node.LocalScale = Vector2.Zero;
         Node.SetActive(true);
         var grow = body.Node.TweenLocalScale(BodyRestScale, duration).SetDelay(delay);
@@ -175,7 +178,7 @@ public sealed class Alien : Component
         {
             wobble.OnComplete(action);
         }
-        body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight, 1, seconds * 0.5f);
+        body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight, 1, seconds * JumpShareOfWobble);
     }
 
     public void PlayVoice(float volume)

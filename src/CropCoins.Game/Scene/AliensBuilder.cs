@@ -13,13 +13,15 @@ public static class AliensBuilder
 
     // The alien pictures stand on their feet a little above the bottom edge.
     private static readonly Vector2 _alienPivot = new(0.5f, 0.06f);
+    // Aliens stand about as tall as a crop circle is wide.
+    private const float AlienScale = 1.5f;
     private const float AlienShadowScale = 0.75f;
-    // The hit box covers the drawn figure, reaching a little below the feet.
+    // The hit box covers the drawn figure and reaches below its feet far enough to be hit mid-hop.
     private const float AlienHitWidth = 0.7f;
-    private const float AlienHitBelowFeet = 0.08f;
-    private static readonly Vector2 _sleepEffectPosition = new(0.22f, 0.62f);
+    private const float AlienHitBelowFeet = 0.22f;
+    private static readonly Vector2 _sleepEffectPosition = new(0.25f, 0.55f);
 
-    private const float UfoBodyScale = 0.9f;
+    private const float UfoBodyScale = 1f;
     private const float UfoShadowScale = 1.5f;
     private const float UfoShadowAlpha = 0.3f;
     // The beam leaves the underside of the body.
@@ -38,7 +40,7 @@ public static class AliensBuilder
 
     private static Alien BuildAlien(Node parent, UiFactory ui)
     {
-        var node = parent.AddChild(new Node("Alien") { LocalPosition = new Vector2(GameController.OutsideX, 0f) });
+        var node = parent.AddChild(new Node("Alien") { LocalPosition = new Vector2(GameController.OutsideX, 0f), LocalScale = new Vector2(AlienScale, AlienScale) });
         var alien = node.AddComponent<Alien>();
         alien.shadow = ui.SpriteNode(node, "Shadow", "Field/Shadow", Vector2.Zero, SceneLayers.Shadow, 0, AlienShadowScale);
         alien.shadow.Color = new ColorF(0f, 0f, 0f, 0f);
@@ -61,16 +63,16 @@ public static class AliensBuilder
             Sprite = ui.Sprite("Effects/Z"),
             SortingLayer = SceneLayers.Character,
             BurstCount = 1,
-            Rate = 1.2f,
-            LifeMin = 1.6f,
-            LifeMax = 2.0f,
+            Rate = 0.9f,
+            LifeMin = 2.0f,
+            LifeMax = 2.4f,
             SpeedMin = 0.05f,
             SpeedMax = 0.15f,
             Gravity = new Vector2(0.12f, 0.35f),
             Drag = 0.6f,
-            SizeMin = 0.16f,
-            SizeMax = 0.24f,
-            EndSizeFactor = 1.5f,
+            SizeMin = 0.26f,
+            SizeMax = 0.34f,
+            EndSizeFactor = 1.6f,
             SpinMax = 25f,
             StartColor = new ColorF(1f, 1f, 1f, 0.95f),
             EndColor = new ColorF(1f, 1f, 1f, 0f),

@@ -105,7 +105,10 @@ public class WorkCycleTests
         foreach (var id in new[] { MakesOne, MakesFive })
         {
             var alien = g.Alien(id);
-            g.AssertUntil(() => alien.IsWorking() && MathF.Abs(alien.Node.LocalPosition.X) < 2.5f, "alien " + id + " on the field");
+            // Pressed where no other alien stands in front of it.
+            g.AssertUntil(() => alien.IsWorking() && MathF.Abs(alien.Node.LocalPosition.X) < 2.5f &&
+                g.AllAliens().All(a => a == alien || !a.Node.ActiveSelf || Vector2.Distance(a.Node.LocalPosition, alien.Node.LocalPosition) > 1.5f),
+                "alien " + id + " on the field");
             g.Press(alien);
             Assert.True(alien.IsSleeping());
         }
