@@ -243,7 +243,7 @@ public sealed class Alien : Component
     private Vector2 BodyTop()
     {
         var world = body.Node.WorldPosition;
-        var height = body.WorldSize.Y * body.Node.LocalScale.Y * Node.LocalScale.Y;
+        var height = (body.Sprite?.WorldHeight ?? 0f) * body.Node.LocalScale.Y * Node.LocalScale.Y;
         return new Vector2(world.X, world.Y + height * (1f - body.Pivot.Y));
     }
 

@@ -11,6 +11,8 @@ public sealed partial class GameController
 {
     private const float ScreenSeconds = 0.3f;
     private const float UfoFlightSeconds = 1f;
+    private const float AlienBeamSeconds = 1f;
+    private const float AlienGrowDelay = 0.7f;
     private const float SuckSeconds = 0.8f;
     private const float VacuumSeconds = 1f;
     private const float VacuumDelay = 0.3f;
@@ -283,17 +285,24 @@ public sealed partial class GameController
 
     private void AlienFromUfo(AlienData? alienData, Action landed)
     {
-        aliens.Add(alienData);
+        var alien = aliens.Add(alienData);
         if (aliens.GetCount() == 2)
         {
             _stage.AddUfoShopItem();
         }
-        landed();
+        if (alien == null)
+        {
+            landed();
+            return;
+        }
+        alien.ComeFromUfo(ufo, AlienBeamSeconds, AlienGrowDelay, () =>
+        {
+            alien.Back(AlienWorkCycle.BackSpeed);
+            landed();
+        });
     }
 
-    private void SetSleepingAliensActive(bool flg)
-    {
-    }
+    private void SetSleepingAliensActive(bool flg) => aliens.SetSleepingAliensActive(flg);
 
     /// <summary>Handler of the collection button, on the field or on the world map.</summary>
     public void CollectionOpen()

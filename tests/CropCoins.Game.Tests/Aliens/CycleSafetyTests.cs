@@ -84,15 +84,16 @@ public class CycleSafetyTests
         g.AssertUntil(() => g.FlyingPieces() == 1, "a piece in the air");
         g.Advance(leaveAfter);
         g.Tap("WorldButton");
-        g.Advance(3);
-        Assert.Equal(State.WORLDMAP, g.Gc.State);
+        g.AssertUntil(() => g.Gc.State == State.WORLDMAP && g.Gc.IsEnable(), "the map", 5);
         Assert.False(g.Store.ContainsKey(PlayerRecords.CurrencyKey(0)));
         Assert.Empty(g.Logs);
         var stored = g.Stored(PlayerRecords.CurrencyKey(Usd), new PlayerCurrencyData());
         Assert.Equal(1, stored.circleMoneyList.Sum());
 
         g.Tap("MapUSD");
-        g.Advance(1);
+        g.Advance(0.5);
+        g.Tap("OkButton");
+        g.AssertUntil(() => g.Player.currencyId == Usd && g.Gc.State == State.HOME && g.Gc.IsEnable(), "the way back to the stage", 10);
         Assert.Equal(1, g.RecordTotal());
         for (var t = 0.0; t < 15; t += FrameSeconds)
         {

@@ -28,11 +28,11 @@ public class UfoTests
     [Theory]
     [MemberData(nameof(Levels))]
     public void TheLevelIsThePoorestCurrencysAndNeverGoesDown(int[] savings, int ufoIndex, int expected) =>
-        Assert.Equal(expected, UfoLevel.Raise(ufoIndex, savings.Select(s => (PlayerCurrencyData?)new PlayerCurrencyData { savings = s })));
+        Assert.Equal(expected, UfoLevel.Raise(ufoIndex, [null, .. savings.Select(s => new PlayerCurrencyData { savings = s })]));
 
     [Fact]
-    public void ACurrencyWithoutARecordHasSavedNothing() =>
-        Assert.Equal(0, UfoLevel.Raise(0, [new PlayerCurrencyData { savings = 20000 }, null]));
+    public void EntryZeroBelongsToNoCurrency() =>
+        Assert.Equal(1, UfoLevel.Raise(0, [new PlayerCurrencyData { savings = 0 }, new PlayerCurrencyData { savings = 12000 }, new PlayerCurrencyData { savings = 6000 }]));
 
     [Fact]
     public void ChangingToTheShownLookDoesNotFlashAndAnotherLookFlashesBackToRest()

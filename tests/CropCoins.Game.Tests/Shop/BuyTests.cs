@@ -19,7 +19,8 @@ public class BuyTests
         Assert.Equal(0, g.Stage.circleMoneyList[10]);
         Assert.Equal([0, 0, 5], g.Stage.circleMoneyList.Take(3));
         Assert.Equal(5, g.Gc.amount.GetNum());
-        Assert.False(g.Gc.ufo.Node.ActiveSelf);
+        // The home screen is back while the UFO still flies out.
+        Assert.True(g.RunUntil(() => !g.Gc.ufo.Node.ActiveSelf, 2), "the UFO did not leave");
         Assert.Equal(new Vector2(GameController.OutsideX, 0), g.Gc.ufo.Node.LocalPosition);
         Assert.DoesNotContain(g.Gc.shop.Items, i => i.id == CircleItem);
         Assert.True(g.Tree.FieldInputEnabled);
