@@ -20,6 +20,10 @@ public static class Launcher
     public static int Run(ProgramOptions options)
     {
         Action<string> log = m => Console.Error.WriteLine(m);
+        if (options.CheckData)
+        {
+            return CheckData(AssetStore.LocateRoot(), log);
+        }
         var host = new HostOptions
         {
             Seconds = options.Seconds,
@@ -134,6 +138,23 @@ public static class Launcher
             language = CultureInfo.GetCultureInfo(EnglishLanguage);
         }
         return language;
+    }
+
+    /// <summary>Every table rule, the design's included: one line and exit 3 for the first that breaks.</summary>
+    private static int CheckData(string assetsRoot, Action<string> log)
+    {
+        try
+        {
+            var assets = new AssetStore(assetsRoot, log);
+            TableCheck.Lint(GameTables.Load(assets.GetText, FieldBuilder.SlotCount), FieldBuilder.SlotCount);
+        }
+        catch (TableCheckException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return BrokenDataExitCode;
+        }
+        Console.Out.WriteLine("game data: every rule holds");
+        return 0;
     }
 
     /// <summary>Tables (checked), save settings and the save store, before any window opens.</summary>

@@ -15,11 +15,12 @@ var seed = new Option<int>("--seed") { Description = "Seed of the game's random 
 var lang = new Option<string?>("--lang") { Description = "System language override (de, zh-Hans, zh-Hant, ko …)" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG before quitting" };
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
+var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
 var script = new Option<string?>("--script") { Description = "Timed taps on named objects, e.g. \"1.5 tap CropCircle3; 2 tap ShopButton\"" };
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, trace, script,
+    dataDir, headless, seconds, seed, lang, screenshot, trace, script, checkData,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -38,7 +39,7 @@ if (parsed.Errors.Count > 0)
     // A wrong value names its flag and says what it expects; a word the program does not know gets the usage.
     if (parsed.Errors.Any(e => e.SymbolResult is null or CommandResult))
     {
-        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace]");
+        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace] [--check-data]");
         Console.Error.WriteLine("Run with --help for details.");
     }
     return CommandLine.UsageExitCode;
@@ -54,5 +55,6 @@ var options = new ProgramOptions
     Screenshot = parsed.GetValue(screenshot),
     Trace = parsed.GetValue(trace),
     Script = parsed.GetValue(script),
+    CheckData = parsed.GetValue(checkData),
 };
 return Launcher.Run(options);

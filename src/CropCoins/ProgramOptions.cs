@@ -11,4 +11,5 @@ public sealed class ProgramOptions
     public string? Screenshot { get; set; }
     public bool Trace { get; set; }
     public string? Script { get; set; }
+    public bool CheckData { get; set; }
 }

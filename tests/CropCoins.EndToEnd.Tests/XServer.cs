@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 
 namespace CropCoins.EndToEnd.Tests;
@@ -86,7 +87,7 @@ public sealed class XServer : IDisposable
                     .Split('\n', StringSplitOptions.RemoveEmptyEntries)
                     .Select(l => l.Split('='))
                     .Where(kv => kv.Length == 2)
-                    .ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
+                    .ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
                 if (geo.TryGetValue("WIDTH", out var w) && w > 1)
                 {
                     return (id, geo["X"], geo["Y"], w, geo["HEIGHT"]);
@@ -100,7 +101,7 @@ public sealed class XServer : IDisposable
     /// <summary>A real click: press, hold, release (short clicks can slip between polls).</summary>
     public void Click(int screenX, int screenY, int holdMs = 80)
     {
-        XdoTool("mousemove", screenX.ToString(), screenY.ToString());
+        XdoTool("mousemove", screenX.ToString(CultureInfo.InvariantCulture), screenY.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(60);
         XdoTool("mousedown", "1");
         Thread.Sleep(holdMs);
@@ -110,7 +111,7 @@ public sealed class XServer : IDisposable
     /// <summary>Press and release in one xdotool command, with no pause between them (a touchpad tap).</summary>
     public void QuickClick(int screenX, int screenY)
     {
-        XdoTool("mousemove", screenX.ToString(), screenY.ToString());
+        XdoTool("mousemove", screenX.ToString(CultureInfo.InvariantCulture), screenY.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(60);
         XdoTool("mousedown", "1", "mouseup", "1");
     }

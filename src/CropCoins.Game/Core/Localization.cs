@@ -60,9 +60,9 @@ public sealed class Localization
     /// The amount <paramref name="num"/> (in the currency's smallest unit) with the currency's symbol,
     /// thousands grouping and as many decimals as <c>multiple</c> implies, in the device language's notation.
     /// </summary>
-    public string GetNumString(CurrencyData currencyData, int num) => GetNumString(currencyData, num, _language);
+    public string GetNumString(CurrencyData currencyData, int num) => FormatNum(currencyData, num, _language);
 
-    public static string GetNumString(CurrencyData currencyData, int num, IFormatProvider format)
+    public static string FormatNum(CurrencyData currencyData, int num, IFormatProvider format)
     {
         int m = currencyData.multiple;
         int d = m < 10 ? 0 : m.ToString(CultureInfo.InvariantCulture).Length - 1;

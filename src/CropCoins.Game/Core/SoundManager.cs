@@ -20,13 +20,11 @@ public sealed class SoundManager : Component
     private AudioSource _bgmAudioSource = null!;
     private AudioSource _voiceAudioSource = null!;
     private Tween? _twBgm;
-    private IAudioBackend _backend = null!;
     private Func<string, AudioClip?> _loadClip = _ => null;
 
     /// <summary>Sets up the sources once, when the object is created.</summary>
     public void Awake(IAudioBackend backend, Func<string, AudioClip?> loadClip)
     {
-        _backend = backend;
         _loadClip = loadClip;
         _bgmAudioSource = new AudioSource(backend);
         _voiceAudioSource = new AudioSource(backend);

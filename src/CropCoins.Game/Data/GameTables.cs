@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -107,7 +108,7 @@ public sealed partial class GameTables
         {
             return "";
         }
-        string where = ", row " + (int.Parse(match.Groups[1].Value) + 1);
+        string where = ", row " + (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) + 1);
         return match.Groups[2].Success ? where + ", field " + match.Groups[2].Value : where;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -35,7 +36,7 @@ public sealed class Amount : Component
 
     public int GetNum() => _num;
 
-    public string GetNumString() => _currencyData == null ? _num.ToString() : _gameController.GetNumString(_currencyData, _num);
+    public string GetNumString() => _currencyData == null ? _num.ToString(CultureInfo.InvariantCulture) : _gameController.GetNumString(_currencyData, _num);
 
     public void ChangeTextColor(ColorF color) => amountLabel.Color = color;
 }

@@ -108,8 +108,6 @@ public sealed class CropCircles : Component
         }
     }
 
-    public bool IsMoneyExist(int currencyId, int idx) => cropCircleList[idx].IsExistMoney();
-
     public void UnselectAll()
     {
         foreach (var c in cropCircleList)

@@ -24,7 +24,6 @@ public sealed class Collection : Component
 
     private int _num;
     private int _total;
-    private GameController _gameController = null!;
 
     public int Num => _num;
 
@@ -32,7 +31,6 @@ public sealed class Collection : Component
 
     public void Init(GameController controller, GameTables tables)
     {
-        _gameController = controller;
         ribbonLabel.Value = controller.GetLocalizeText("collection");
         Close(null, 0f);
         _num = 0;

@@ -9,7 +9,6 @@ public static class FieldBuilder
 {
     public const int SlotCount = 20;
     private const int Columns = 4;
-    private const int Rows = 5;
 
     /// <summary>Slot positions: four columns by five rows, every other row nudged sideways so the field
     /// looks sown rather than gridded; all inside the band of ±3.5 units the camera always shows.</summary>

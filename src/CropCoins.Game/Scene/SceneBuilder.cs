@@ -57,7 +57,7 @@ public static class SceneBuilder
 
         var ui = UiFactory.Stretch(tree.Canvas, "Interface");
         gc.canvasGroup = ui.AddComponent<CanvasGroup>();
-        gc.worldMap = WorldMapBuilder.Build(ui, f, gc);
+        gc.worldMap = WorldMapBuilder.Build(ui, f);
         gc.shop = ShopBuilder.BuildShop(ui, f, gc);
         gc.amount = InterfaceBuilder.BuildAmount(ui, f);
         gc.cropCircles.amount = gc.amount;

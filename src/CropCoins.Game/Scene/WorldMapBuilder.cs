@@ -18,7 +18,7 @@ public static class WorldMapBuilder
     // Right of centre, clear of the collection button at the bottom left.
     public const float OkAnchorX = 0.62f;
 
-    public static WorldMap Build(Node ui, UiFactory f, GameController gc)
+    public static WorldMap Build(Node ui, UiFactory f)
     {
         var root = UiFactory.Stretch(ui, "WorldMap");
         root.AddComponent<CanvasGroup>();

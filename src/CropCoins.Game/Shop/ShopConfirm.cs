@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
@@ -119,7 +120,7 @@ public sealed class ShopConfirm : Component
     private string Format(int num)
     {
         var currency = _itemData == null ? null : _tables.GetCurrencyData(_itemData.currencyId);
-        return currency == null ? num.ToString() : _gameController.GetNumString(currency, num);
+        return currency == null ? num.ToString(CultureInfo.InvariantCulture) : _gameController.GetNumString(currency, num);
     }
 
     private Tween? SlideY(Node node, Tween? running, float y, float duration, Action? action)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
@@ -48,7 +49,7 @@ public sealed class ShopItem : Component
         _gameController = controller;
         _tables = tables;
         var currency = tables.GetCurrencyData(itemData.currencyId);
-        priceLabel.Value = currency == null ? itemData.price.ToString() : controller.GetNumString(currency, itemData.price);
+        priceLabel.Value = currency == null ? itemData.price.ToString(CultureInfo.InvariantCulture) : controller.GetNumString(currency, itemData.price);
         switch (itemData.contentType)
         {
             case ItemData.ContentTypeCropCircle:

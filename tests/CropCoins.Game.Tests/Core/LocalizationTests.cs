@@ -70,15 +70,15 @@ public class LocalizationTests
     public void AmountsUseTheCurrencyDecimalsAndTheGivenCulture(string symbol, int multiple, int num, string expected)
     {
         var currency = new CurrencyData { symbol = symbol, multiple = multiple };
-        Assert.Equal(expected, Localization.GetNumString(currency, num, CultureInfo.GetCultureInfo("en-US")));
+        Assert.Equal(expected, Localization.FormatNum(currency, num, CultureInfo.GetCultureInfo("en-US")));
     }
 
     [Fact]
     public void SeparatorsFollowTheGivenCulture()
     {
         var euro = new CurrencyData { symbol = "€", multiple = 100 };
-        Assert.Equal("€1.234,56", Localization.GetNumString(euro, 123456, CultureInfo.GetCultureInfo("de-DE")));
-        Assert.Equal("€1,234.56", Localization.GetNumString(euro, 123456, CultureInfo.GetCultureInfo("en-GB")));
+        Assert.Equal("€1.234,56", Localization.FormatNum(euro, 123456, CultureInfo.GetCultureInfo("de-DE")));
+        Assert.Equal("€1,234.56", Localization.FormatNum(euro, 123456, CultureInfo.GetCultureInfo("en-GB")));
     }
 
 }

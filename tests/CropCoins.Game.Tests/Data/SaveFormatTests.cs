@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using CropCoins.Game.Data;
 
@@ -137,7 +138,7 @@ public class SaveFormatTests
         var store = new SaveDataBase(dir.Path, TestCrypt.Default, log.Add, new FixedTime(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)));
 
         Assert.Equal(expectedKeys, store.Keys());
-        Assert.Equal(expectedKeys.Select((_, i) => (i + 1).ToString()), expectedKeys.Select(k => store.GetString(k)));
+        Assert.Equal(expectedKeys.Select((_, i) => (i + 1).ToString(CultureInfo.InvariantCulture)), expectedKeys.Select(k => store.GetString(k)));
         // The next save writes the shorter store; what it drops stays in the copy.
         store.Save();
         string bad = dir.SaveFile + ".bad-20260102T030405Z";
