@@ -24,11 +24,21 @@ public static class Launcher
         {
             return CheckData(AssetStore.LocateRoot(), log);
         }
+        InputRecording? replay;
+        try
+        {
+            replay = options.Replay == null ? null : options.Headless ? InputRecording.Load(options.Replay) : throw new FormatException("plays back with --headless only");
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("--replay: " + e.Message);
+            return CommandLine.UsageExitCode;
+        }
         var host = new HostOptions
         {
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
-            Seed = options.Seed,
+            Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = AssetStore.LocateRoot(),
             Log = log,
@@ -72,6 +82,24 @@ public static class Launcher
                 Console.Error.WriteLine("--script: " + e.Message);
                 return 2;
             }
+        }
+        if (options.Record != null)
+        {
+            try
+            {
+                app = new RecordingApp(app, InputRecording.Create(options.Record), host.Seed);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("--record: " + e.Message);
+                return CommandLine.UsageExitCode;
+            }
+        }
+        if (replay != null)
+        {
+            (host.Width, host.Height) = (replay.Width, replay.Height);
+            replay.Replay(new HeadlessHost(host), app);
+            return 0;
         }
         if (options.Headless)
         {

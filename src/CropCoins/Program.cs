@@ -18,9 +18,12 @@ var trace = new Option<bool>("--trace") { Description = "Print one line per scre
 var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
 var script = new Option<string?>("--script") { Description = "Timed taps on named objects, e.g. \"1.5 tap CropCircle3; 2 tap ShopButton\"" };
 
+var record = new Option<string?>("--record") { Description = "Write every input the game receives, and the seed, to this file" };
+var replay = new Option<string?>("--replay") { Description = "Play a recording back (with --headless); the save file ends as the recorded session left it" };
+
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, trace, script, checkData,
+    dataDir, headless, seconds, seed, lang, screenshot, trace, script, checkData, record, replay,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -39,7 +42,7 @@ if (parsed.Errors.Count > 0)
     // A wrong value names its flag and says what it expects; a word the program does not know gets the usage.
     if (parsed.Errors.Any(e => e.SymbolResult is null or CommandResult))
     {
-        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace] [--check-data]");
+        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace] [--check-data] [--record FILE] [--replay FILE]");
         Console.Error.WriteLine("Run with --help for details.");
     }
     return CommandLine.UsageExitCode;
@@ -56,5 +59,7 @@ var options = new ProgramOptions
     Trace = parsed.GetValue(trace),
     Script = parsed.GetValue(script),
     CheckData = parsed.GetValue(checkData),
+    Record = parsed.GetValue(record),
+    Replay = parsed.GetValue(replay),
 };
 return Launcher.Run(options);

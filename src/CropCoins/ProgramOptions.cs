@@ -12,4 +12,6 @@ public sealed class ProgramOptions
     public bool Trace { get; set; }
     public string? Script { get; set; }
     public bool CheckData { get; set; }
+    public string? Record { get; set; }
+    public string? Replay { get; set; }
 }

@@ -24,6 +24,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private int _lastWheel;
     private readonly SdlPointerEvents? _pointerEvents;
     private bool _closing;
+    private bool _timeUp;
     private bool _started;
 
     public DesktopHost(HostOptions options, IGameApp app)
@@ -107,7 +108,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (!_started)
+        if (!_started || _timeUp)
         {
             return;
         }
@@ -122,7 +123,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Core.Step(gameTime.ElapsedGameTime);
         if (_options.Seconds is { } s && Core.UnscaledTime >= s)
         {
-            Core.RequestQuit();
+            // The picture shows the moment the time ran out; the quit path after it finishes what is under way.
+            _timeUp = true;
         }
         if (Core.ExitRequested)
         {
@@ -179,7 +181,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _blit.Draw(_target, Vector2.Zero, Color.White);
         _blit.End();
         base.Draw(gameTime);
-        if (_closing)
+        if (_timeUp && !Core.ExitRequested)
+        {
+            SaveScreenshot();
+            Core.RequestQuit();
+            Exit();
+        }
+        else if (_closing)
         {
             SaveScreenshot();
             Exit();

@@ -37,6 +37,10 @@ public sealed class EngineCore
     public double UnscaledTime => Clock.UnscaledTime.TotalSeconds;
     public long Frame { get; private set; }
 
+    /// <summary>True from the end of the frame's own input dispatch to the end of the frame: input handled now
+    /// (sent by a per-frame check such as a script) comes after the game's checks of this frame.</summary>
+    public bool PastFrameInput { get; private set; }
+
     /// <summary>Runs once per frame before component updates (the game's per-frame checks).</summary>
     public event Action<float>? FrameStarted;
 
@@ -66,13 +70,33 @@ public sealed class EngineCore
 
     public void Exit() => ExitRequested = true;
 
+    /// <summary>One frame; none runs once the exit is requested, so nothing changes after the last save.</summary>
     public void Step(TimeSpan delta)
     {
+        if (ExitRequested)
+        {
+            return;
+        }
         Clock.Advance(delta);
         var dt = Clock.UnscaledDeltaSeconds;
         Input.Dispatch();
+        PastFrameInput = true;
         FrameStarted?.Invoke(dt);
         Tree.RunFrame(dt);
         Frame++;
+        PastFrameInput = false;
+    }
+
+    /// <summary>Runs the scene on in steps of <paramref name="step"/>, without input or per-frame checks, until no
+    /// tween or delayed call that ends by itself is left, at most <paramref name="maxSteps"/> times. True once
+    /// nothing finite runs. For the way out: what is under way finishes at once.</summary>
+    public bool Settle(TimeSpan step, int maxSteps)
+    {
+        for (var i = 0; i < maxSteps && Tree.Tweens.HasFinitePlaying; i++)
+        {
+            Clock.Advance(step);
+            Tree.RunFrame(Clock.UnscaledDeltaSeconds);
+        }
+        return !Tree.Tweens.HasFinitePlaying;
     }
 }

@@ -29,6 +29,9 @@ public sealed class InputRouter
     /// <summary>The back key (Escape).</summary>
     public event Action? BackPressed;
 
+    /// <summary>Every event, as it is handled (for recording a session).</summary>
+    public event Action<InputEvent>? Handling;
+
     public void Enqueue(InputEvent e) => _queue.Enqueue(e);
 
     public void PointerDown(Vector2 screen) => Enqueue(new InputEvent(InputKind.PointerDown, screen));
@@ -48,7 +51,9 @@ public sealed class InputRouter
         _tree.EnsureLayouts();
         while (_queue.Count > 0)
         {
-            Handle(_queue.Dequeue());
+            var e = _queue.Dequeue();
+            Handling?.Invoke(e);
+            Handle(e);
         }
     }
 

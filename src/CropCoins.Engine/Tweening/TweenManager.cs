@@ -36,6 +36,23 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Whether a playing tween or delayed call will end by itself (endless loops and paused tweens do not count).</summary>
+    public bool HasFinitePlaying
+    {
+        get
+        {
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (t.Owner == null && t.IsPlaying && t.Loops > 0)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Animates a value from what <paramref name="getter"/> gives when the tween starts (after its delay)
     /// to <paramref name="end"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration, ITweenTarget? target = null) =>

@@ -56,7 +56,7 @@ public sealed partial class GameController
         }
         shopButton.Show(() =>
         {
-            if (!aliens.IsActive())
+            if (!aliens.IsActive() && !_quitting)
             {
                 aliens.SetActive(true);
                 aliens.AlienAction();

@@ -40,6 +40,11 @@ public sealed partial class GameController : Component
     private Stage _stage = null!;
     private StageCamera _camera = null!;
     private bool _saveFailing;
+    private bool _quitting;
+
+    // A chain of a few dozen steps of up to a few seconds each ends well within these.
+    private static readonly TimeSpan _quitSettleStep = TimeSpan.FromSeconds(10);
+    private const int QuitSettleMaxSteps = 500;
 
     /// <summary>What the controller needs from outside the scene.</summary>
     public GameServices Services { get; set; } = null!;
@@ -194,17 +199,29 @@ public sealed partial class GameController : Component
         worldMap.ChangeUfo(sprite);
     }
 
-    /// <summary>The one way out: the records in memory are written once more, then the program ends.</summary>
+    /// <summary>The one way out: whatever is under way (an exchange in flight, a buy being delivered, a warp)
+    /// finishes at once, then the records in memory are written in one write, and the program ends.</summary>
     public void Quit()
     {
-        if (_records != null)
+        if (_records != null && !_quitting)
         {
+            _quitting = true;
+            // The aliens' cycle would start turn after turn; it stops first so that the rest can end.
+            aliens.SetActive(false);
+            if (Services.Core is { } core && !core.Settle(_quitSettleStep, QuitSettleMaxSteps))
+            {
+                Services.Log("quitting: some animation did not finish; saving what the records hold");
+            }
             try
             {
-                _records.SavePlayerData();
-                if (_playerData.currencyId > 0 && _records.GetPlayerCurrencyData(_playerData.currencyId) != null)
+                var currencyId = _playerData.currencyId;
+                if (currencyId > 0 && _records.GetPlayerCurrencyData(currencyId) != null)
                 {
-                    _records.SavePlayerCurrencyData(_playerData.currencyId);
+                    _records.SavePlayerAndCurrencyData(currencyId);
+                }
+                else
+                {
+                    _records.SavePlayerData();
                 }
             }
             catch (IOException e)
