@@ -10,7 +10,7 @@ public sealed class RecordReplayTests : IDisposable
     // From the map into the dollar stage, an exchange of the free pieces, the shop opened and closed, and
     // a taste of the options' hold gate.
     private const string Script = "0.6 tap MapUSD; 1.2 tap OkButton; 4 tap CropCircle0; 4.3 tap CropCircle1; 4.6 tap CropCircle2; " +
-        "4.9 tap CropCircle3; 5.2 tap CropCircle4; 12 tap Close; 15 tap CropCircle0; 20 tap CollectionButton; 22 tap OptionButton";
+        "4.9 tap CropCircle3; 5.2 tap CropCircle4; 12 tap Close; 15 tap CropCircle0; 18 tap ShopButton; 20 tap ShopClose; 23 tap OptionsButton";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-replay-").FullName;
 

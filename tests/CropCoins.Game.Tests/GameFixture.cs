@@ -18,7 +18,7 @@ public sealed class GameFixture : IDisposable
     private readonly TempDirectory _dir;
 
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null,
-        Action<GameTables>? changeTables = null, int seed = 7)
+        Action<GameTables>? changeTables = null, int seed = 7, InputRecording? replay = null)
     {
         _dir = new TempDirectory();
         var assetsRoot = RepositoryPaths.Assets;
@@ -47,13 +47,19 @@ public sealed class GameFixture : IDisposable
         Host = new HeadlessHost(new HostOptions
         {
             AssetsRoot = assetsRoot,
-            Width = width,
-            Height = height,
-            Seed = seed,
+            Width = replay?.Width ?? width,
+            Height = replay?.Height ?? height,
+            Seed = replay?.Seed ?? seed,
             Log = _ => { },
             HeadlessAudio = core => Audio = new Sound.RecordingAudio(() => core.UnscaledTime),
         });
         App = new GameApp(services);
+        if (replay != null)
+        {
+            // The whole recorded session, up to its quit.
+            replay.Replay(Host, App);
+            return;
+        }
         Host.Start(App);
         // Let the home screen finish sliding its buttons in (input comes on at the end).
         Host.Advance(0.5);

@@ -254,24 +254,42 @@ public sealed partial class GameController
     private void BeamAlienDown(ItemData item)
     {
         PlaySE("BeamAlien", 0.4f);
+        var home = HomeOnceBoth();
         ufo.Light(() =>
         {
             PlaySE("UfoMove", 0.2f);
             ufo.Back(UfoFlightSeconds);
+            home();
         }, BeamDownSeconds, false);
-        AlienFromUfo(_tables.GetAlienData(item.contentId), Home);
+        AlienFromUfo(_tables.GetAlienData(item.contentId), home);
+    }
+
+    // Home comes back once the delivery has landed and the UFO has turned to leave: a flight ordered from
+    // home (the world button's) must not be replaced by the UFO's own way back.
+    private Action HomeOnceBoth()
+    {
+        var waiting = 2;
+        return () =>
+        {
+            if (--waiting == 0)
+            {
+                Home();
+            }
+        };
     }
 
     // Step F: the UFO is over the slot; the circle spins into place under the beam.
     private void BeamCircleDown(ItemData item)
     {
         PlaySE("BeamCircle", 0.4f);
+        var home = HomeOnceBoth();
         ufo.Light(() =>
         {
             PlaySE("UfoMove", 0.2f);
             ufo.Back(UfoFlightSeconds);
+            home();
         }, BeamDownSeconds, false);
-        cropCircles.CreateCircle(item.contentId, CircleGrowSeconds, CircleGrowDelay, Home);
+        cropCircles.CreateCircle(item.contentId, CircleGrowSeconds, CircleGrowDelay, home);
     }
 
     // Step G: the deposit has twinkled; the UFO leaves.
