@@ -31,6 +31,14 @@ public static class MonkeyRuns
                 var monkey = new Monkey(g, seed, neverAimedAt);
                 monkey.Play(PlaySeconds);
                 Assert.Empty(g.Logs);
+                // Quitting wherever the monkey left off: what the file holds is what the field shows.
+                g.Host.Core.RequestQuit();
+                if (g.Player.currencyId > 0)
+                {
+                    var stored = g.Stored(PlayerRecords.CurrencyKey(g.Player.currencyId), new PlayerCurrencyData());
+                    Assert.Equal(g.Field.cropCircleList.Select(c => c.IsExist() ? c.GetMoneyNum() : stored.circleMoneyList[c.GetIndex()]), stored.circleMoneyList);
+                }
+                Assert.Equal(g.Player.itemIdList, g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).itemIdList);
                 Assert.Superset(new HashSet<State>([.. _everyRunSees, .. alsoSees ?? []]), monkey.FramesOn.Keys.ToHashSet());
                 lines.Add($"seed {seed}: {PlaySeconds / 3600:0.#} h of game time in {wall.Elapsed.TotalSeconds:0.0} s; {monkey.Presses} presses, " +
                     $"{monkey.Escapes} Escapes, {monkey.Buys} buys, {monkey.PiecesMade} pieces made, {monkey.QuietChecks} quiet checks, " +
