@@ -60,7 +60,20 @@ public static class MonkeyRuns
 public class MonkeyTests(ITestOutputHelper output)
 {
     [Fact]
-    public void HoursOfRandomPlayOnTheShippedTablesNeverBreakTheGame() => MonkeyRuns.Play(output, [1, 2]);
+    public void HoursOfRandomPlayFromAFreshStartNeverBreakTheGame() => MonkeyRuns.Play(output, [1]);
+}
+
+/// <summary>The same from a dollar stage in the middle of the game on the shipped tables: makers of 1, 5 and 25,
+/// exchangers into 10 and 100, pieces up to ten dollars lying about.</summary>
+public class MidGameMonkeyTests(ITestOutputHelper output)
+{
+    private static readonly int[] _aliens = [1, 2, 4, 10, 12];
+    private static readonly (int Slot, int Num)[] _pieces = [(0, 1), (1, 5), (2, 25), (3, 100), (4, 500), (5, 1000), (6, 25), (7, 10)];
+
+    [Fact]
+    public void HoursOfRandomPlayInTheMiddleOfTheGameNeverBreakTheGame() =>
+        MonkeyRuns.Play(output, [2, 5], Aliens.AlienStage.Save(Aliens.AlienStage.Usd, [.. Enumerable.Range(5, 15)], _aliens, [1, 5, 10, 25], _pieces),
+            neverAimedAt: "WorldButton");
 }
 
 /// <summary>The same on tables where everything costs 1, from a dollar stage where all but the last treasure is
