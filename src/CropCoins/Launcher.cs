@@ -60,6 +60,7 @@ public static class Launcher
         {
             services.Platform = Platform.Desktop(log);
         }
+        host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
         app = new GameApp(services);
         if (options.Script != null)
         {

@@ -2,6 +2,7 @@ using CropCoins.Engine.Assets;
 using CropCoins.Engine.Audio;
 using CropCoins.Engine.Input;
 using CropCoins.Engine.Rendering;
+using CropCoins.Engine.Scene;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -10,7 +11,9 @@ using NVector2 = System.Numerics.Vector2;
 namespace CropCoins.Engine.Hosting;
 
 /// <summary>A resizable window at 60 FPS fixed step. The scene is drawn into a render target that is
-/// copied to the window, so a screenshot is that target saved as PNG.</summary>
+/// copied to the window, so a screenshot is that target saved as PNG. F11 or Alt+Enter toggles full screen,
+/// where the picture keeps its portrait shape between black bars; the window's size, position and full-screen
+/// choice are kept in <see cref="WindowSettings"/> between runs.</summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
@@ -25,6 +28,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly SdlPointerEvents? _pointerEvents;
     private bool _closing;
     private bool _started;
+    private bool _toggleFullScreen;
+    // Without a window manager, X11 can hand back a stale size after going full screen; ask again a few times.
+    private const int FullScreenRetries = 3;
+    private int _fullScreenRetries;
+    private Point _fullScreenSize;
+    private Letterbox _picture = Letterbox.Whole(1, 1);
+    private readonly WindowSettings? _saved;
+    // The windowed size and place to come back to from full screen, and to remember.
+    private Point _windowedSize;
+    private Point? _windowedPosition;
 
     public DesktopHost(HostOptions options, IGameApp app)
     {
@@ -57,8 +70,27 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 Core.Input.Key(EngineKey.Escape);
             }
+            var keyboard = Keyboard.GetState();
+            var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+            if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
+            {
+                _toggleFullScreen = true;
+            }
         };
+        _windowedSize = new Point(options.Width, options.Height);
+        if (options.WindowSettingsPath is { } settingsPath)
+        {
+            _saved = WindowSettings.Load(settingsPath, log);
+        }
+        if (_saved != null)
+        {
+            _windowedSize = new Point(_saved.Width, _saved.Height);
+            _graphics.PreferredBackBufferWidth = _saved.Width;
+            _graphics.PreferredBackBufferHeight = _saved.Height;
+        }
     }
+
+    public bool IsFullScreen => _graphics.IsFullScreen;
 
     public EngineCore Core { get; }
 
@@ -67,14 +99,85 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         // Fit the portrait window on smaller screens.
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
-        if (!offscreen && mode.Height > 0 && mode.Height - 80 < _options.Height)
+        if (_saved == null && !offscreen && mode.Height > 0 && mode.Height - 80 < _options.Height)
         {
             var h = Math.Max(320, mode.Height - 80);
             _graphics.PreferredBackBufferHeight = h;
             _graphics.PreferredBackBufferWidth = _options.Width * h / _options.Height;
+            _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
             _graphics.ApplyChanges();
         }
+        if (_saved != null)
+        {
+            if (_saved.PositionOn(Sdl.DisplayBounds()) is { } place)
+            {
+                Window.Position = new Point(place.X, place.Y);
+                _windowedPosition = Window.Position;
+            }
+            else if (_saved.X != null)
+            {
+                _options.Log($"window: the remembered place ({_saved.X}, {_saved.Y}) is off every screen; centred");
+            }
+            // Asked for on the first frame, as F11 would be: the window system is settled by then.
+            _toggleFullScreen = _saved.FullScreen;
+        }
         base.Initialize();
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == _graphics.IsFullScreen)
+        {
+            return;
+        }
+        if (on)
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            _windowedPosition = Window.Position;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            // The desktop's own mode: no mode switch, so leaving is instant and other windows stay put.
+            _graphics.HardwareModeSwitch = false;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+            _graphics.ApplyChanges();
+            _fullScreenSize = new Point(mode.Width, mode.Height);
+            _fullScreenRetries = FullScreenRetries;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            _graphics.ApplyChanges();
+            if (_windowedPosition is { } place)
+            {
+                Window.Position = place;
+            }
+        }
+        if (_started)
+        {
+            ResizeScene();
+        }
+    }
+
+    private void SaveWindowSettings()
+    {
+        if (_options.WindowSettingsPath is not { } path)
+        {
+            return;
+        }
+        var windowed = !_graphics.IsFullScreen;
+        var size = windowed ? new Point(Window.ClientBounds.Width, Window.ClientBounds.Height) : _windowedSize;
+        var place = windowed ? Window.Position : _windowedPosition;
+        new WindowSettings
+        {
+            Width = Math.Clamp(size.X, WindowSettings.MinSide, WindowSettings.MaxSide),
+            Height = Math.Clamp(size.Y, WindowSettings.MinSide, WindowSettings.MaxSide),
+            X = place?.X,
+            Y = place?.Y,
+            FullScreen = _graphics.IsFullScreen,
+        }.Save(path, _options.Log);
     }
 
     protected override void LoadContent()
@@ -88,10 +191,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     // The platform has already resized the back buffer when the window reports its new size.
+    // In a window the picture fills it; in full screen it keeps the portrait shape between bars.
     private void ResizeScene()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        Core.Tree.ResizeScreen(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_graphics.IsFullScreen)
+        {
+            _picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.ReferenceSize);
+            Core.Input.Picture = _picture;
+        }
+        else
+        {
+            _picture = Letterbox.Whole(pp.BackBufferWidth, pp.BackBufferHeight);
+            Core.Input.Picture = null;
+        }
+        Core.Tree.ResizeScreen(_picture.Width, _picture.Height);
     }
 
     private void OnWindowExiting(object? sender, ExitingEventArgs e)
@@ -111,6 +225,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        if (_toggleFullScreen)
+        {
+            _toggleFullScreen = false;
+            SetFullScreen(!_graphics.IsFullScreen);
+        }
+        else if (_graphics.IsFullScreen && _fullScreenRetries > 0 &&
+                 (Window.ClientBounds.Width != _fullScreenSize.X || Window.ClientBounds.Height != _fullScreenSize.Y))
+        {
+            _fullScreenRetries--;
+            _graphics.PreferredBackBufferWidth = _fullScreenSize.X;
+            _graphics.PreferredBackBufferHeight = _fullScreenSize.Y;
+            _graphics.ApplyChanges();
+            ResizeScene();
+        }
         if (_pointerEvents != null)
         {
             _pointerEvents.Forward(Core.Input);
@@ -124,9 +252,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             Core.RequestQuit();
         }
-        if (Core.ExitRequested)
+        if (Core.ExitRequested && !_closing)
         {
             _closing = true;
+            SaveWindowSettings();
         }
         base.Update(gameTime);
     }
@@ -141,24 +270,24 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var p = new NVector2(m.X, m.Y);
         if (m.Position != _lastMouse)
         {
-            Core.Input.PointerMove(p);
+            Core.Input.FromWindow(InputKind.PointerMove, p);
             _lastMouse = m.Position;
         }
         if (m.LeftButton != _lastLeft)
         {
             if (m.LeftButton == ButtonState.Pressed)
             {
-                Core.Input.PointerDown(p);
+                Core.Input.FromWindow(InputKind.PointerDown, p);
             }
             else
             {
-                Core.Input.PointerUp(p);
+                Core.Input.FromWindow(InputKind.PointerUp, p);
             }
             _lastLeft = m.LeftButton;
         }
         if (m.ScrollWheelValue != _lastWheel)
         {
-            Core.Input.Wheel(p, (m.ScrollWheelValue - _lastWheel) / 120f);
+            Core.Input.FromWindow(InputKind.Wheel, p, (m.ScrollWheelValue - _lastWheel) / 120f);
             _lastWheel = m.ScrollWheelValue;
         }
     }
@@ -173,7 +302,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         GraphicsDevice.SetRenderTarget(_target);
-        _renderer!.Draw(Core.Tree);
+        GraphicsDevice.Clear(Color.Black);
+        _renderer!.Draw(Core.Tree, _picture);
         GraphicsDevice.SetRenderTarget(null);
         _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         _blit.Draw(_target, Vector2.Zero, Color.White);

@@ -58,6 +58,7 @@ public sealed class InterfaceLayout
         var blocks = inherited.BlocksPointer;
         var isTarget = false;
         var showsDisabled = false;
+        var showsHover = false;
         var clips = false;
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -74,6 +75,10 @@ public sealed class InterfaceLayout
                 handlersInteractable &= press.Interactable;
                 showsDisabled |= press.ShowsDisabled;
             }
+            if (component is Button button)
+            {
+                showsHover |= button.ShowsHover;
+            }
             if (component is IPointerTarget target)
             {
                 isTarget |= target.IsPointerTarget;
@@ -83,7 +88,7 @@ public sealed class InterfaceLayout
         var matrix = UiLayout.LocalMatrix(node, parentSize, parentPivot, out var size) * parent;
         var pivot = UiLayout.PivotOf(node);
         var visible = inherited.Visible && alpha > MinVisibleAlpha;
-        _elements.Add(new UiElement(node, matrix, size, pivot, alpha, visible, groupInteractable && handlersInteractable, blocks, isTarget, showsDisabled, inherited.Clip));
+        _elements.Add(new UiElement(node, matrix, size, pivot, alpha, visible, groupInteractable && handlersInteractable, blocks, isTarget, showsDisabled, inherited.Clip, showsHover && groupInteractable));
         var childClip = inherited.Clip;
         if (clips)
         {
