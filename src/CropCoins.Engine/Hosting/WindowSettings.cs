@@ -42,13 +42,12 @@ public sealed class WindowSettings
     public int? Y { get; set; }
     public bool FullScreen { get; set; }
 
-    /// <summary>The settings in <paramref name="path"/>, or none (the default window) when the file is missing or
-    /// broken, which is logged in one line.</summary>
+    /// <summary>The settings in <paramref name="path"/>, or none (the default window) when the file is missing
+    /// (the first start, said nothing of) or broken (said in one line).</summary>
     public static WindowSettings? Load(string path, Action<string> log)
     {
         if (!File.Exists(path))
         {
-            log($"window: no {FileName} yet; default window");
             return null;
         }
         try

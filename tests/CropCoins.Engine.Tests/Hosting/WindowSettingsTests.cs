@@ -34,8 +34,14 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Null(back.PositionOn([new ScreenRect(0, 0, 1920, 1080)]));
     }
 
+    [Fact]
+    public void TheFirstStartHasNoFileAndSaysNothing()
+    {
+        Assert.Null(WindowSettings.Load(PathOf, _log.Add));
+        Assert.Empty(_log);
+    }
+
     [Theory]
-    [InlineData(null)]
     [InlineData("")]
     [InlineData("{")]
     [InlineData("not json at all")]
@@ -45,12 +51,9 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"width\": 540, \"height\": 99999999}")]
     [InlineData("{\"width\": 540, \"height\": 960, \"x\": 20}")]
     [InlineData("null")]
-    public void AMissingOrBrokenFileGivesTheDefaultWindowAndOneLogLine(string? content)
+    public void ABrokenFileGivesTheDefaultWindowAndOneLogLine(string content)
     {
-        if (content != null)
-        {
-            File.WriteAllText(PathOf, content);
-        }
+        File.WriteAllText(PathOf, content);
         Assert.Null(WindowSettings.Load(PathOf, _log.Add));
         var line = Assert.Single(_log);
         Assert.StartsWith("window: ", line);
