@@ -32,7 +32,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     // Without a window manager, X11 can hand back a stale size after going full screen; ask again a few times.
     private const int FullScreenRetries = 3;
     private int _fullScreenRetries;
-    private Point _fullScreenSize;
+    private ScreenRect _fullScreenArea;
+    private bool _fullScreen;
+    // On X11 full screen is a borderless window over the display: SDL's own full screen there needs a window
+    // manager that honours it, and without one the window stays as it was.
+    private bool _coverScreen;
     private Letterbox _picture = Letterbox.Whole(1, 1);
     private readonly WindowSettings? _saved;
     // The windowed size and place to come back to from full screen, and to remember.
@@ -90,12 +94,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
     }
 
-    public bool IsFullScreen => _graphics.IsFullScreen;
+    public bool IsFullScreen => _fullScreen;
 
     public EngineCore Core { get; }
 
     protected override void Initialize()
     {
+        _coverScreen = Sdl.CurrentVideoDriver() == "x11";
         // Fit the portrait window on smaller screens.
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
@@ -126,27 +131,35 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void SetFullScreen(bool on)
     {
-        if (on == _graphics.IsFullScreen)
+        if (on == _fullScreen)
         {
             return;
         }
+        _fullScreen = on;
         if (on)
         {
             _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
             _windowedPosition = Window.Position;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            // The desktop's own mode: no mode switch, so leaving is instant and other windows stay put.
-            _graphics.HardwareModeSwitch = false;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
-            _graphics.IsFullScreen = true;
-            _graphics.ApplyChanges();
-            _fullScreenSize = new Point(mode.Width, mode.Height);
+            var display = DisplayUnderWindow();
+            _fullScreenArea = display;
+            if (_coverScreen)
+            {
+                Window.IsBorderless = true;
+            }
+            else
+            {
+                // The desktop's own mode: no mode switch, so leaving is instant and other windows stay put.
+                _graphics.HardwareModeSwitch = false;
+                _graphics.IsFullScreen = true;
+            }
             _fullScreenRetries = FullScreenRetries;
+            ApplyFullScreenArea();
         }
         else
         {
+            _fullScreenRetries = 0;
             _graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
             _graphics.PreferredBackBufferWidth = _windowedSize.X;
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
             _graphics.ApplyChanges();
@@ -161,13 +174,45 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
     }
 
+    private void ApplyFullScreenArea()
+    {
+        _graphics.PreferredBackBufferWidth = _fullScreenArea.Width;
+        _graphics.PreferredBackBufferHeight = _fullScreenArea.Height;
+        _graphics.ApplyChanges();
+        if (_coverScreen)
+        {
+            Window.Position = new Point(_fullScreenArea.X, _fullScreenArea.Y);
+        }
+    }
+
+    // The display the window's centre is on (the first one, or the adapter's mode, when that cannot be told).
+    private ScreenRect DisplayUnderWindow()
+    {
+        var bounds = Window.ClientBounds;
+        var centre = new Point(bounds.X + bounds.Width / 2, bounds.Y + bounds.Height / 2);
+        var displays = Sdl.DisplayBounds();
+        foreach (var d in displays)
+        {
+            if (centre.X >= d.X && centre.X < d.X + d.Width && centre.Y >= d.Y && centre.Y < d.Y + d.Height)
+            {
+                return d;
+            }
+        }
+        if (displays.Count > 0)
+        {
+            return displays[0];
+        }
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new ScreenRect(0, 0, mode.Width, mode.Height);
+    }
+
     private void SaveWindowSettings()
     {
         if (_options.WindowSettingsPath is not { } path)
         {
             return;
         }
-        var windowed = !_graphics.IsFullScreen;
+        var windowed = !_fullScreen;
         var size = windowed ? new Point(Window.ClientBounds.Width, Window.ClientBounds.Height) : _windowedSize;
         var place = windowed ? Window.Position : _windowedPosition;
         new WindowSettings
@@ -176,7 +221,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Height = Math.Clamp(size.Y, WindowSettings.MinSide, WindowSettings.MaxSide),
             X = place?.X,
             Y = place?.Y,
-            FullScreen = _graphics.IsFullScreen,
+            FullScreen = _fullScreen,
         }.Save(path, _options.Log);
     }
 
@@ -195,7 +240,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private void ResizeScene()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (_graphics.IsFullScreen)
+        if (_fullScreen)
         {
             _picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.ReferenceSize);
             Core.Input.Picture = _picture;
@@ -228,15 +273,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (_toggleFullScreen)
         {
             _toggleFullScreen = false;
-            SetFullScreen(!_graphics.IsFullScreen);
+            SetFullScreen(!_fullScreen);
         }
-        else if (_graphics.IsFullScreen && _fullScreenRetries > 0 &&
-                 (Window.ClientBounds.Width != _fullScreenSize.X || Window.ClientBounds.Height != _fullScreenSize.Y))
+        else if (_fullScreen && _fullScreenRetries > 0 &&
+                 (Window.ClientBounds.Width != _fullScreenArea.Width || Window.ClientBounds.Height != _fullScreenArea.Height))
         {
             _fullScreenRetries--;
-            _graphics.PreferredBackBufferWidth = _fullScreenSize.X;
-            _graphics.PreferredBackBufferHeight = _fullScreenSize.Y;
-            _graphics.ApplyChanges();
+            ApplyFullScreenArea();
             ResizeScene();
         }
         if (_pointerEvents != null)

@@ -96,7 +96,7 @@ public sealed class WaitingMessageBox : IMessageBox
         if (!_timeoutLogged && _waited >= _timeoutSeconds)
         {
             _timeoutLogged = true;
-            _log($"the message box did not answer within {_timeoutSeconds:0.#} s; going on as if 'no': {_title}");
+            _log($"the message box has no answer after {_timeoutSeconds:0.#} s; the game goes on as after 'no' until it is answered: {_title}");
         }
     }
 }

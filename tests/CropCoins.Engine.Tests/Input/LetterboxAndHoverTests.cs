@@ -186,6 +186,28 @@ public class LetterboxAndHoverTests
     }
 
     [Fact]
+    public void AHoveredButtonsPicturesLightenWithItButNotAButtonInsideIt()
+    {
+        var (tree, router, _) = FullScreen(540, 960);
+        var (button, _) = AddButton(tree, "Button", Vector2.Zero, new Vector2(200, 200));
+        var icon = button.Node.AddChild(new Node("Icon"));
+        icon.AddComponent(new RectTransform { Size = new Vector2(50, 50) });
+        icon.AddComponent(new Image());
+        var inner = button.Node.AddChild(new Node("Inner"));
+        inner.AddComponent(new RectTransform { Size = new Vector2(40, 40), AnchoredPosition = new Vector2(80, 80) });
+        inner.AddComponent(new Image());
+        inner.AddComponent<Button>();
+        tree.RefreshLayouts();
+        router.FromWindow(InputKind.PointerMove, new Vector2(270, 480));
+        router.Dispatch();
+        tree.Update(1 / 60f);
+        bool Lit(Node n) => tree.InterfaceLayout.Elements.Single(e => e.Node == n).ShowsHover;
+        Assert.True(Lit(button.Node));
+        Assert.True(Lit(icon));
+        Assert.False(Lit(inner));
+    }
+
+    [Fact]
     public void HoverFollowsTheLayoutUnderAStillMouseAndGoesWhenTheMouseMovesOff()
     {
         var (tree, router, _) = FullScreen(540, 960);

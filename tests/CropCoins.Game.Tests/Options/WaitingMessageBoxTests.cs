@@ -80,7 +80,7 @@ public sealed class WaitingMessageBoxTests : IDisposable
             box.DeliverAnswers(Frame);
         }
         var line = Assert.Single(_log);
-        Assert.Contains("did not answer within 2 s", line);
+        Assert.Contains("no answer after 2 s", line);
         // Going on as after "no": nothing has been answered yes.
         Assert.DoesNotContain(MessageBoxAnswer.Positive, _answers);
         // A second question while the first box is stuck is not stacked on it.
