@@ -24,6 +24,10 @@ public static class Launcher
         {
             return CheckData(AssetStore.LocateRoot(), log);
         }
+        if (options.Bench)
+        {
+            return Bench.BenchRun.Run(AssetStore.LocateRoot(), options.Headless, options.Seconds);
+        }
         var host = new HostOptions
         {
             Seconds = options.Seconds,
