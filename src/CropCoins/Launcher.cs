@@ -169,9 +169,9 @@ public static class Launcher
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
         var store = new SaveDataBase(dir, crypt, log);
-        // Writing back what was read changes nothing on disk, and a folder the game cannot write
-        // stops it here with a clear message instead of after the player's first moves.
-        store.Save();
+        // A folder the game cannot write stops it here with a clear message instead of after the
+        // player's first moves; the file itself is written once, at the end of start-up.
+        store.CheckWritable();
         return new GameServices
         {
             Assets = assets,
