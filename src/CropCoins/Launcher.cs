@@ -108,6 +108,9 @@ public static class Launcher
     /// <summary>Exit code when the window cannot be shown.</summary>
     public const int NoDisplayExitCode = 4;
 
+    // The pictures of the map and a stage; the money (a stage shows only its own currency) and the treasures load when asked for.
+    private static readonly string[] _preloadedFolders = ["Ui", "Field", "Aliens", "Ufo", "Effects", "Currencies"];
+
     private const string OffscreenDriver = "offscreen";
     private const string DummyDriver = "dummy";
     private const string EnglishLanguage = "en";
@@ -165,6 +168,8 @@ public static class Launcher
     public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log)
     {
         var assets = new AssetStore(assetsRoot, log);
+        // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
+        assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
