@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Hosting;
 using CropCoins.Game.Bench;
 using CropCoins.Game.Core;
@@ -56,9 +57,10 @@ public static class BenchRun
 
     private static BusyScene NewScene(string assetsRoot, string dataDir, CultureInfo language)
     {
-        var prepared = Launcher.LoadServices(assetsRoot, dataDir, language, _ => { }, _ => { });
-        BusyScene.Prepare(prepared.Store, prepared.Tables);
-        prepared.Store.Save();
+        var tables = GameTables.Load(new AssetStore(assetsRoot).GetText, FieldBuilder.SlotCount);
+        var prepared = new SaveDataBase(dataDir, Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot)));
+        BusyScene.Prepare(prepared, tables);
+        prepared.Save();
         return new BusyScene(Launcher.LoadServices(assetsRoot, dataDir, language, _ => { }, Console.Error.WriteLine));
     }
 
