@@ -12,4 +12,5 @@ public sealed class ProgramOptions
     public bool Trace { get; set; }
     public string? Script { get; set; }
     public bool CheckData { get; set; }
+    public bool Bench { get; set; }
 }

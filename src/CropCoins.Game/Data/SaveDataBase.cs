@@ -173,6 +173,26 @@ public sealed class SaveDataBase
         Saved?.Invoke();
     }
 
+    /// <summary>Writes and removes the temporary file a save would write, leaving the save file as it is: a
+    /// folder the game cannot write is found at start without rewriting the file.</summary>
+    /// <exception cref="IOException">The folder cannot be created or written.</exception>
+    public void CheckWritable()
+    {
+        string temporary = FilePath + ".tmp";
+        try
+        {
+            CreateFolder();
+            using (new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(temporary);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"{FilePath} cannot be written: {e.Message}", e);
+        }
+    }
+
     // The folder can vanish during play (or never be creatable); that is a failed write like any other.
     private void CreateFolder()
     {
