@@ -145,6 +145,7 @@ public sealed class AutoplayBot
         var map = _gc.worldMap;
         if (map.ending.Node.ActiveSelf)
         {
+            Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText("story" + Map.WorldMap.StoryCompleted.ToString(CultureInfo.InvariantCulture));
             End();
             return;
         }

@@ -25,6 +25,8 @@ public sealed class AutoplayFigures
     public double? FirstBuy { get; private set; }
     public double LongestStretch { get; private set; }
     public double? Ending { get; set; }
+    /// <summary>The world map came back with the last story text and the ending picture.</summary>
+    public bool CompletedStory { get; set; }
 
     public void Arrived(int currencyId, double time)
     {
@@ -96,7 +98,9 @@ public sealed class AutoplayFigures
 
     public IEnumerable<string> Report(GameTables tables)
     {
-        yield return Ending is { } end ? $"autoplay: ENDING reached after {Clock(end)} of game time ({end:0} s)" : "autoplay: the ending was not reached";
+        yield return Ending is { } end && CompletedStory
+            ? $"autoplay: ENDING reached after {Clock(end)} of game time ({end:0} s); the world map shows the completed story"
+            : "autoplay: the ending was not reached";
         foreach (var id in _currencyOrder)
         {
             var code = tables.GetCurrencyData(id)?.code ?? id.ToString(CultureInfo.InvariantCulture);
