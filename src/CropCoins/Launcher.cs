@@ -3,6 +3,7 @@ using CropCoins.Engine.Assets;
 using CropCoins.Engine.Audio;
 using CropCoins.Engine.Hosting;
 using CropCoins.Game;
+using CropCoins.Game.Autoplay;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Options;
@@ -64,7 +65,7 @@ public static class Launcher
         {
             services.Platform = Platform.Desktop(log);
         }
-        app = new GameApp(services);
+        app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, Console.Out.WriteLine) : new GameApp(services);
         if (options.Script != null)
         {
             try

@@ -13,4 +13,6 @@ public sealed class ProgramOptions
     public string? Script { get; set; }
     public bool CheckData { get; set; }
     public bool Bench { get; set; }
+    /// <summary>Autoplay on: the CSV file for the money over time, or empty for none.</summary>
+    public string? Autoplay { get; set; }
 }
