@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Audio;
 using CropCoins.Engine.Input;
@@ -337,6 +338,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var drawStart = Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         if (_target == null || _target.Width != w || _target.Height != h)
@@ -352,6 +354,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _blit.Draw(_target, Vector2.Zero, Color.White);
         _blit.End();
         base.Draw(gameTime);
+        _options.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawStart));
         if (_closing)
         {
             SaveScreenshot();

@@ -21,4 +21,6 @@ public sealed class HostOptions
     public Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
     /// <summary>Audio for the headless host (silent by default; tests record).</summary>
     public Func<EngineCore, Audio.IAudioBackend>? HeadlessAudio { get; set; }
+    /// <summary>Called after every frame the window draws, with how long drawing it took (for timing).</summary>
+    public Action<TimeSpan>? FrameDrawn { get; set; }
 }
