@@ -3,6 +3,7 @@ using CropCoins.Engine.Assets;
 using CropCoins.Engine.Audio;
 using CropCoins.Engine.Hosting;
 using CropCoins.Game;
+using CropCoins.Game.Autoplay;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Options;
@@ -23,6 +24,10 @@ public static class Launcher
         if (options.CheckData)
         {
             return CheckData(AssetStore.LocateRoot(), log);
+        }
+        if (options.Bench)
+        {
+            return Bench.BenchRun.Run(AssetStore.LocateRoot(), options.Headless, options.Seconds);
         }
         InputRecording? replay;
         try
@@ -70,7 +75,8 @@ public static class Launcher
         {
             services.Platform = Platform.Desktop(log);
         }
-        app = new GameApp(services);
+        host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
+        app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, Console.Out.WriteLine) : new GameApp(services);
         if (options.Script != null)
         {
             try
@@ -132,6 +138,9 @@ public static class Launcher
     /// <summary>Exit code when the window cannot be shown.</summary>
     public const int NoDisplayExitCode = 4;
 
+    // The pictures of the map and a stage; the money (a stage shows only its own currency) and the treasures load when asked for.
+    private static readonly string[] _preloadedFolders = ["Ui", "Field", "Aliens", "Ufo", "Effects", "Currencies"];
+
     private const string OffscreenDriver = "offscreen";
     private const string DummyDriver = "dummy";
     private const string EnglishLanguage = "en";
@@ -189,13 +198,15 @@ public static class Launcher
     public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log)
     {
         var assets = new AssetStore(assetsRoot, log);
+        // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
+        assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
         var store = new SaveDataBase(dir, crypt, log);
-        // Writing back what was read changes nothing on disk, and a folder the game cannot write
-        // stops it here with a clear message instead of after the player's first moves.
-        store.Save();
+        // A folder the game cannot write stops it here with a clear message instead of after the
+        // player's first moves; the file itself is written once, at the end of start-up.
+        store.CheckWritable();
         return new GameServices
         {
             Assets = assets,

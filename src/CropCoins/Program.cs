@@ -16,6 +16,8 @@ var lang = new Option<string?>("--lang") { Description = "System language overri
 var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG before quitting" };
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
 var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
+var bench = new Option<bool>("--bench") { Description = "Time a busy scene (window first unless --headless) and print its figures" };
+var autoplay = new Option<string?>("--autoplay") { Description = "A bot plays the game to its ending and prints its figures; with a FILE, also writes the money on the field over time as CSV", Arity = ArgumentArity.ZeroOrOne };
 var script = new Option<string?>("--script") { Description = "Timed taps on named objects, e.g. \"1.5 tap CropCircle3; 2 tap ShopButton\"" };
 
 var record = new Option<string?>("--record") { Description = "Write every input the game receives, and the seed, to this file" };
@@ -23,7 +25,7 @@ var replay = new Option<string?>("--replay") { Description = "Play a recording b
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, trace, script, checkData, record, replay,
+    dataDir, headless, seconds, seed, lang, screenshot, trace, script, checkData, bench, autoplay, record, replay,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -59,6 +61,8 @@ var options = new ProgramOptions
     Trace = parsed.GetValue(trace),
     Script = parsed.GetValue(script),
     CheckData = parsed.GetValue(checkData),
+    Bench = parsed.GetValue(bench),
+    Autoplay = parsed.GetResult(autoplay) == null ? null : parsed.GetValue(autoplay) ?? "",
     Record = parsed.GetValue(record),
     Replay = parsed.GetValue(replay),
 };

@@ -12,6 +12,9 @@ public sealed class ProgramOptions
     public bool Trace { get; set; }
     public string? Script { get; set; }
     public bool CheckData { get; set; }
+    public bool Bench { get; set; }
+    /// <summary>Autoplay on: the CSV file for the money over time, or empty for none.</summary>
+    public string? Autoplay { get; set; }
     public string? Record { get; set; }
     public string? Replay { get; set; }
 }

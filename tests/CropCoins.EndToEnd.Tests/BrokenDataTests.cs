@@ -9,9 +9,8 @@ public sealed class BrokenDataTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-
-    [Fact]
-    public void ABrokenTableStopsTheProgramWithExitCode3AndOneMessage()
+    /// <summary>The shipped tables and save settings in a folder of their own, to be broken.</summary>
+    private string CopyTables()
     {
         var assets = Path.Combine(_dir, "assets");
         foreach (var sub in new[] { "Texts", "Settings" })
@@ -22,6 +21,13 @@ public sealed class BrokenDataTests : IDisposable
                 File.Copy(f, Path.Combine(assets, sub, Path.GetFileName(f)));
             }
         }
+        return assets;
+    }
+
+    [Fact]
+    public void ABrokenTableStopsTheProgramWithExitCode3AndOneMessage()
+    {
+        var assets = CopyTables();
         var moneyPath = Path.Combine(assets, "Texts", "MoneyData.json");
         var money = JsonNode.Parse(File.ReadAllText(moneyPath))!.AsArray();
         money[0]!["currencyId"] = 99;
@@ -49,5 +55,34 @@ public sealed class BrokenDataTests : IDisposable
         var message = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("the save folder cannot be used", message);
         Assert.DoesNotContain("   at ", game.Stderr);
+    }
+
+    [Fact]
+    public void CheckDataNamesABrokenDesignRuleThatAStartLetsThrough()
+    {
+        var assets = CopyTables();
+        var textsPath = Path.Combine(assets, "Texts", "LocalizeData.json");
+        var texts = JsonNode.Parse(File.ReadAllText(textsPath))!.AsArray();
+        var policy = texts.First(row => (string?)row!["key"] == "policyURL")!;
+        policy["English"] = "ftp://example.org/policy";
+        File.WriteAllText(textsPath, texts.ToJsonString());
+        var env = new Dictionary<string, string?> { ["CROPCOINS_ASSETS"] = assets };
+
+        using (var check = GameProcess.Start(["--check-data"], env))
+        {
+            Assert.Equal(3, check.WaitForExit(TimeSpan.FromSeconds(60)));
+            var message = Assert.Single(check.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("policyURL", message);
+        }
+        using var play = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", Path.Combine(_dir, "save")], env);
+        Assert.Equal(0, play.WaitForExit(TimeSpan.FromSeconds(60)));
+    }
+
+    [Fact]
+    public void CheckDataPassesTheShippedTables()
+    {
+        using var check = GameProcess.Start(["--check-data"]);
+        Assert.Equal(0, check.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal("", check.Stderr);
     }
 }

@@ -13,10 +13,15 @@ for (int i = 0; i < args.Length; i++)
         case "--contact-sheet" when i + 1 < args.Length:
             sheet = args[++i];
             break;
+        case "--balance-plot" when i + 2 < args.Length:
+            // Draws the autoplay's money CSV and stops; the tables are read from --out (given before it).
+            CropCoins.AssetGen.Output.BalancePlot.Write(args[i + 1], Path.Combine(outDir, "Texts"), args[i + 2]);
+            return 0;
         case "-h" or "--help":
-            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE]");
+            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--balance-plot CSV PNG]");
             Console.WriteLine("  --out DIR             the assets folder to fill (default: assets); tables are read from DIR/Texts");
             Console.WriteLine("  --contact-sheet FILE  where the review sheet goes (default: docs/art/contact-sheet.png beside DIR)");
+            Console.WriteLine("  --balance-plot CSV PNG  draw an autoplay's money CSV (--autoplay FILE) as a PNG, and stop");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument: {args[i]}");

@@ -8,6 +8,7 @@ namespace CropCoins.Engine.Assets;
 public sealed class AssetStore
 {
     private readonly Dictionary<string, Sprite?> _sprites = [];
+    private readonly Dictionary<string, Task<Sprite>> _decoding = [];
     private readonly Dictionary<string, AudioClip?> _clips = [];
     private readonly Dictionary<string, string?> _texts = [];
     private readonly HashSet<string> _reported = [];
@@ -45,6 +46,36 @@ public sealed class AssetStore
         return Path.Combine(dir.FullName, "assets");
     }
 
+    /// <summary>Starts decoding these pictures on worker threads, so that the first screen does not wait for
+    /// them one by one; <see cref="GetSprite"/> takes each when it is first asked for.</summary>
+    public void PreloadSprites(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (!_sprites.ContainsKey(name) && !_decoding.ContainsKey(name) && Resolve(name, ".png") is { } path)
+            {
+                _decoding[name] = Task.Run(() => DecodePng(name, File.ReadAllBytes(path)));
+            }
+        }
+    }
+
+    /// <summary>The names of the pictures under <paramref name="folders"/> of the root ("Ui" → "Ui/ButtonShop" …).</summary>
+    public IEnumerable<string> SpriteNamesUnder(params string[] folders)
+    {
+        foreach (var folder in folders)
+        {
+            var dir = Path.Combine(Root, folder);
+            if (!Directory.Exists(dir))
+            {
+                continue;
+            }
+            foreach (var file in Directory.EnumerateFiles(dir, "*.png", SearchOption.AllDirectories))
+            {
+                yield return Path.ChangeExtension(Path.GetRelativePath(Root, file), null).Replace('\\', '/');
+            }
+        }
+    }
+
     public Sprite? GetSprite(string name)
     {
         if (_sprites.TryGetValue(name, out var cached))
@@ -57,7 +88,9 @@ public sealed class AssetStore
         {
             try
             {
-                sprite = DecodePng(name, File.ReadAllBytes(path));
+                sprite = _decoding.Remove(name, out var decoding)
+                    ? decoding.ConfigureAwait(false).GetAwaiter().GetResult()
+                    : DecodePng(name, File.ReadAllBytes(path));
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
             {

@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Audio;
 using CropCoins.Engine.Input;
 using CropCoins.Engine.Rendering;
+using CropCoins.Engine.Scene;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -10,7 +12,9 @@ using NVector2 = System.Numerics.Vector2;
 namespace CropCoins.Engine.Hosting;
 
 /// <summary>A resizable window at 60 FPS fixed step. The scene is drawn into a render target that is
-/// copied to the window, so a screenshot is that target saved as PNG.</summary>
+/// copied to the window, so a screenshot is that target saved as PNG. F11 or Alt+Enter toggles full screen,
+/// where the picture keeps its portrait shape between black bars; the window's size, position and full-screen
+/// choice are kept in <see cref="WindowSettings"/> between runs.</summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
@@ -26,6 +30,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool _closing;
     private bool _timeUp;
     private bool _started;
+    private bool _toggleFullScreen;
+    // Without a window manager, X11 can hand back a stale size after going full screen; ask again a few times.
+    private const int FullScreenRetries = 3;
+    private int _fullScreenRetries;
+    private ScreenRect _fullScreenArea;
+    private bool _fullScreen;
+    // On X11 full screen is a borderless window over the display: SDL's own full screen there needs a window
+    // manager that honours it, and without one the window stays as it was.
+    private bool _coverScreen;
+    private Letterbox _picture = Letterbox.Whole(1, 1);
+    private readonly WindowSettings? _saved;
+    // The windowed size and place to come back to from full screen, and to remember.
+    private Point _windowedSize;
+    private Point? _windowedPosition;
 
     public DesktopHost(HostOptions options, IGameApp app)
     {
@@ -58,24 +76,155 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             {
                 Core.Input.Key(EngineKey.Escape);
             }
+            var keyboard = Keyboard.GetState();
+            var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+            if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
+            {
+                _toggleFullScreen = true;
+            }
         };
+        _windowedSize = new Point(options.Width, options.Height);
+        if (options.WindowSettingsPath is { } settingsPath)
+        {
+            _saved = WindowSettings.Load(settingsPath, log);
+        }
+        if (_saved != null)
+        {
+            _windowedSize = new Point(_saved.Width, _saved.Height);
+            _graphics.PreferredBackBufferWidth = _saved.Width;
+            _graphics.PreferredBackBufferHeight = _saved.Height;
+        }
     }
+
+    public bool IsFullScreen => _fullScreen;
 
     public EngineCore Core { get; }
 
     protected override void Initialize()
     {
+        _coverScreen = Sdl.CurrentVideoDriver() == "x11";
         // Fit the portrait window on smaller screens.
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
-        if (!offscreen && mode.Height > 0 && mode.Height - 80 < _options.Height)
+        if (_saved == null && !offscreen && mode.Height > 0 && mode.Height - 80 < _options.Height)
         {
             var h = Math.Max(320, mode.Height - 80);
             _graphics.PreferredBackBufferHeight = h;
             _graphics.PreferredBackBufferWidth = _options.Width * h / _options.Height;
+            _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
             _graphics.ApplyChanges();
         }
+        if (_saved != null)
+        {
+            if (_saved.PositionOn(Sdl.DisplayBounds()) is { } place)
+            {
+                Window.Position = new Point(place.X, place.Y);
+                _windowedPosition = Window.Position;
+            }
+            else if (_saved.X != null)
+            {
+                _options.Log($"window: the remembered place ({_saved.X}, {_saved.Y}) is off every screen; centred");
+            }
+            // Asked for on the first frame, as F11 would be: the window system is settled by then.
+            _toggleFullScreen = _saved.FullScreen;
+        }
         base.Initialize();
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == _fullScreen)
+        {
+            return;
+        }
+        _fullScreen = on;
+        if (on)
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            _windowedPosition = Window.Position;
+            var display = DisplayUnderWindow();
+            _fullScreenArea = display;
+            if (_coverScreen)
+            {
+                Window.IsBorderless = true;
+            }
+            else
+            {
+                // The desktop's own mode: no mode switch, so leaving is instant and other windows stay put.
+                _graphics.HardwareModeSwitch = false;
+                _graphics.IsFullScreen = true;
+            }
+            _fullScreenRetries = FullScreenRetries;
+            ApplyFullScreenArea();
+        }
+        else
+        {
+            _fullScreenRetries = 0;
+            _graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            _graphics.ApplyChanges();
+            if (_windowedPosition is { } place)
+            {
+                Window.Position = place;
+            }
+        }
+        if (_started)
+        {
+            ResizeScene();
+        }
+    }
+
+    private void ApplyFullScreenArea()
+    {
+        _graphics.PreferredBackBufferWidth = _fullScreenArea.Width;
+        _graphics.PreferredBackBufferHeight = _fullScreenArea.Height;
+        _graphics.ApplyChanges();
+        if (_coverScreen)
+        {
+            Window.Position = new Point(_fullScreenArea.X, _fullScreenArea.Y);
+        }
+    }
+
+    // The display the window's centre is on (the first one, or the adapter's mode, when that cannot be told).
+    private ScreenRect DisplayUnderWindow()
+    {
+        var bounds = Window.ClientBounds;
+        var centre = new Point(bounds.X + bounds.Width / 2, bounds.Y + bounds.Height / 2);
+        var displays = Sdl.DisplayBounds();
+        foreach (var d in displays)
+        {
+            if (centre.X >= d.X && centre.X < d.X + d.Width && centre.Y >= d.Y && centre.Y < d.Y + d.Height)
+            {
+                return d;
+            }
+        }
+        if (displays.Count > 0)
+        {
+            return displays[0];
+        }
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new ScreenRect(0, 0, mode.Width, mode.Height);
+    }
+
+    private void SaveWindowSettings()
+    {
+        if (_options.WindowSettingsPath is not { } path)
+        {
+            return;
+        }
+        var windowed = !_fullScreen;
+        var size = windowed ? new Point(Window.ClientBounds.Width, Window.ClientBounds.Height) : _windowedSize;
+        var place = windowed ? Window.Position : _windowedPosition;
+        new WindowSettings
+        {
+            Width = Math.Clamp(size.X, WindowSettings.MinSide, WindowSettings.MaxSide),
+            Height = Math.Clamp(size.Y, WindowSettings.MinSide, WindowSettings.MaxSide),
+            X = place?.X,
+            Y = place?.Y,
+            FullScreen = _fullScreen,
+        }.Save(path, _options.Log);
     }
 
     protected override void LoadContent()
@@ -89,10 +238,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     // The platform has already resized the back buffer when the window reports its new size.
+    // In a window the picture fills it; in full screen it keeps the portrait shape between bars.
     private void ResizeScene()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        Core.Tree.ResizeScreen(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_fullScreen)
+        {
+            _picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.ReferenceSize);
+            Core.Input.Picture = _picture;
+        }
+        else
+        {
+            _picture = Letterbox.Whole(pp.BackBufferWidth, pp.BackBufferHeight);
+            Core.Input.Picture = null;
+        }
+        Core.Tree.ResizeScreen(_picture.Width, _picture.Height);
     }
 
     private void OnWindowExiting(object? sender, ExitingEventArgs e)
@@ -112,6 +272,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        if (_toggleFullScreen)
+        {
+            _toggleFullScreen = false;
+            SetFullScreen(!_fullScreen);
+        }
+        else if (_fullScreen && _fullScreenRetries > 0 &&
+                 (Window.ClientBounds.Width != _fullScreenArea.Width || Window.ClientBounds.Height != _fullScreenArea.Height))
+        {
+            _fullScreenRetries--;
+            ApplyFullScreenArea();
+            ResizeScene();
+        }
         if (_pointerEvents != null)
         {
             _pointerEvents.Forward(Core.Input);
@@ -126,9 +298,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             // The picture shows the moment the time ran out; the quit path after it finishes what is under way.
             _timeUp = true;
         }
-        if (Core.ExitRequested)
+        if (Core.ExitRequested && !_closing)
         {
             _closing = true;
+            SaveWindowSettings();
         }
         base.Update(gameTime);
     }
@@ -143,30 +316,31 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var p = new NVector2(m.X, m.Y);
         if (m.Position != _lastMouse)
         {
-            Core.Input.PointerMove(p);
+            Core.Input.FromWindow(InputKind.PointerMove, p);
             _lastMouse = m.Position;
         }
         if (m.LeftButton != _lastLeft)
         {
             if (m.LeftButton == ButtonState.Pressed)
             {
-                Core.Input.PointerDown(p);
+                Core.Input.FromWindow(InputKind.PointerDown, p);
             }
             else
             {
-                Core.Input.PointerUp(p);
+                Core.Input.FromWindow(InputKind.PointerUp, p);
             }
             _lastLeft = m.LeftButton;
         }
         if (m.ScrollWheelValue != _lastWheel)
         {
-            Core.Input.Wheel(p, (m.ScrollWheelValue - _lastWheel) / 120f);
+            Core.Input.FromWindow(InputKind.Wheel, p, (m.ScrollWheelValue - _lastWheel) / 120f);
             _lastWheel = m.ScrollWheelValue;
         }
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        var drawStart = Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         if (_target == null || _target.Width != w || _target.Height != h)
@@ -175,16 +349,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         GraphicsDevice.SetRenderTarget(_target);
-        _renderer!.Draw(Core.Tree);
+        GraphicsDevice.Clear(Color.Black);
+        _renderer!.Draw(Core.Tree, _picture);
         GraphicsDevice.SetRenderTarget(null);
         _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         _blit.Draw(_target, Vector2.Zero, Color.White);
         _blit.End();
         base.Draw(gameTime);
+        _options.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawStart));
         if (_timeUp && !Core.ExitRequested)
         {
             SaveScreenshot();
             Core.RequestQuit();
+            _closing = true;
+            SaveWindowSettings();
             Exit();
         }
         else if (_closing)

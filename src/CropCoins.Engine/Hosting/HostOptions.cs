@@ -15,8 +15,12 @@ public sealed class HostOptions
     /// <summary>The interface's portrait layout size in interface units.</summary>
     public Vector2 ReferenceSize { get; set; } = CanvasScaler.DefaultReferenceSize;
     public string Title { get; set; } = "";
+    /// <summary>Where the window's size, place and full-screen choice are kept between runs; none to forget them.</summary>
+    public string? WindowSettingsPath { get; set; }
     public string AssetsRoot { get; set; } = "assets";
     public Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
     /// <summary>Audio for the headless host (silent by default; tests record).</summary>
     public Func<EngineCore, Audio.IAudioBackend>? HeadlessAudio { get; set; }
+    /// <summary>Called after every frame the window draws, with how long drawing it took (for timing).</summary>
+    public Action<TimeSpan>? FrameDrawn { get; set; }
 }

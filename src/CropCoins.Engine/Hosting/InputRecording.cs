@@ -6,7 +6,7 @@ namespace CropCoins.Engine.Hosting;
 
 /// <summary>What the game received in a session, frame by frame: every input event as the router handled it,
 /// the screen's size, the seed and the moment of quitting. Played back headless, it gives the same run.</summary>
-/// <remarks>One line each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… escape", "… key",
+/// <remarks>One line each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… leave", "… escape", "… key",
 /// "… resize W H", "… quit". "late" marks what was handled after the frame's own input (a script's taps).</remarks>
 public sealed class InputRecording
 {
@@ -143,6 +143,7 @@ public sealed class InputRecording
         InputKind.PointerMove => "move " + Point(e.Position),
         InputKind.PointerUp => "up " + Point(e.Position),
         InputKind.Wheel => "wheel " + Point(e.Position) + " " + Number(e.Wheel),
+        InputKind.PointerLeave => "leave",
         _ => e.Key == EngineKey.Escape ? "escape" : "key",
     };
 
@@ -162,6 +163,7 @@ public sealed class InputRecording
             "move" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerMove, At())),
             "up" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerUp, At())),
             "wheel" when w.Length == 6 => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Wheel, At(), Float(w[5]))),
+            "leave" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerLeave, Vector2.Zero)),
             "escape" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero, 0f, EngineKey.Escape)),
             "key" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero)),
             "resize" when w.Length == 5 => new Entry(frame, late, EntryKind.Resize, Width: Int(w[3]), Height: Int(w[4])),

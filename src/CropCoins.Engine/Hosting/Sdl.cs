@@ -22,6 +22,41 @@ public static class Sdl
         return function == null ? null : Marshal.PtrToStringUTF8(function());
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetNumVideoDisplaysFunction();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayBoundsFunction(int displayIndex, out SdlRect rect);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
+
+    /// <summary>Every display's rectangle on the desktop; none when the library cannot be reached.</summary>
+    public static IReadOnlyList<ScreenRect> DisplayBounds()
+    {
+        var count = Export<GetNumVideoDisplaysFunction>("SDL_GetNumVideoDisplays");
+        var bounds = Export<GetDisplayBoundsFunction>("SDL_GetDisplayBounds");
+        var displays = new List<ScreenRect>();
+        if (count == null || bounds == null)
+        {
+            return displays;
+        }
+        for (var i = 0; i < count(); i++)
+        {
+            if (bounds(i, out var r) == 0)
+            {
+                displays.Add(new ScreenRect(r.X, r.Y, r.W, r.H));
+            }
+        }
+        return displays;
+    }
+
     internal static T? Export<T>(string name)
         where T : Delegate
     {
@@ -55,7 +90,8 @@ public static class Sdl
 }
 
 /// <summary>
-/// Pointer moves, left-button presses and releases and wheel steps as SDL delivers them, in order.
+/// Pointer moves, left-button presses and releases, wheel steps and the pointer leaving the window as SDL
+/// delivers them, in order (window pixels; the router maps them onto the picture).
 /// Polling the mouse once per frame loses a press and release that fall inside one frame (a quick
 /// click, a touchpad tap); an event watch sees both.
 /// </summary>
@@ -65,6 +101,8 @@ internal sealed class SdlPointerEvents : IDisposable
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const uint MouseWheel = 0x403;
+    private const uint WindowEvent = 0x200;
+    private const byte WindowLeave = 11;
     private const byte LeftButton = 1;
     private const uint WheelFlipped = 1;
 
@@ -76,6 +114,7 @@ internal sealed class SdlPointerEvents : IDisposable
     private const int MotionYOffset = 24;
     private const int WheelYOffset = 20;
     private const int WheelDirectionOffset = 24;
+    private const int WindowEventOffset = 12;
 
     private readonly EventFilter _filter;
     private readonly IntPtr _filterPointer;
@@ -118,20 +157,13 @@ internal sealed class SdlPointerEvents : IDisposable
         }
         foreach (var e in _forwarding)
         {
-            switch (e.Kind)
+            if (e.Kind == InputKind.PointerLeave)
             {
-                case InputKind.PointerMove:
-                    input.PointerMove(e.Position);
-                    break;
-                case InputKind.PointerDown:
-                    input.PointerDown(e.Position);
-                    break;
-                case InputKind.PointerUp:
-                    input.PointerUp(e.Position);
-                    break;
-                case InputKind.Wheel:
-                    input.Wheel(e.Position, e.Wheel);
-                    break;
+                input.PointerLeave();
+            }
+            else
+            {
+                input.FromWindow(e.Kind, e.Position, e.Wheel);
             }
         }
         _forwarding.Clear();
@@ -159,6 +191,9 @@ internal sealed class SdlPointerEvents : IDisposable
                     steps = -steps;
                 }
                 e = new InputEvent(InputKind.Wheel, _position, steps);
+                break;
+            case WindowEvent when Marshal.ReadByte(sdlEvent, WindowEventOffset) == WindowLeave:
+                e = new InputEvent(InputKind.PointerLeave, _position);
                 break;
         }
         if (e is { } input)

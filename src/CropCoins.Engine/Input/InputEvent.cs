@@ -9,6 +9,8 @@ public enum InputKind
     PointerUp,
     Wheel,
     Key,
+    /// <summary>The pointer left the window.</summary>
+    PointerLeave,
 }
 
 public enum EngineKey

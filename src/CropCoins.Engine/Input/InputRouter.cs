@@ -20,6 +20,9 @@ public sealed class InputRouter
     private Vector2 _lastPosition;
     private bool _dragging;
     private bool _pointerDown;
+    // Where a mouse last moved, in screen pixels; none until it moves, and none once it leaves.
+    private Vector2? _pointer;
+    private Button? _hovered;
 
     public InputRouter(SceneTree tree)
     {
@@ -39,12 +42,37 @@ public sealed class InputRouter
     public void PointerUp(Vector2 screen) => Enqueue(new InputEvent(InputKind.PointerUp, screen));
     public void Wheel(Vector2 screen, float steps) => Enqueue(new InputEvent(InputKind.Wheel, screen, steps));
     public void Key(EngineKey key) => Enqueue(new InputEvent(InputKind.Key, Vector2.Zero, 0, key));
+    public void PointerLeave() => Enqueue(new InputEvent(InputKind.PointerLeave, Vector2.Zero));
+
+    /// <summary>Where the picture sits in the window; none while it fills the window.</summary>
+    public Letterbox? Picture { get; set; }
+
+    /// <summary>The button under the mouse that could be used now, if any.</summary>
+    public Button? Hovered => _hovered;
+
+    /// <summary>A pointer event in window pixels, mapped through <see cref="Picture"/> so it lands on what was drawn.
+    /// A press or a wheel step on a bar beside the picture reaches nothing; a release there still ends a press.</summary>
+    public void FromWindow(InputKind kind, Vector2 window, float wheel = 0f)
+    {
+        var picture = Picture;
+        var onPicture = picture == null || picture.Value.Contains(window);
+        var screen = picture?.WindowToScreen(window) ?? window;
+        switch (kind)
+        {
+            case InputKind.PointerDown or InputKind.Wheel when !onPicture:
+                return;
+            case InputKind.PointerMove when !onPicture && !_pointerDown:
+                PointerLeave();
+                return;
+        }
+        Enqueue(new InputEvent(kind, screen, wheel));
+    }
 
     /// <summary>Handles every queued event, in order, against the layouts of the last frame (what was drawn).
     /// Called once per frame before updates.</summary>
     public void Dispatch()
     {
-        if (_queue.Count == 0)
+        if (_queue.Count == 0 && _pointer == null && _hovered == null)
         {
             return;
         }
@@ -54,6 +82,35 @@ public sealed class InputRouter
             var e = _queue.Dequeue();
             Handling?.Invoke(e);
             Handle(e);
+        }
+        // Every frame, not only on moves: a button that slides under a still mouse lights up.
+        UpdateHover();
+    }
+
+    private void UpdateHover()
+    {
+        Button? over = null;
+        if (_pointer is { } p && p.X >= 0 && p.Y >= 0 && p.X < _tree.Scaler.ScreenSize.X && p.Y < _tree.Scaler.ScreenSize.Y)
+        {
+            var hit = HitTestInterface(p);
+            if (hit.Interactable && hit.Node?.GetComponentInParent<IPressHandler>() is Button { Interactable: true } button &&
+                (_pressed == null || ReferenceEquals(_pressed, button)))
+            {
+                over = button;
+            }
+        }
+        if (ReferenceEquals(over, _hovered))
+        {
+            return;
+        }
+        if (_hovered != null)
+        {
+            _hovered.IsHovered = false;
+        }
+        _hovered = over;
+        if (over != null)
+        {
+            over.IsHovered = true;
         }
     }
 
@@ -65,7 +122,11 @@ public sealed class InputRouter
                 OnDown(e.Position);
                 break;
             case InputKind.PointerMove:
+                _pointer = e.Position;
                 OnMove(e.Position);
+                break;
+            case InputKind.PointerLeave:
+                _pointer = null;
                 break;
             case InputKind.PointerUp:
                 OnUp(e.Position);

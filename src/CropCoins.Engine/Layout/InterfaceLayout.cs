@@ -44,7 +44,7 @@ public sealed class InterfaceLayout
         return true;
     }
 
-    private readonly record struct Inherited(float Alpha, bool Visible, bool Interactable, bool BlocksPointer, int Clip);
+    private readonly record struct Inherited(float Alpha, bool Visible, bool Interactable, bool BlocksPointer, int Clip, bool Hover = false);
 
     private void Visit(Node node, Matrix3x2 parent, Vector2 parentSize, Vector2 parentPivot, Inherited inherited)
     {
@@ -58,6 +58,8 @@ public sealed class InterfaceLayout
         var blocks = inherited.BlocksPointer;
         var isTarget = false;
         var showsDisabled = false;
+        var showsHover = false;
+        var ownHandler = false;
         var clips = false;
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -71,8 +73,13 @@ public sealed class InterfaceLayout
             }
             if (component is IPressHandler press)
             {
+                ownHandler = true;
                 handlersInteractable &= press.Interactable;
                 showsDisabled |= press.ShowsDisabled;
+            }
+            if (component is Button button)
+            {
+                showsHover |= button.ShowsHover;
             }
             if (component is IPointerTarget target)
             {
@@ -83,7 +90,9 @@ public sealed class InterfaceLayout
         var matrix = UiLayout.LocalMatrix(node, parentSize, parentPivot, out var size) * parent;
         var pivot = UiLayout.PivotOf(node);
         var visible = inherited.Visible && alpha > MinVisibleAlpha;
-        _elements.Add(new UiElement(node, matrix, size, pivot, alpha, visible, groupInteractable && handlersInteractable, blocks, isTarget, showsDisabled, inherited.Clip));
+        // A button's pictures are often its children (icon, ring, glow): they lighten with it, unless they take presses themselves.
+        var hover = (showsHover || (inherited.Hover && !ownHandler)) && groupInteractable;
+        _elements.Add(new UiElement(node, matrix, size, pivot, alpha, visible, groupInteractable && handlersInteractable, blocks, isTarget, showsDisabled, inherited.Clip, hover));
         var childClip = inherited.Clip;
         if (clips)
         {
@@ -91,7 +100,7 @@ public sealed class InterfaceLayout
             _clips.Add(new UiClip(matrix, size, pivot, inherited.Clip));
         }
         // A group's interactability covers its subtree; a press handler's only its own element.
-        var below = new Inherited(alpha, visible, groupInteractable, blocks, childClip);
+        var below = new Inherited(alpha, visible, groupInteractable, blocks, childClip, hover);
         var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
         {

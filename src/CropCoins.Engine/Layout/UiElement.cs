@@ -15,7 +15,8 @@ public readonly record struct UiElement(
     bool BlocksPointer,
     bool IsPointerTarget,
     bool ShowsDisabled,
-    int Clip)
+    int Clip,
+    bool ShowsHover = false)
 {
     public bool Contains(Vector2 canvasPoint) =>
         Size.X > 0 && Size.Y > 0 && UiLayout.Contains(Matrix, Size, Pivot, canvasPoint);

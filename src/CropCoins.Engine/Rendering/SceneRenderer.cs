@@ -18,6 +18,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly AssetStore _assets;
     // Pictures of a button that cannot be used are drawn at this share of their colour.
     private const float DisabledDim = 0.55f;
+    // Share of white laid over the pictures of a button under the mouse.
+    private const float HoverWash = 0.16f;
     // Outline thickness in pixels per pixel of font size, and its least.
     private const float OutlinePerFontPixel = 1f / 14f;
     private const float MinOutline = 1f;
@@ -46,11 +48,20 @@ public sealed class SceneRenderer : IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true };
     }
 
-    /// <summary>Draws the last frame's layouts into the current render target, which is the scaler's screen size.</summary>
-    public void Draw(SceneTree tree)
+    /// <summary>Draws the last frame's layouts into <paramref name="picture"/> of the current render target (the
+    /// scaler's screen size), leaving the rest of the target as it is: the letterbox of full screen.</summary>
+    public void Draw(SceneTree tree, Letterbox picture)
     {
         var bg = tree.Camera.BackgroundColor;
-        _device.Clear(new Color(bg.R, bg.G, bg.B, 1f));
+        _device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
+        _batch.Draw(_white, new Rectangle(0, 0, picture.Width, picture.Height), new Color(bg.R, bg.G, bg.B, 1f));
+        _batch.End();
+        DrawLayouts(tree);
+    }
+
+    private void DrawLayouts(SceneTree tree)
+    {
         DrawWorld(tree, tree.FieldLayout.Drawn);
         DrawCanvas(tree);
         DrawWorld(tree, tree.FieldLayout.OverInterface);
@@ -191,7 +202,7 @@ public sealed class SceneRenderer : IDisposable
                     case { Enabled: false }:
                         break;
                     case Image img when img.Sprite != null || img.Color.A > 0:
-                        DrawImage(img, m, e.Size, e.Pivot, e.Alpha, dim);
+                        DrawImage(img, m, e.Size, e.Pivot, e.Alpha, dim, e.ShowsHover);
                         break;
                     case Text txt when txt.Value.Length > 0:
                         DrawText(txt, m, e.Size, e.Pivot, e.Alpha);
@@ -217,6 +228,7 @@ public sealed class SceneRenderer : IDisposable
             var a = NVector2.Transform(-clip.Pivot * clip.Size, m);
             var b = NVector2.Transform((NVector2.One - clip.Pivot) * clip.Size, m);
             var rect = new Rectangle((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Abs(b.X - a.X), (int)MathF.Abs(b.Y - a.Y));
+            rect.Offset(_device.Viewport.X, _device.Viewport.Y);
             rect = Rectangle.Intersect(rect, _device.Viewport.Bounds);
             _clipRects[i] = clip.Parent >= 0 ? Rectangle.Intersect(rect, _clipRects[clip.Parent]) : rect;
         }
@@ -235,7 +247,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawImage(Image img, NMatrix m, NVector2 size, NVector2 pivot, float alpha, float dim)
+    private void DrawImage(Image img, NMatrix m, NVector2 size, NVector2 pivot, float alpha, float dim, bool hover)
     {
         var tex = img.Sprite != null ? Texture(img.Sprite) : _white;
         var drawSize = size;
@@ -256,6 +268,12 @@ public sealed class SceneRenderer : IDisposable
             DrawFilled(img, tex, sm, drawSize, drawPivot, Premultiply(img.ShadowColor, alpha * c.A));
         }
         DrawFilled(img, tex, m, drawSize, drawPivot, color);
+        if (hover)
+        {
+            // White over the picture's own shape, so only the button lightens, not its box.
+            var wash = img.Sprite != null ? Silhouette(img.Sprite) : _white;
+            DrawFilled(img, wash, m, drawSize, drawPivot, Premultiply(ColorF.White, HoverWash * alpha * c.A));
+        }
     }
 
     private void DrawFilled(Image img, Texture2D tex, NMatrix m, NVector2 size, NVector2 pivot, Color color)

@@ -14,6 +14,14 @@ public sealed class Button : Component, IPressHandler
 
     public bool IsHeld { get; private set; }
 
+    /// <summary>Lighten the element's pictures while the mouse is over it and it can be used.</summary>
+    public bool HighlightOnHover { get; set; } = true;
+
+    /// <summary>The mouse is over it (set by the input router from the frame's interface layout).</summary>
+    public bool IsHovered { get; internal set; }
+
+    internal bool ShowsHover => HighlightOnHover && IsHovered && Interactable;
+
     bool IPointerTarget.IsPointerTarget => true;
 
     bool IPressHandler.ShowsDisabled => DimWhenDisabled && !Interactable;
@@ -49,5 +57,6 @@ public sealed class Button : Component, IPressHandler
         Pressed = null;
         Released = null;
         IsHeld = false;
+        IsHovered = false;
     }
 }

@@ -86,7 +86,7 @@ public sealed class Aliens : Component
     }
 
     /// <summary>Sleeping aliens hide while the shop is open and come back, still asleep, when it closes.</summary>
-    public void SetSleepingAliensActive(bool flg)
+    public void SetSleepingAliensActive(bool active)
     {
         foreach (var a in _alienList)
         {
@@ -94,8 +94,8 @@ public sealed class Aliens : Component
             {
                 continue;
             }
-            a.Node.SetActive(flg);
-            if (flg)
+            a.Node.SetActive(active);
+            if (active)
             {
                 a.GoSleep();
             }

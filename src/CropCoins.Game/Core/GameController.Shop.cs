@@ -320,7 +320,7 @@ public sealed partial class GameController
         });
     }
 
-    private void SetSleepingAliensActive(bool flg) => aliens.SetSleepingAliensActive(flg);
+    private void SetSleepingAliensActive(bool active) => aliens.SetSleepingAliensActive(active);
 
     /// <summary>Handler of the collection button, on the field or on the world map.</summary>
     public void CollectionOpen()

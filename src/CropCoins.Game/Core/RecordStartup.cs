@@ -5,7 +5,7 @@ namespace CropCoins.Game.Core;
 
 /// <summary>
 /// Brings the stored player records up to date at start-up: reads them, pads the crop circle
-/// lists, makes face value 1 known in every currency, grants free items, and saves everything.
+/// lists, makes face value 1 known in every currency, grants free items, and saves everything in one write.
 /// </summary>
 public static class RecordStartup
 {
@@ -52,11 +52,7 @@ public static class RecordStartup
         }
 
         var records = new PlayerRecords(store, playerData, currencyRecords);
-        records.SavePlayerData();
-        for (int a = 1; a <= currencyCount; a++)
-        {
-            records.SavePlayerCurrencyData(a);
-        }
+        records.SaveAll();
         return new RecordStartupResult(records, hasTreasure);
     }
 

@@ -118,7 +118,7 @@ public sealed class SoundManager : Component
             .OnComplete(() => _bgmAudioSource.Stop());
     }
 
-    public void MuteBGM(bool flg) => _bgmAudioSource.Mute = flg;
+    public void MuteBGM(bool mute) => _bgmAudioSource.Mute = mute;
 
     public void PlayVoice(string path, float volume)
     {

@@ -57,6 +57,18 @@ public sealed class PlayerRecords
         _store.Save();
     }
 
+    /// <summary>Stores <see cref="PlayerData"/> and then every currency record in id order, and writes the save
+    /// file once: the same file as saving them one by one, without a whole-file write per record.</summary>
+    public void SaveAll()
+    {
+        _store.SetClass(PlayerDataKey, _playerData);
+        for (int currencyId = 1; currencyId <= CurrencyCount; currencyId++)
+        {
+            _store.SetClass(CurrencyKey(currencyId), _playerCurrencyDataList[currencyId]);
+        }
+        _store.Save();
+    }
+
     /// <summary>Stores <see cref="PlayerData"/> and the record of <paramref name="currencyId"/>, then writes
     /// the save file once, so that the file never holds one without the other.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No record has that id.</exception>

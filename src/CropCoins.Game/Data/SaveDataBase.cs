@@ -60,12 +60,12 @@ public sealed class SaveDataBase
         _saveDictionary[key] = RecordJson.Serialize(obj);
     }
 
-    /// <summary>A new T filled from the stored text, or <paramref name="_default"/> itself if the key is absent.</summary>
+    /// <summary>A new T filled from the stored text, or <paramref name="defaultValue"/> itself if the key is absent.</summary>
     /// <exception cref="JsonException">The stored text is not a JSON object of the record.</exception>
-    public T GetClass<T>(string key, T _default)
+    public T GetClass<T>(string key, T defaultValue)
     {
         string? json = GetJsonString(key);
-        return json is null ? _default : RecordJson.Deserialize<T>(json);
+        return json is null ? defaultValue : RecordJson.Deserialize<T>(json);
     }
 
     public void SetList<T>(string key, List<T> list)
@@ -74,10 +74,10 @@ public sealed class SaveDataBase
         _saveDictionary[key] = RecordJson.Serialize(new Serialization<T>(list));
     }
 
-    public List<T> GetList<T>(string key, List<T> _default)
+    public List<T> GetList<T>(string key, List<T> defaultValue)
     {
         string? json = GetJsonString(key);
-        return json is null ? _default : RecordJson.Deserialize<Serialization<T>>(json).ToList();
+        return json is null ? defaultValue : RecordJson.Deserialize<Serialization<T>>(json).ToList();
     }
 
     public void SetString(string key, string value)
@@ -86,7 +86,7 @@ public sealed class SaveDataBase
         _saveDictionary[key] = value;
     }
 
-    public string GetString(string key, string _default = "") => GetJsonString(key) ?? _default;
+    public string GetString(string key, string defaultValue = "") => GetJsonString(key) ?? defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -95,12 +95,12 @@ public sealed class SaveDataBase
     }
 
     /// <summary>The default if the key is absent; 0 if the stored text is not an integer.</summary>
-    public int GetInt(string key, int _default = 0)
+    public int GetInt(string key, int defaultValue = 0)
     {
         string? text = GetJsonString(key);
         if (text is null)
         {
-            return _default;
+            return defaultValue;
         }
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
     }
@@ -112,12 +112,12 @@ public sealed class SaveDataBase
     }
 
     /// <summary>The default if the key is absent; 0 if the stored text is not a number.</summary>
-    public float GetFloat(string key, float _default = 0)
+    public float GetFloat(string key, float defaultValue = 0)
     {
         string? text = GetJsonString(key);
         if (text is null)
         {
-            return _default;
+            return defaultValue;
         }
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0;
     }
@@ -171,6 +171,26 @@ public sealed class SaveDataBase
             throw;
         }
         Saved?.Invoke();
+    }
+
+    /// <summary>Writes and removes the temporary file a save would write, leaving the save file as it is: a
+    /// folder the game cannot write is found at start without rewriting the file.</summary>
+    /// <exception cref="IOException">The folder cannot be created or written.</exception>
+    public void CheckWritable()
+    {
+        string temporary = FilePath + ".tmp";
+        try
+        {
+            CreateFolder();
+            using (new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(temporary);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"{FilePath} cannot be written: {e.Message}", e);
+        }
     }
 
     // The folder can vanish during play (or never be creatable); that is a failed write like any other.

@@ -60,10 +60,10 @@ public sealed class CropCircle : Component
         _gameController.CropCircleTapped(this);
     }
 
-    public void Highlighting(bool flg)
+    public void Highlighting(bool on)
     {
-        highlight.SetActive(flg);
-        if (flg)
+        highlight.SetActive(on);
+        if (on)
         {
             _twHighlight.Restart();
         }
@@ -73,10 +73,10 @@ public sealed class CropCircle : Component
         }
     }
 
-    public void Select(bool flg)
+    public void Select(bool isSelected)
     {
-        selected.SetActive(flg);
-        money.Selected(flg);
+        selected.SetActive(isSelected);
+        money.Selected(isSelected);
     }
 
     public void SetMoney(MoneyData moneyData, Money? original)
@@ -99,7 +99,7 @@ public sealed class CropCircle : Component
 
     public int GetIndex() => _idx;
 
-    public void SetLock(bool flg) => _isLock = flg;
+    public void SetLock(bool locked) => _isLock = locked;
 
     public bool IsLock() => _isLock;
 }

@@ -152,11 +152,11 @@ public sealed class CropCircles : Component
         return multiple && count < 2 ? 0 : sum;
     }
 
-    public void Highlighting(bool flg)
+    public void Highlighting(bool on)
     {
         foreach (var c in cropCircleList)
         {
-            if (!flg)
+            if (!on)
             {
                 c.Highlighting(false);
             }

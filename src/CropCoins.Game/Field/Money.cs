@@ -86,11 +86,11 @@ public sealed class Money : Component
         Selected(false);
     }
 
-    public void Selected(bool flg)
+    public void Selected(bool isSelected)
     {
-        coinImage.Color = flg ? _selectedTint : _restTint;
-        billImage.Color = flg ? _selectedTint : _restTint;
-        coinThickness.Color = flg ? _selectedRim : _restRim;
+        coinImage.Color = isSelected ? _selectedTint : _restTint;
+        billImage.Color = isSelected ? _selectedTint : _restTint;
+        coinThickness.Color = isSelected ? _selectedRim : _restRim;
     }
 
     public MoneyData GetData() => _moneyData;

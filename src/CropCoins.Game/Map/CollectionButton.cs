@@ -13,7 +13,7 @@ public sealed class CollectionButton : SlidingPanel
         Hide(null, 0f);
     }
 
-    public void SetExist(bool flg) => _exist = flg;
+    public void SetExist(bool exists) => _exist = exists;
 
     public bool GetExist() => _exist;
 

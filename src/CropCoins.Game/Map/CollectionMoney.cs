@@ -24,12 +24,12 @@ public sealed class CollectionMoney : Component
         numLabel.Value = controller.GetNumString(currency, moneyData.num);
     }
 
-    public void SetObtain(bool flg)
+    public void SetObtain(bool obtained)
     {
-        var color = flg ? ColorF.White : _notFound;
+        var color = obtained ? ColorF.White : _notFound;
         picture.Color = color;
         numLabel.Color = color;
-        picture.DropShadow = flg;
+        picture.DropShadow = obtained;
     }
 
     public bool IsObtained => picture.DropShadow;

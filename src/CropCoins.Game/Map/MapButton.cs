@@ -46,14 +46,14 @@ public sealed class MapButton : Component
     /// <summary>Where the button sits on the map, in the map's frame.</summary>
     public Vector2 Position => Rect.AnchoredPosition;
 
-    public void SetNotification(bool flg) => _n.SetActive(flg);
+    public void SetNotification(bool shown) => _n.SetActive(shown);
 
     public bool HasNotification => _n.ActiveSelf;
 
-    public void Highlighting(bool flg)
+    public void Highlighting(bool on)
     {
-        highlight.Node.SetActive(flg);
-        if (flg)
+        highlight.Node.SetActive(on);
+        if (on)
         {
             _twHighlight?.Restart();
         }
@@ -65,7 +65,7 @@ public sealed class MapButton : Component
 
     public bool IsHighlighting => highlight.Node.ActiveSelf;
 
-    public void Select(bool flg) => selected.SetActive(flg);
+    public void Select(bool isSelected) => selected.SetActive(isSelected);
 
     public bool IsSelected => selected.ActiveSelf;
 

@@ -50,13 +50,13 @@ public sealed class UIMoney : Component
         return pixels * (isCoin ? CoinFactor : BillFactor);
     }
 
-    public void SetObtain(bool flg)
+    public void SetObtain(bool obtained)
     {
         billImage.Node.LocalRotation = BillTiltDegrees;
-        var color = flg ? ColorF.White : _unobtainedColor;
+        var color = obtained ? ColorF.White : _unobtainedColor;
         coinImage.Color = color;
         billImage.Color = color;
-        coinImage.DropShadow = flg;
-        billImage.DropShadow = flg;
+        coinImage.DropShadow = obtained;
+        billImage.DropShadow = obtained;
     }
 }

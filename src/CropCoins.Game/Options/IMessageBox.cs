@@ -9,10 +9,17 @@ public enum MessageBoxAnswer
     None,
 }
 
-/// <summary>The system's own question box; <paramref name="answered"/> runs once with the button pressed.</summary>
+/// <summary>The system's own question box; <paramref name="answered"/> runs once with the button pressed,
+/// on the game's thread.</summary>
 public interface IMessageBox
 {
     void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered);
+
+    /// <summary>Once a frame: hands over an answer given since the last frame. <paramref name="unscaledDelta"/> is
+    /// the frame's real length, for boxes that give up waiting.</summary>
+    void DeliverAnswers(float unscaledDelta)
+    {
+    }
 }
 
 /// <summary>For hosts with no desktop: the question is logged and never answered.</summary>

@@ -9,7 +9,16 @@ public sealed class NativeDialog : Component
     private Action? _positiveAction;
     private Action? _negativeAction;
 
-    public void Init(Platform platform) => _platform = platform;
+    public void Init(Platform platform)
+    {
+        _platform = platform;
+        // Real time: the box's wait has nothing to do with fast mode.
+        UseUnscaledTime = true;
+    }
+
+    protected override bool WantsUpdate => true;
+
+    public override void Update(float deltaTime) => _platform.MessageBox.DeliverAnswers(deltaTime);
 
     public void ShowAlert(string title, string content, string positiveButton = "OK", string? negativeButton = null, Action? positiveAction = null, Action? negativeAction = null)
     {

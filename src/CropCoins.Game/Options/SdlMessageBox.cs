@@ -2,10 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace CropCoins.Game.Options;
 
-/// <summary>SDL's own message box, from the SDL library MonoGame ships beside the game. It blocks
-/// until a button is pressed, as a system dialog does; the frame loop waits meanwhile.</summary>
+/// <summary>SDL's own message box, from the SDL library MonoGame ships beside the game. SDL's call blocks until
+/// a button is pressed, so it runs on a helper thread and the game goes on meanwhile (see <see cref="WaitingMessageBox"/>).</summary>
 public sealed class SdlMessageBox : IMessageBox
 {
+    /// <summary>After this long without an answer the box is logged as not shown; the game does not wait for it.</summary>
+    public const float ShowTimeoutSeconds = 2f;
+
     private const uint InformationFlag = 0x40;
     private const uint ReturnKeyDefault = 1;
     private const uint EscapeKeyDefault = 2;
@@ -15,13 +18,24 @@ public sealed class SdlMessageBox : IMessageBox
     private static readonly string[] _libraryNames = ["libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "libSDL2.so", "SDL2.dll"];
 
     private readonly Action<string> _log;
+    private readonly WaitingMessageBox _waiting;
     private ShowMessageBoxFunction? _show;
     private bool _looked;
 
     public SdlMessageBox(Action<string> log)
     {
         _log = log;
+        _waiting = new WaitingMessageBox(ShowBlocking, ShowTimeoutSeconds, log);
     }
+
+    public void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered)
+    {
+        // Looked up on the game's thread: the current window belongs to the thread whose GL context it is.
+        var parent = Function() == null ? IntPtr.Zero : _currentWindow?.Invoke() ?? IntPtr.Zero;
+        _waiting.Show(new MessageBoxQuestion(title, message, positiveButton, negativeButton, parent), answered);
+    }
+
+    public void DeliverAnswers(float unscaledDelta) => _waiting.DeliverAnswers(unscaledDelta);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct ButtonData
@@ -52,14 +66,15 @@ public sealed class SdlMessageBox : IMessageBox
     private GetErrorFunction? _getError;
     private GetErrorFunction? _currentWindow;
 
-    public void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered)
+    // On the helper thread.
+    private MessageBoxAnswer ShowBlocking(MessageBoxQuestion question)
     {
+        var (title, message, positiveButton, negativeButton, parent) = question;
         var show = Function();
         if (show == null)
         {
             _log($"no message box (SDL not found): {title}: {message}");
-            answered(MessageBoxAnswer.None);
-            return;
+            return MessageBoxAnswer.None;
         }
         var strings = new List<IntPtr>();
         IntPtr Utf8(string text)
@@ -87,7 +102,7 @@ public sealed class SdlMessageBox : IMessageBox
             {
                 Flags = InformationFlag,
                 // The game's own window, so the box sits over it and the system knows whose it is.
-                Window = _currentWindow?.Invoke() ?? IntPtr.Zero,
+                Window = parent,
                 Title = Utf8(title),
                 Message = Utf8(message),
                 NumButtons = buttons.Count,
@@ -108,19 +123,19 @@ public sealed class SdlMessageBox : IMessageBox
         {
             var reason = _getError == null ? "" : Marshal.PtrToStringUTF8(_getError()) ?? "";
             _log($"the message box could not be shown ({reason}): {title}: {message}");
-            answered(MessageBoxAnswer.None);
-            return;
+            return MessageBoxAnswer.None;
         }
-        answered(pressed switch
+        return pressed switch
         {
             PositiveId => MessageBoxAnswer.Positive,
             NegativeId => MessageBoxAnswer.Negative,
             _ => MessageBoxAnswer.None,
-        });
+        };
     }
 
     private ShowMessageBoxFunction? Function()
     {
+        // The game's thread looks first; the helper thread only reads what it found.
         if (_looked)
         {
             return _show;

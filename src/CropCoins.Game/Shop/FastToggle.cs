@@ -29,12 +29,12 @@ public sealed class FastToggle : SlidingPanel
 
     public bool GetExist() => _isExist;
 
-    public void SetExist(bool flg) => _isExist = flg;
+    public void SetExist(bool exists) => _isExist = exists;
 
     public bool IsOn => toggle.IsOn;
 
     /// <summary>Sets the value as a tap would, sound included.</summary>
-    public void Change(bool flg) => toggle.IsOn = flg;
+    public void Change(bool on) => toggle.IsOn = on;
 
     public override void Show(Action? action, float duration)
     {

@@ -17,12 +17,12 @@ public sealed class Notification : Component
 
     public bool IsShown => Node.ActiveSelf;
 
-    public void Set(bool flg)
+    public void Set(bool shown)
     {
-        Node.SetActive(flg);
+        Node.SetActive(shown);
         _sequence?.Kill();
         _sequence = null;
-        if (!flg)
+        if (!shown)
         {
             return;
         }

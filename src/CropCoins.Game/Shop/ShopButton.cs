@@ -31,15 +31,15 @@ public sealed class ShopButton : SlidingPanel
         Hide(null, 0f);
     }
 
-    public void SetNotification(bool flg) => _n.Set(flg);
+    public void SetNotification(bool shown) => _n.Set(shown);
 
     public bool HasNotification => _n.IsShown;
 
     public bool IsHighlighting => shopHighlight.Node.ActiveSelf;
 
-    public void Highlighting(bool flg)
+    public void Highlighting(bool on)
     {
-        if (flg)
+        if (on)
         {
             _twShop.Play();
         }
@@ -47,7 +47,7 @@ public sealed class ShopButton : SlidingPanel
         {
             _twShop.Pause();
         }
-        shopHighlight.Node.SetActive(flg);
+        shopHighlight.Node.SetActive(on);
     }
 
     public override void Hide(Action? action, float duration)

@@ -87,12 +87,12 @@ public sealed class ShopConfirm : Component
 
     /// <summary>Slides OK in or out. Every call stops the slide before it, so a withdrawal that follows an
     /// offer at once is never undone by the offer's slide ending.</summary>
-    public void UpdateOk(bool flg, float duration)
+    public void UpdateOk(bool offered, float duration)
     {
         _twOk?.Kill();
         _twOk = null;
         okButton.Interactable = false;
-        if (flg)
+        if (offered)
         {
             _twHighlight.Play();
         }
@@ -101,11 +101,11 @@ public sealed class ShopConfirm : Component
             _twHighlight.Pause();
         }
         var rect = okButton.Node.GetComponent<RectTransform>()!;
-        var y = flg ? OkShownY : OkHiddenY;
+        var y = offered ? OkShownY : OkHiddenY;
         void Arrived()
         {
             _twOk = null;
-            okButton.Interactable = flg;
+            okButton.Interactable = offered;
         }
         if (duration <= 0f)
         {

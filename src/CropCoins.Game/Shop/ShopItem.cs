@@ -126,7 +126,7 @@ public sealed class ShopItem : Component
 
     public ItemData? GetData() => _itemData;
 
-    public void SetNotification(bool flg) => _n?.Set(flg);
+    public void SetNotification(bool shown) => _n?.Set(shown);
 
     public bool HasNotification => _n?.IsShown ?? false;
 }

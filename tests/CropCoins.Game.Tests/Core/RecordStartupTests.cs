@@ -29,8 +29,8 @@ public class RecordStartupTests
         Assert.Equal([1], records.GetPlayerCurrencyData(1)!.obtainMoneyList);
         Assert.Equal([1], records.GetPlayerCurrencyData(2)!.obtainMoneyList);
 
-        // player1 first, then each currency: one whole-file write per record.
-        Assert.Equal([1, 2, 3], savedKeys);
+        // player1 first, then each currency, all in one whole-file write.
+        Assert.Equal([3], savedKeys);
         var file = new SaveDataBase(dir.Path, TestCrypt.Default);
         Assert.Equal(["player1", "player1currency1", "player1currency2"], file.Keys());
         Assert.Equal(RecordJson.Serialize(records.GetPlayerCurrencyData(2)), file.GetString("player1currency2"));
@@ -140,6 +140,40 @@ public class RecordStartupTests
             Assert.Equal(Enumerable.Range(0, Slots).Select(s => freeSlots.Contains(s) ? 1 : 0), record.circleMoneyList);
         }
         Assert.Equal(1 + tables.GetCurrencyDataList().Count, new SaveDataBase(dir.Path, TestCrypt.Default).Keys().Count);
+    }
+
+    // SHA-256 of the files that start-up wrote when it still saved once per record; one write must leave the same bytes.
+    public static TheoryData<string, string> StartupFiles() => new()
+    {
+        { "fresh", "97AB9C8A1749B46AF22C4391F88AD67E2CAA992F2874E20F3C89355DCB6FEBB6" },
+        { "old save", "54D44482E072D06013B040A1982A5D918F74D515C9E2A1044B68439F5FEC5669" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartupFiles))]
+    public void StartUpWritesTheFileOnceWithTheSameBytes(string start, string expectedHash)
+    {
+        var tables = GameTables.Load(RealGameData.Source, Slots);
+        using var dir = new TempDirectory();
+        if (start == "old save")
+        {
+            // An older build's file: a stage record before player1, short lists, no face value 1, a currency never visited.
+            var old = new SaveDataBase(dir.Path, TestCrypt.Default);
+            old.SetClass("player1currency3", new PlayerCurrencyData { savings = 40, obtainMoneyList = [5, 10], circleMoneyList = [10, 0, 5] });
+            old.SetClass("player1", new PlayerData { currencyId = 3, ufoIndex = 1, itemIdList = [301, 302, 310], bgm = false });
+            old.SetClass("player1currency1", new PlayerCurrencyData { alienIdx = 2, obtainMoneyList = [1, 5], circleMoneyList = [1, 5, 0, 0, 25] });
+            old.SetString("stray", "kept");
+            old.Save();
+        }
+        var store = new SaveDataBase(dir.Path, TestCrypt.Default);
+        var writes = 0;
+        store.Saved += () => writes++;
+
+        RecordStartup.Run(store, tables, Slots);
+
+        Assert.Equal(1, writes);
+        var bytes = File.ReadAllBytes(store.FilePath);
+        Assert.Equal(expectedHash, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
     }
 
     private static List<int> Circles(params (int Slot, int Value)[] set) => Circles(Slots, set);

@@ -10,7 +10,7 @@ using CropCoins.Game.Tests.Options;
 
 namespace CropCoins.Game.Tests.Reliability;
 
-/// <summary>A player who presses, holds, drags, scrolls and presses Escape at random: half the presses land
+/// <summary>A player who presses, holds, drags, scrolls, leaves the window and presses Escape at random: half the presses land
 /// anywhere, half on something shown (a button, a circle, an alien), so that every screen gets reached. After
 /// every frame it checks the game: no soft lock, records that agree with the field when nothing moves, and money
 /// that only aliens make and only buys spend.</summary>
@@ -23,6 +23,7 @@ public sealed class Monkey
     private const double ActionChance = 0.06;
     private const double WheelShare = 0.08;
     private const double EscapeShare = 0.05;
+    private const double LeaveShare = 0.03;
     private const double AimedShare = 0.5;
     private const double DragShare = 0.15;
     private const double LongHoldShare = 0.08;
@@ -121,6 +122,13 @@ public sealed class Monkey
             Escapes++;
             Core.Input.Key(EngineKey.Escape);
             Remember("escape");
+            return;
+        }
+        if (roll > 1 - LeaveShare)
+        {
+            // The mouse leaves the window.
+            Core.Input.PointerLeave();
+            Remember("leave");
             return;
         }
         var at = _random.NextDouble() < AimedShare ? Aim() ?? Anywhere() : Anywhere();

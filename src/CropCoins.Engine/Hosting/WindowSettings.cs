@@ -1,0 +1,107 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace CropCoins.Engine.Hosting;
+
+/// <summary>A rectangle in desktop pixels (a window's or a display's).</summary>
+public readonly record struct ScreenRect(int X, int Y, int Width, int Height)
+{
+    public ScreenRect Intersect(ScreenRect other)
+    {
+        var left = Math.Max(X, other.X);
+        var top = Math.Max(Y, other.Y);
+        var right = Math.Min(X + Width, other.X + other.Width);
+        var bottom = Math.Min(Y + Height, other.Y + other.Height);
+        return right > left && bottom > top ? new ScreenRect(left, top, right - left, bottom - top) : default;
+    }
+}
+
+/// <summary>The window as the player left it: its size and position while windowed, and whether it was full
+/// screen. Kept in a small file of its own beside the save, never in the save itself.</summary>
+public sealed class WindowSettings
+{
+    public const string FileName = "window.json";
+    /// <summary>Smallest and largest window side the file may ask for; anything else is a broken file.</summary>
+    public const int MinSide = 160;
+    public const int MaxSide = 16384;
+    /// <summary>How much of a window must lie on a display, each way, for its position to count as on screen
+    /// (enough to grab its title bar).</summary>
+    public const int MinVisible = 64;
+
+    private static readonly JsonSerializerOptions _json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public int Width { get; set; }
+    public int Height { get; set; }
+    /// <summary>Top left of the window on the desktop; none to centre it.</summary>
+    public int? X { get; set; }
+    public int? Y { get; set; }
+    public bool FullScreen { get; set; }
+
+    /// <summary>The settings in <paramref name="path"/>, or none (the default window) when the file is missing
+    /// (the first start, said nothing of) or broken (said in one line).</summary>
+    public static WindowSettings? Load(string path, Action<string> log)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), _json);
+            if (settings == null || !SideFits(settings.Width) || !SideFits(settings.Height) || (settings.X == null) != (settings.Y == null))
+            {
+                log($"window: {path} does not hold a usable window size; default window");
+                return null;
+            }
+            return settings;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log($"window: {path} cannot be read ({e.Message}); default window");
+            return null;
+        }
+    }
+
+    /// <summary>Writes beside the old file and renames it over, so a crash never leaves half a file.</summary>
+    public void Save(string path, Action<string> log)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, _json));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"window: {path} could not be written ({e.Message})");
+        }
+    }
+
+    /// <summary>The saved position when the window would lie on some display, else none (centred).</summary>
+    public (int X, int Y)? PositionOn(IReadOnlyList<ScreenRect> displays)
+    {
+        if (X is not { } x || Y is not { } y)
+        {
+            return null;
+        }
+        var window = new ScreenRect(x, y, Width, Height);
+        var needX = Math.Min(MinVisible, Width);
+        var needY = Math.Min(MinVisible, Height);
+        foreach (var display in displays)
+        {
+            var seen = window.Intersect(display);
+            if (seen.Width >= needX && seen.Height >= needY)
+            {
+                return (x, y);
+            }
+        }
+        return null;
+    }
+
+    private static bool SideFits(int side) => side is >= MinSide and <= MaxSide;
+}

@@ -1,0 +1,43 @@
+using CropCoins.Engine.Hosting;
+using CropCoins.Game.Core;
+
+namespace CropCoins.Game.Autoplay;
+
+/// <summary>The game with a bot at the controls: it plays through the same pointer and Escape input as a player.</summary>
+public sealed class AutoplayApp : IGameApp
+{
+    private readonly GameApp _game;
+    private readonly GameServices _services;
+    private readonly string? _moneyCsv;
+    private readonly Action<string> _report;
+
+    /// <param name="moneyCsv">Where to write the money on the field over game time, or none.</param>
+    /// <param name="report">Where the figures go at the end.</param>
+    public AutoplayApp(GameServices services, string? moneyCsv, Action<string> report)
+    {
+        _services = services;
+        _game = new GameApp(services);
+        _moneyCsv = moneyCsv;
+        _report = report;
+    }
+
+    public AutoplayBot? Bot { get; private set; }
+
+    public void Start(EngineCore core)
+    {
+        _game.Start(core);
+        Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _services.Trace, Finish);
+    }
+
+    private void Finish(AutoplayFigures figures)
+    {
+        foreach (var line in figures.Report(_services.Tables))
+        {
+            _report(line);
+        }
+        if (_moneyCsv != null)
+        {
+            File.WriteAllText(_moneyCsv, figures.Csv);
+        }
+    }
+}

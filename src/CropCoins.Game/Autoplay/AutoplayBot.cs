@@ -1,0 +1,499 @@
+using System.Globalization;
+using System.Numerics;
+using CropCoins.Engine.Hosting;
+using CropCoins.Engine.Input;
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+
+namespace CropCoins.Game.Autoplay;
+
+/// <summary>A sensible player: exchanges when pieces add up, buys what the field can pay (circles and aliens
+/// first, treasures when payable, savings when the field is full), travels on when a stage's treasures are
+/// bought and switches fast mode on. It looks at the scene and the records to decide, and acts only by
+/// pointer presses at the screen positions of what is shown, and by Escape.</summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Game seconds a player takes between two taps.</summary>
+    public const double ThinkSeconds = 0.2;
+    /// <summary>Game seconds to wait before looking again at a target something stands in front of.</summary>
+    public const double BlockedRetrySeconds = 0.1;
+    /// <summary>A run that has not reached the ending after this much game time gives up.</summary>
+    public const double GiveUpSeconds = 12 * 3600;
+    /// <summary>A full field deposits this share of its circles (at least one piece), the smallest pieces.</summary>
+    public const int DepositShareDivisor = 4;
+    /// <summary>Wheel steps per scroll of the shop list.</summary>
+    public const float WheelSteps = 1f;
+
+    private const string ShopListName = "ShopList";
+
+    private readonly EngineCore _core;
+    private readonly GameController _gc;
+    private readonly GameTables _tables;
+    private readonly Action<string> _trace;
+    private readonly Action<AutoplayFigures> _finish;
+    private Vector2? _release;
+    private double _nextAction;
+    private ItemData? _buying;
+    private List<(int Circle, int Num)>? _exchangePlan;
+    private List<int>? _payment;
+    private bool _finished;
+
+    public AutoplayBot(EngineCore core, GameController gc, GameTables tables, Action<string> trace, Action<AutoplayFigures> finish)
+    {
+        _core = core;
+        _gc = gc;
+        _tables = tables;
+        _trace = trace;
+        _finish = finish;
+        core.FrameStarted += OnFrame;
+    }
+
+    public AutoplayFigures Figures { get; } = new();
+
+    public bool Finished => _finished;
+
+    private double Now => _core.UnscaledTime;
+
+    private void OnFrame(float delta)
+    {
+        Measure(delta);
+        if (_finished)
+        {
+            return;
+        }
+        if (_release is { } up)
+        {
+            _core.Input.PointerUp(up);
+            _core.Input.Dispatch();
+            _release = null;
+            _nextAction = Now + ThinkSeconds;
+            return;
+        }
+        if (Now < _nextAction)
+        {
+            return;
+        }
+        if (Now >= GiveUpSeconds)
+        {
+            End();
+            return;
+        }
+        Decide();
+    }
+
+    private void Measure(float delta)
+    {
+        var state = _gc.State;
+        if (state == State.ENDING && Figures.Ending == null)
+        {
+            Figures.Ending = Now;
+        }
+        var currencyId = _gc.GetPlayerData().currencyId;
+        if (currencyId == 0 || state is not (State.HOME or State.SHOPPING or State.CONFIRM or State.OBTAIN))
+        {
+            Figures.OffStage(delta);
+            return;
+        }
+        var amount = _gc.cropCircles.GetAmount();
+        var affordable = false;
+        foreach (var entry in _gc.shop.Entries())
+        {
+            if (entry.GetData() is { } item && item.contentType != ItemData.ContentTypeSavings && item.price <= amount)
+            {
+                affordable = true;
+                break;
+            }
+        }
+        Figures.OnStage(Now, affordable);
+        Figures.Sample(Now, currencyId, amount);
+        if (state == State.HOME)
+        {
+            Figures.Arrived(currencyId, Now);
+        }
+    }
+
+    private void Decide()
+    {
+        var enabled = _gc.IsEnable();
+        switch (_gc.State)
+        {
+            case State.WORLDMAP when enabled:
+                WorldMap();
+                break;
+            case State.HOME when enabled && _core.Tree.FieldInputEnabled:
+                Home();
+                break;
+            case State.SHOPPING when enabled:
+                Shopping();
+                break;
+            case State.CONFIRM when enabled && _core.Tree.FieldInputEnabled:
+                Confirm();
+                break;
+            case State.OBTAIN or State.ENDING when enabled:
+                TapInterface("Close");
+                break;
+            case State.OPTION or State.CREDITS or State.COLLECTION or State.MONEYCOLLECTION when enabled:
+                PressEscape();
+                break;
+        }
+    }
+
+    private void WorldMap()
+    {
+        var map = _gc.worldMap;
+        if (map.ending.Node.ActiveSelf)
+        {
+            Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText("story" + Map.WorldMap.StoryCompleted.ToString(CultureInfo.InvariantCulture));
+            End();
+            return;
+        }
+        var next = _tables.GetCurrencyDataList().Find(c => !TreasuresDone(c.id));
+        if (next == null)
+        {
+            return;
+        }
+        if (map.SelectedButton?.GetData().id != next.id)
+        {
+            TapInterface("Map" + next.code);
+        }
+        else if (map.okButton.Interactable)
+        {
+            TapInterface("OkButton");
+        }
+    }
+
+    private void Home()
+    {
+        var currencyId = _gc.GetPlayerData().currencyId;
+        var fast = _gc.fastToggle;
+        if (fast.GetExist() && !fast.IsOn && TapInterface("FastToggle"))
+        {
+            return;
+        }
+        if (WakeSleepingAlien())
+        {
+            return;
+        }
+        if (TreasuresDone(currencyId))
+        {
+            _exchangePlan = null;
+            TapInterface("WorldButton");
+            return;
+        }
+        if (_exchangePlan != null)
+        {
+            ContinueExchange();
+            return;
+        }
+        var pieces = Pieces();
+        var shopShown = FindShown(_core.Tree.Canvas, "ShopButton") != null;
+        if (shopShown && ChooseBuy(pieces) is { } item)
+        {
+            Open(item);
+            return;
+        }
+        var selected = _gc.cropCircles.cropCircleList.Find(c => c.IsSelected() && c.IsExistMoney() && !c.IsLock());
+        if (selected != null)
+        {
+            TapCircle(selected.GetIndex());
+            return;
+        }
+        if (FindExchange(pieces, currencyId) is { } plan)
+        {
+            _exchangePlan = plan;
+            ContinueExchange();
+            return;
+        }
+        var full = _gc.cropCircles.GetEmptyList().Count == 0 && !_gc.cropCircles.cropCircleList.Exists(c => c.IsExist() && c.IsLock());
+        var savings = _gc.shop.Entries().Find(e => e.GetData()?.contentType == ItemData.ContentTypeSavings)?.GetData();
+        if (shopShown && full && savings != null && pieces.Count > 0)
+        {
+            Open(savings);
+        }
+    }
+
+    private void Open(ItemData item)
+    {
+        _buying = item;
+        _payment = null;
+        TapInterface("ShopButton");
+    }
+
+    private void Shopping()
+    {
+        var entry = _buying == null ? null : _gc.shop.Entries().Find(e => e.GetData()?.id == _buying.id);
+        if (entry == null || !entry.IsBuyable)
+        {
+            _buying = null;
+            TapInterface("ShopClose");
+            return;
+        }
+        TapInterface(entry.buyButton.Node.Name);
+    }
+
+    private void Confirm()
+    {
+        var confirm = _gc.shopConfirm;
+        var item = confirm.GetItemData();
+        if (item == null)
+        {
+            return;
+        }
+        var circles = _gc.cropCircles.cropCircleList;
+        if (_payment == null || _payment.Exists(i => !circles[i].IsExistMoney() || circles[i].IsLock()))
+        {
+            _payment = PlanPayment(item);
+        }
+        if (_payment == null)
+        {
+            _buying = null;
+            TapInterface("ConfirmCancel");
+            return;
+        }
+        var wrong = circles.Find(c => c.IsSelected() && !_payment.Contains(c.GetIndex()));
+        if (wrong != null)
+        {
+            TapCircle(wrong.GetIndex());
+            return;
+        }
+        var missing = _payment.FindIndex(i => !circles[i].IsSelected());
+        if (missing >= 0)
+        {
+            TapCircle(_payment[missing]);
+            return;
+        }
+        if (!confirm.IsOkOffered)
+        {
+            return;
+        }
+        var lastTreasure = item.contentType == ItemData.ContentTypeTreasure &&
+            _tables.GetItemDataList().TrueForAll(i => i.id == item.id || i.currencyId != item.currencyId ||
+                i.contentType != ItemData.ContentTypeTreasure || _gc.GetPlayerData().itemIdList.Contains(i.id));
+        if (TapInterface("ConfirmOk"))
+        {
+            Figures.Bought(item, Now, lastTreasure);
+            _buying = null;
+            _payment = null;
+        }
+    }
+
+    private List<int>? PlanPayment(ItemData item)
+    {
+        var pieces = Pieces();
+        if (item.contentType == ItemData.ContentTypeSavings)
+        {
+            var count = Math.Max(1, _gc.cropCircles.cropCircleList.Count(c => c.IsExist()) / DepositShareDivisor);
+            return pieces.Count == 0 ? null : [.. pieces.OrderBy(p => p.Num).Take(count).Select(p => p.Circle)];
+        }
+        var found = PieceSearch.Find(pieces.ConvertAll(p => p.Num), item.price);
+        return found?.ConvertAll(i => pieces[i].Circle);
+    }
+
+    /// <summary>The item to buy now: the cheapest payable circle or alien, else the cheapest payable treasure.</summary>
+    private ItemData? ChooseBuy(List<(int Circle, int Num)> pieces)
+    {
+        var values = pieces.ConvertAll(p => p.Num);
+        var offer = _gc.shop.Entries().Select(e => e.GetData()!).Where(i => i.contentType != ItemData.ContentTypeSavings).OrderBy(i => i.price).ToList();
+        foreach (var growth in new[] { true, false })
+        {
+            foreach (var item in offer)
+            {
+                var isGrowth = item.contentType is ItemData.ContentTypeCropCircle or ItemData.ContentTypeAlien;
+                if (isGrowth == growth && PieceSearch.Find(values, item.price) != null)
+                {
+                    return item;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Pieces that add up to the largest denomination they can make, in an order of taps that
+    /// does not make a smaller one on the way.</summary>
+    private List<(int Circle, int Num)>? FindExchange(List<(int Circle, int Num)> pieces, int currencyId)
+    {
+        var denominations = _tables.GetMoneyDataList().Where(m => m.currencyId == currencyId).Select(m => m.num).OrderByDescending(n => n).ToList();
+        foreach (var target in denominations)
+        {
+            var smaller = pieces.FindAll(p => p.Num < target);
+            var found = PieceSearch.Find(smaller.ConvertAll(p => p.Num), target);
+            if (found == null || found.Count < 2)
+            {
+                continue;
+            }
+            var plan = found.ConvertAll(i => smaller[i]);
+            foreach (var order in new[] { plan.OrderByDescending(p => p.Num).ToList(), plan.OrderBy(p => p.Num).ToList() })
+            {
+                if (!MakesDenominationEarly(order, denominations))
+                {
+                    return order;
+                }
+            }
+            return plan;
+        }
+        return null;
+    }
+
+    private static bool MakesDenominationEarly(List<(int Circle, int Num)> order, List<int> denominations)
+    {
+        var sum = order[0].Num;
+        for (var i = 1; i < order.Count - 1; i++)
+        {
+            sum += order[i].Num;
+            if (denominations.Contains(sum))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void ContinueExchange()
+    {
+        var plan = _exchangePlan!;
+        var circles = _gc.cropCircles.cropCircleList;
+        var intact = plan.TrueForAll(p => circles[p.Circle].IsExistMoney() && !circles[p.Circle].IsLock() && circles[p.Circle].GetMoneyNum() == p.Num);
+        var next = plan.FindIndex(p => !circles[p.Circle].IsSelected());
+        var prefixSelected = next < 0 || plan.Skip(next).All(p => !circles[p.Circle].IsSelected());
+        var strangers = circles.Exists(c => c.IsSelected() && !plan.Exists(p => p.Circle == c.GetIndex()));
+        if (!intact || next < 0 || !prefixSelected || strangers)
+        {
+            // The last tap fired the exchange, or an alien took a piece first: look again.
+            _exchangePlan = null;
+            return;
+        }
+        TapCircle(plan[next].Circle);
+    }
+
+    private List<(int Circle, int Num)> Pieces()
+    {
+        var pieces = new List<(int Circle, int Num)>();
+        foreach (var c in _gc.cropCircles.cropCircleList)
+        {
+            if (c.IsExist() && c.IsExistMoney() && !c.IsLock())
+            {
+                pieces.Add((c.GetIndex(), c.GetMoneyNum()));
+            }
+        }
+        return pieces;
+    }
+
+    private bool TreasuresDone(int currencyId)
+    {
+        var owned = _gc.GetPlayerData().itemIdList;
+        return _tables.GetItemDataList().TrueForAll(i => i.currencyId != currencyId || i.contentType != ItemData.ContentTypeTreasure || owned.Contains(i.id));
+    }
+
+    private bool WakeSleepingAlien()
+    {
+        foreach (var child in _gc.aliens.Node.Children)
+        {
+            if (child.ActiveInHierarchy && child.GetComponent<Aliens.Alien>() is { } alien && alien.IsSleeping())
+            {
+                return TapField(alien.body.Node, "alien " + alien.GetData().id.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        return false;
+    }
+
+    private bool TapCircle(int idx) => TapField(_gc.cropCircles.cropCircleList[idx].Node, $"CropCircle{idx}");
+
+    /// <summary>A press on a field object, if nothing stands in front of it.</summary>
+    private bool TapField(Node target, string what)
+    {
+        var tree = _core.Tree;
+        var pos = tree.Camera.WorldToScreen(target.WorldPosition, tree.Scaler.ScreenSize);
+        if (_core.Input.HitTestInterface(pos).Node != null || _core.Input.HitTestField(pos)?.Node is not { } hit || !IsWithin(hit, target))
+        {
+            _nextAction = Now + BlockedRetrySeconds;
+            return false;
+        }
+        Press(pos, what);
+        return true;
+    }
+
+    /// <summary>A press on a shown interface element, scrolling the shop list to it if it lies outside.</summary>
+    private bool TapInterface(string name)
+    {
+        var tree = _core.Tree;
+        var target = FindShown(tree.Canvas, name);
+        if (target == null)
+        {
+            return false;
+        }
+        var pos = tree.Scaler.CanvasToScreen(UiLayout.CanvasCenter(target, tree.Scaler));
+        var hit = _core.Input.HitTestInterface(pos);
+        if (hit.Node != null && hit.Interactable && IsWithin(hit.Node, target))
+        {
+            Press(pos, name);
+            return true;
+        }
+        var list = FindShown(tree.Canvas, ShopListName);
+        if (list != null && IsWithin(target, list))
+        {
+            var listPos = tree.Scaler.CanvasToScreen(UiLayout.CanvasCenter(list, tree.Scaler));
+            // Screen y grows downwards; a negative wheel step scrolls the content up.
+            _core.Input.Wheel(listPos, pos.Y > listPos.Y ? -WheelSteps : WheelSteps);
+            _core.Input.Dispatch();
+        }
+        _nextAction = Now + BlockedRetrySeconds;
+        return false;
+    }
+
+    private void Press(Vector2 pos, string what)
+    {
+        _trace(string.Create(CultureInfo.InvariantCulture, $"autoplay {Now:0.00} tap {what}"));
+        _core.Input.PointerDown(pos);
+        _core.Input.Dispatch();
+        _release = pos;
+    }
+
+    private void PressEscape()
+    {
+        _trace(string.Create(CultureInfo.InvariantCulture, $"autoplay {Now:0.00} escape"));
+        _core.Input.Key(EngineKey.Escape);
+        _core.Input.Dispatch();
+        _nextAction = Now + ThinkSeconds;
+    }
+
+    private void End()
+    {
+        _finished = true;
+        _finish(Figures);
+        _core.RequestQuit();
+    }
+
+    private static bool IsWithin(Node node, Node ancestor)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Node? FindShown(Node root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyPending)
+            {
+                continue;
+            }
+            if (child.Name == name)
+            {
+                return child;
+            }
+            if (FindShown(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

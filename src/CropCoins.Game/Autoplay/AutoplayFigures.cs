@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Autoplay;
+
+/// <summary>What the bot measures on its way: buys by kind, the time each currency took, the longest wait
+/// for something affordable, and the money on the field over time.</summary>
+public sealed class AutoplayFigures
+{
+    /// <summary>Game seconds between two samples of the money on the field.</summary>
+    public const double SampleSeconds = 10;
+
+    private readonly Dictionary<int, double> _arrival = [];
+    private readonly Dictionary<int, double> _lastTreasure = [];
+    private readonly List<int> _currencyOrder = [];
+    private readonly StringBuilder _samples = new("seconds,currencyId,fieldMoney\n");
+    private double _nextSample;
+    private double _stretchStart = double.NaN;
+
+    public int Circles { get; private set; }
+    public int Aliens { get; private set; }
+    public int Treasures { get; private set; }
+    public int Savings { get; private set; }
+    public double? FirstBuy { get; private set; }
+    public double LongestStretch { get; private set; }
+    public double? Ending { get; set; }
+    /// <summary>The world map came back with the last story text and the ending picture.</summary>
+    public bool CompletedStory { get; set; }
+
+    public void Arrived(int currencyId, double time)
+    {
+        if (_arrival.TryAdd(currencyId, time))
+        {
+            _currencyOrder.Add(currencyId);
+        }
+    }
+
+    public void Bought(ItemData item, double time, bool lastTreasureOfStage)
+    {
+        FirstBuy ??= time;
+        switch (item.contentType)
+        {
+            case ItemData.ContentTypeCropCircle:
+                Circles++;
+                break;
+            case ItemData.ContentTypeAlien:
+                Aliens++;
+                break;
+            case ItemData.ContentTypeTreasure:
+                Treasures++;
+                break;
+            default:
+                Savings++;
+                break;
+        }
+        if (lastTreasureOfStage)
+        {
+            _lastTreasure[item.currencyId] = time;
+        }
+    }
+
+    /// <summary>One frame on a stage: whether the shop holds an item the field's money covers.</summary>
+    public void OnStage(double time, bool affordable)
+    {
+        if (affordable)
+        {
+            _stretchStart = double.NaN;
+            return;
+        }
+        if (double.IsNaN(_stretchStart))
+        {
+            _stretchStart = time;
+        }
+        LongestStretch = Math.Max(LongestStretch, time - _stretchStart);
+    }
+
+    /// <summary>Time off the stages (the world map, travel) neither ends nor lengthens a stretch.</summary>
+    public void OffStage(double delta)
+    {
+        if (!double.IsNaN(_stretchStart))
+        {
+            _stretchStart += delta;
+        }
+    }
+
+    public void Sample(double time, int currencyId, int fieldMoney)
+    {
+        if (time < _nextSample)
+        {
+            return;
+        }
+        _nextSample = time + SampleSeconds;
+        _samples.Append(CultureInfo.InvariantCulture, $"{time:0.0},{currencyId},{fieldMoney}\n");
+    }
+
+    public string Csv => _samples.ToString();
+
+    public IEnumerable<string> Report(GameTables tables)
+    {
+        yield return Ending is { } end && CompletedStory
+            ? $"autoplay: ENDING reached after {Clock(end)} of game time ({end:0} s); the world map shows the completed story"
+            : "autoplay: the ending was not reached";
+        foreach (var id in _currencyOrder)
+        {
+            var code = tables.GetCurrencyData(id)?.code ?? id.ToString(CultureInfo.InvariantCulture);
+            var took = _lastTreasure.TryGetValue(id, out var last) ? Clock(last - _arrival[id]) : "not finished";
+            yield return $"autoplay: {code} arrival to last treasure {took}";
+        }
+        yield return $"autoplay: buys circles {Circles}, aliens {Aliens}, treasures {Treasures}, savings {Savings}";
+        yield return $"autoplay: first buy at {(FirstBuy is { } first ? Clock(first) : "never")}";
+        yield return $"autoplay: longest stretch without an affordable item {Clock(LongestStretch)}";
+    }
+
+    public static string Clock(double seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Round(seconds));
+        return string.Create(CultureInfo.InvariantCulture, $"{(int)span.TotalHours}:{span.Minutes:00}:{span.Seconds:00}");
+    }
+}

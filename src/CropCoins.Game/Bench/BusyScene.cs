@@ -1,0 +1,55 @@
+using CropCoins.Engine.Hosting;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Scene;
+
+namespace CropCoins.Game.Bench;
+
+/// <summary>The busiest stretch of play, for timing: the dollar stage with every circle owned and holding
+/// money, eight aliens at work in fast mode, exchangers changing pieces, and the UFO's savings bought again and
+/// again (the beam, the twinkle particles, the flying pieces) by taps through the input router.</summary>
+public sealed class BusyScene : IGameApp
+{
+    public const int CurrencyId = 1;
+    /// <summary>Eight of the dollar stage's aliens, two of them exchangers.</summary>
+    public static readonly int[] AlienItems = [110, 112, 115, 117, 120, 122, 125, 129];
+    // Pieces the exchangers can change at once (5 + 5, 25 × 4) and the makers can stack on.
+    private static readonly int[] _pieces = [5000, 2000, 1000, 500, 100, 25, 25, 25, 25, 10, 5, 5, 5, 5, 1, 1, 1, 1, 1, 1];
+
+    private readonly GameApp _app;
+
+    public BusyScene(GameServices services)
+    {
+        _app = new GameApp(services);
+    }
+
+    public GameController Controller => _app.Controller!;
+
+    public BusyDriver Driver { get; private set; } = null!;
+
+    /// <summary>The save the scene starts from: every dollar circle and eight aliens owned, every slot filled,
+    /// every denomination already made (so no reward screen stops the aliens).</summary>
+    public static void Prepare(SaveDataBase store, GameTables tables)
+    {
+        var items = tables.GetItemDataList();
+        var owned = items.Where(i => i.currencyId == CurrencyId && i.contentType == ItemData.ContentTypeCropCircle).Select(i => i.id).ToList();
+        owned.AddRange(AlienItems);
+        store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = CurrencyId, itemIdList = owned });
+        var record = new PlayerCurrencyData
+        {
+            obtainMoneyList = [.. tables.GetMoneyDataList().Where(m => m.currencyId == CurrencyId).Select(m => m.num)],
+        };
+        for (var slot = 0; slot < FieldBuilder.SlotCount; slot++)
+        {
+            record.circleMoneyList.Add(_pieces[slot % _pieces.Length]);
+        }
+        store.SetClass(PlayerRecords.CurrencyKey(CurrencyId), record);
+    }
+
+    public void Start(EngineCore core)
+    {
+        _app.Start(core);
+        var node = core.Tree.World.AddChild(new Engine.Scene.Node(nameof(BusyDriver)));
+        Driver = node.AddComponent(new BusyDriver(Controller, core));
+    }
+}

@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Globalization;
+using CropCoins.Engine.Assets;
+using CropCoins.Engine.Hosting;
+using CropCoins.Game.Bench;
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Field;
+using CropCoins.Game.Scene;
+
+namespace CropCoins.Bench;
+
+/// <summary>Times the busy scene and prints one "name: value unit" line per figure: first the window (start to
+/// first frame, draw time, bytes per frame with drawing), then headless (update time, bytes per frame, one save,
+/// the worst candidate search, game seconds per wall second).</summary>
+public static class BenchRun
+{
+    private const int WindowWarmFrames = 120;
+    private const int WindowFrames = 480;
+    private const int WarmFrames = 600;
+    private const int MeasuredFrames = 3600;
+    private const double DefaultThroughputSeconds = 600;
+    private const int Saves = 200;
+    private const int SearchRepeats = 200;
+    private const double FramesPerSecond = 60;
+
+    public static int Run(string assetsRoot, bool headless, double? seconds)
+    {
+        var processStart = Process.GetCurrentProcess().StartTime;
+        var language = CultureInfo.GetCultureInfo("en");
+        if (headless)
+        {
+            Line("window", "skipped under --headless", "");
+        }
+        else if (!HasDisplay())
+        {
+            Line("window", "skipped (no display; run under Xvfb or SDL_VIDEODRIVER=offscreen)", "");
+        }
+        else
+        {
+            using var folder = new BenchFolder();
+            WindowPart(assetsRoot, folder.Path, language, processStart);
+        }
+        using (var folder = new BenchFolder())
+        {
+            HeadlessPart(assetsRoot, folder.Path, language, seconds ?? DefaultThroughputSeconds);
+        }
+        WorstSearch();
+        Line("peak working set", (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture), "MiB");
+        return 0;
+    }
+
+    private static bool HasDisplay() =>
+        Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") != null
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static BusyScene NewScene(string assetsRoot, string dataDir, CultureInfo language)
+    {
+        var tables = GameTables.Load(new AssetStore(assetsRoot).GetText, FieldBuilder.SlotCount);
+        var prepared = new SaveDataBase(dataDir, Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot)));
+        BusyScene.Prepare(prepared, tables);
+        prepared.Save();
+        return new BusyScene(Launcher.LoadServices(assetsRoot, dataDir, language, _ => { }, Console.Error.WriteLine));
+    }
+
+    private static void WindowPart(string assetsRoot, string dataDir, CultureInfo language, DateTime processStart)
+    {
+        var draws = new double[WindowFrames];
+        var bytes = new long[WindowFrames];
+        var drawn = 0;
+        var lastAllocated = 0L;
+        EngineCore? core = null;
+        var host = new HostOptions
+        {
+            Title = "CropCoins",
+            AssetsRoot = assetsRoot,
+            Seed = 1,
+            Log = Console.Error.WriteLine,
+            FrameDrawn = took =>
+            {
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                if (drawn == 0)
+                {
+                    Line("start to first frame", (DateTime.Now - processStart).TotalMilliseconds, "ms");
+                }
+                var measured = drawn - WindowWarmFrames;
+                if (measured >= 0 && measured < WindowFrames)
+                {
+                    draws[measured] = took.TotalMilliseconds;
+                    bytes[measured] = allocated - lastAllocated;
+                }
+                lastAllocated = allocated;
+                drawn++;
+                if (measured == WindowFrames - 1)
+                {
+                    core!.RequestQuit();
+                }
+            },
+        };
+        var scene = NewScene(assetsRoot, dataDir, language);
+        using var game = new DesktopHost(host, scene);
+        core = game.Core;
+        game.Run();
+        Line("draw median", Percentile(draws, 0.5), "ms");
+        Line("draw p99", Percentile(draws, 0.99), "ms");
+        Line("window bytes per frame median", Percentile([.. bytes.Select(b => (double)b)], 0.5), "B");
+        Line("window bytes per frame mean", bytes.Average(), "B");
+    }
+
+    private static void HeadlessPart(string assetsRoot, string dataDir, CultureInfo language, double throughputSeconds)
+    {
+        var scene = NewScene(assetsRoot, dataDir, language);
+        var host = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Seed = 1, Log = Console.Error.WriteLine });
+        host.Start(scene);
+        var core = host.Core;
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            core.Step(HeadlessHost.FrameTime);
+        }
+        var updates = new double[MeasuredFrames];
+        var bytes = new double[MeasuredFrames];
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            core.Step(HeadlessHost.FrameTime);
+            updates[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+        var field = scene.Controller.cropCircles;
+        Line("busy scene", $"{field.Node.Children.Count} field children, {core.Tree.Tweens.ActiveCount} tweens, {scene.Driver.Buys} buys, fast {scene.Controller.fastToggle.IsOn}", "");
+        Line("update median", Percentile(updates, 0.5), "ms");
+        Line("update p99", Percentile(updates, 0.99), "ms");
+        Line("bytes per frame median", Percentile(bytes, 0.5), "B");
+        Line("bytes per frame mean", bytes.Average(), "B");
+
+        var store = scene.Controller.Services.Store;
+        var saves = new double[Saves];
+        for (var i = 0; i < Saves; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            store.Save();
+            saves[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Line("save median", Percentile(saves, 0.5), "ms");
+        Line("save worst", saves.Max(), "ms");
+
+        var frames = (int)(throughputSeconds * FramesPerSecond);
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            core.Step(HeadlessHost.FrameTime);
+        }
+        Line("headless game seconds per wall second", throughputSeconds / wall.Elapsed.TotalSeconds, "");
+    }
+
+    /// <summary>The slowest of the hard fields for the automatic exchange's search (20 circles each).</summary>
+    private static void WorstSearch()
+    {
+        List<(string Name, int Target, List<int> Values)> cases =
+        [
+            ("all threes for 10", 10, [.. Enumerable.Repeat(3, FieldBuilder.SlotCount)]),
+            ("all ones for 10", 10, [.. Enumerable.Repeat(1, FieldBuilder.SlotCount)]),
+            ("yen for 10000", 10000, [5000, 1000, 1000, 500, 500, 500, 100, 100, 100, 100, 50, 50, 10, 10, 5, 5, 1, 1, 1, 1000]),
+            ("near miss for 10000", 10000, [.. Enumerable.Repeat(499, FieldBuilder.SlotCount - 1), 9]),
+            ("odd dollars for 10000", 10000, [.. Enumerable.Repeat(2000, 4), .. Enumerable.Repeat(25, 15), 1]),
+        ];
+        var worst = (Name: "", Median: 0.0);
+        foreach (var (name, target, values) in cases)
+        {
+            var times = new double[SearchRepeats];
+            for (var i = 0; i < SearchRepeats; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                ExchangeSearch.BackTrack(target, values, v => v);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            var median = Percentile(times, 0.5);
+            if (median > worst.Median)
+            {
+                worst = (name, median);
+            }
+        }
+        Line("worst candidate search", worst.Median, "ms (" + worst.Name + ")");
+    }
+
+    private static double Percentile(double[] values, double fraction)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+    }
+
+    private static void Line(string name, double value, string unit) =>
+        Line(name, value.ToString(value >= 100 ? "F0" : "F3", CultureInfo.InvariantCulture), unit);
+
+    private static void Line(string name, string value, string unit) =>
+        Console.Out.WriteLine(unit.Length == 0 ? $"{name}: {value}" : $"{name}: {value} {unit}");
+
+    /// <summary>A data folder of its own, removed afterwards.</summary>
+    private sealed class BenchFolder : IDisposable
+    {
+        public BenchFolder()
+        {
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cropcoins-bench-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Path);
+        }
+
+        public string Path { get; }
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+}

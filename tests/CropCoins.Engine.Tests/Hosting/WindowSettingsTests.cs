@@ -1,0 +1,94 @@
+using CropCoins.Engine.Hosting;
+
+namespace CropCoins.Engine.Tests.Hosting;
+
+public sealed class WindowSettingsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-window-").FullName;
+    private readonly List<string> _log = [];
+
+    private string PathOf => Path.Combine(_dir, WindowSettings.FileName);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void WhatIsSavedComesBack()
+    {
+        new WindowSettings { Width = 612, Height = 1088, X = -300, Y = 40, FullScreen = true }.Save(PathOf, _log.Add);
+        var back = WindowSettings.Load(PathOf, _log.Add);
+        Assert.NotNull(back);
+        Assert.Equal((612, 1088, -300, 40, true), (back.Width, back.Height, back.X, back.Y, back.FullScreen));
+        Assert.Empty(_log);
+        // Saved again over itself, nothing is left beside it.
+        back.Save(PathOf, _log.Add);
+        Assert.Equal([PathOf], Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void ACentredWindowIsSavedWithoutAPosition()
+    {
+        new WindowSettings { Width = 540, Height = 960 }.Save(PathOf, _log.Add);
+        Assert.DoesNotContain("\"x\"", File.ReadAllText(PathOf));
+        var back = WindowSettings.Load(PathOf, _log.Add)!;
+        Assert.Null(back.X);
+        Assert.Null(back.PositionOn([new ScreenRect(0, 0, 1920, 1080)]));
+    }
+
+    [Fact]
+    public void TheFirstStartHasNoFileAndSaysNothing()
+    {
+        Assert.Null(WindowSettings.Load(PathOf, _log.Add));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"width\": \"wide\", \"height\": 960}")]
+    [InlineData("{\"width\": 0, \"height\": 960}")]
+    [InlineData("{\"width\": 540, \"height\": 99999999}")]
+    [InlineData("{\"width\": 540, \"height\": 960, \"x\": 20}")]
+    [InlineData("null")]
+    public void ABrokenFileGivesTheDefaultWindowAndOneLogLine(string content)
+    {
+        File.WriteAllText(PathOf, content);
+        Assert.Null(WindowSettings.Load(PathOf, _log.Add));
+        var line = Assert.Single(_log);
+        Assert.StartsWith("window: ", line);
+        Assert.Contains("default window", line);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWrittenIsLoggedNotThrown()
+    {
+        var blocked = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        new WindowSettings { Width = 540, Height = 960 }.Save(Path.Combine(blocked, WindowSettings.FileName), _log.Add);
+        Assert.Single(_log);
+    }
+
+    // Two displays side by side: 1920 × 1080 at the origin and 1280 × 1024 to its right.
+    private static readonly ScreenRect[] _displays = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
+
+    [Theory]
+    [InlineData(100, 50, true)]
+    [InlineData(2000, 100, true)]      // on the second display
+    [InlineData(1800, 500, true)]      // across both
+    [InlineData(-400, 100, true)]      // mostly off to the left, a grip still showing
+    [InlineData(-530, 100, false)]     // only 10 px showing
+    [InlineData(3200, 100, false)]     // past the right edge of everything
+    [InlineData(2500, 1030, false)]    // below the shorter display
+    [InlineData(100, -2000, false)]
+    [InlineData(100, 1050, false)]     // 30 px showing at the bottom
+    public void APositionOffEveryScreenIsForgotten(int x, int y, bool kept)
+    {
+        var settings = new WindowSettings { Width = 540, Height = 960, X = x, Y = y };
+        Assert.Equal(kept ? (x, y) : null, settings.PositionOn(_displays));
+    }
+
+    [Fact]
+    public void WithNoDisplayKnownThePositionIsForgotten() =>
+        Assert.Null(new WindowSettings { Width = 540, Height = 960, X = 0, Y = 0 }.PositionOn([]));
+}
