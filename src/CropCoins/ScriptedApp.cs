@@ -6,7 +6,7 @@ namespace CropCoins;
 public sealed class ScriptedApp : IGameApp
 {
     private readonly IGameApp _inner;
-    private readonly List<(double Time, string Target)> _steps;
+    private readonly List<(double Time, string Verb, string Target)> _steps;
     private readonly Action<string> _log;
 
     /// <exception cref="FormatException">The script cannot be read.</exception>

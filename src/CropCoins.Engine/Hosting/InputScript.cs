@@ -5,16 +5,22 @@ using CropCoins.Engine.Scene;
 namespace CropCoins.Engine.Hosting;
 
 /// <summary>Timed taps on named objects, sent through the same input router as the mouse
-/// ("1.5 tap CropCircle3; 2 tap ShopButton"). For demonstrations, screenshots and tests.</summary>
+/// ("1.5 tap CropCircle3; 2 tap ShopButton"); "press" holds the pointer down on an object until a later
+/// "release" of it. For demonstrations, screenshots and tests.</summary>
 public sealed class InputScript
 {
-    private readonly List<(double Time, string Target)> _steps;
+    private const string Tap = "tap";
+    private const string Press = "press";
+    private const string Release = "release";
+
+    private readonly List<(double Time, string Verb, string Target)> _steps;
     private readonly EngineCore _core;
     private readonly Action<string> _log;
     private int _next;
     private Vector2? _releaseAt;
+    private Vector2? _heldAt;
 
-    public InputScript(EngineCore core, List<(double Time, string Target)> steps, Action<string> log)
+    public InputScript(EngineCore core, List<(double Time, string Verb, string Target)> steps, Action<string> log)
     {
         _core = core;
         _log = log;
@@ -22,18 +28,19 @@ public sealed class InputScript
         core.FrameStarted += _ => Step();
     }
 
-    /// <exception cref="FormatException">A step is not "SECONDS tap NAME".</exception>
-    public static List<(double Time, string Target)> Parse(string script)
+    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release NAME".</exception>
+    public static List<(double Time, string Verb, string Target)> Parse(string script)
     {
-        var steps = new List<(double Time, string Target)>();
+        var steps = new List<(double Time, string Verb, string Target)>();
         foreach (var part in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length != 3 || words[1] != "tap" || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
+            if (words.Length != 3 || words[1] is not (Tap or Press or Release)
+                || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
             {
-                throw new FormatException($"script step '{part}' is not 'SECONDS tap NAME'");
+                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release NAME'");
             }
-            steps.Add((t, words[2]));
+            steps.Add((t, words[1], words[2]));
         }
         steps.Sort((a, b) => a.Time.CompareTo(b.Time));
         return steps;
@@ -52,7 +59,17 @@ public sealed class InputScript
         {
             return;
         }
-        var target = _steps[_next++].Target;
+        var (_, verb, target) = _steps[_next++];
+        if (verb == Release)
+        {
+            if (_heldAt is { } held)
+            {
+                _core.Input.PointerUp(held);
+                _core.Input.Dispatch();
+                _heldAt = null;
+            }
+            return;
+        }
         var pos = ScreenPositionOf(_core.Tree, target);
         if (pos == null)
         {
@@ -61,7 +78,14 @@ public sealed class InputScript
         }
         _core.Input.PointerDown(pos.Value);
         _core.Input.Dispatch();
-        _releaseAt = pos;
+        if (verb == Press)
+        {
+            _heldAt = pos;
+        }
+        else
+        {
+            _releaseAt = pos;
+        }
     }
 
     /// <summary>Where on the screen a named, shown object is (interface first, then the field).</summary>
