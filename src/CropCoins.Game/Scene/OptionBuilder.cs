@@ -40,7 +40,8 @@ public static class OptionBuilder
         option.rateButton = rate.Node;
         var balloon = f.Image(dialog, "RateBalloon", "Ui/RateBalloon", new Vector2(0.5f, 0.5f), new Vector2(75, 180), new Vector2(250, 120), raycast: false);
         option.rateBalloon = balloon.Node;
-        option.rateLabel = UiFactory.Label(balloon.Node, "RateLabel", "", new Vector2(0.5f, 0.5f), new Vector2(8, 6), new Vector2(200, 50), 24, InterfaceBuilder.Ink);
+        // Under the balloon's row of stars.
+        option.rateLabel = UiFactory.Label(balloon.Node, "RateLabel", "", new Vector2(0.5f, 0.5f), new Vector2(4, -12), new Vector2(210, 30), 20, InterfaceBuilder.Ink);
 
         option.bgmToggle = SwitchRow(dialog, f, "Bgm", "Ui/IconMusic", 50);
         option.bgmToggle.ValueChanged += _ => option.ChangeBGM();

@@ -27,12 +27,13 @@ public static class WorldMapBuilder
         sea.Node.GetComponent<RectTransform>()!.Stretch = true;
         sea.Color = new ColorF(0.31f, 0.64f, 0.85f, 1f);
         map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
-        map.ending = f.Image(map.map.Node, "Ending", "Ui/Ending", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 330), raycast: false);
         map.mapButton = BuildMapButton(map.map.Node, f);
         map.ufo = f.Image(map.map.Node, "MapUfo", AssetNames.Ufo(0), new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
         map.ufo.PreserveAspect = true;
 
-        map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(500, 230), 25, ColorF.White, outline: true);
+        // The ending sits below the Earth, where it hides no currency button.
+        map.ending = f.Image(root, "Ending", "Ui/Ending", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(240, 180), raycast: false);
+        map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(500, 90), 25, ColorF.White, outline: true);
 
         var monies = f.Image(root, "Monies", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(520, 236));
         monies.Color = new ColorF(1f, 1f, 1f, 0.92f);
