@@ -12,6 +12,8 @@ public sealed class Amount : Component
     /// <summary>The currency's picture; the display's own image when not set.</summary>
     public Image? currencyImage;
 
+    private const float OutlineAboveBrightness = 0.5f;
+
     private CurrencyData? _currencyData;
     private int _num;
     private GameController _gameController = null!;
@@ -38,5 +40,10 @@ public sealed class Amount : Component
 
     public string GetNumString() => _currencyData == null ? _num.ToString(CultureInfo.InvariantCulture) : _gameController.GetNumString(_currencyData, _num);
 
-    public void ChangeTextColor(ColorF color) => amountLabel.Color = color;
+    /// <summary>White text over the shop gets the dark outline, so it still reads on the light plate.</summary>
+    public void ChangeTextColor(ColorF color)
+    {
+        amountLabel.Color = color;
+        amountLabel.Outline = color.R > OutlineAboveBrightness;
+    }
 }
