@@ -53,10 +53,20 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(SceneTree tree, Letterbox picture)
     {
         var bg = tree.Camera.BackgroundColor;
+        var background = new Color(bg.R, bg.G, bg.B, 1f);
+        var target = _device.Viewport.Bounds;
         _device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
-        _batch.Draw(_white, new Rectangle(0, 0, picture.Width, picture.Height), new Color(bg.R, bg.G, bg.B, 1f));
-        _batch.End();
+        if (_device.Viewport.Bounds == target)
+        {
+            // A clear costs the software rasteriser far less than a quad over every pixel.
+            _device.Clear(background);
+        }
+        else
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
+            _batch.Draw(_white, new Rectangle(0, 0, picture.Width, picture.Height), background);
+            _batch.End();
+        }
         DrawLayouts(tree);
     }
 
