@@ -1,5 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace CropCoins.Game.Data;
 
@@ -18,6 +20,8 @@ public static class RecordJson
         IncludeFields = true,
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // Generated readers for the tables and records: building them by reflection was a fifth of the time to the first frame.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(RecordJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
@@ -29,3 +33,14 @@ public static class RecordJson
             ?? throw new JsonException("null is not a JSON object");
     }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(CurrencyDataList))]
+[JsonSerializable(typeof(MoneyDataList))]
+[JsonSerializable(typeof(ItemDataList))]
+[JsonSerializable(typeof(AlienDataList))]
+[JsonSerializable(typeof(LocalizeDataList))]
+[JsonSerializable(typeof(PlayerData))]
+[JsonSerializable(typeof(PlayerCurrencyData))]
+[JsonSerializable(typeof(Serialization<string, string>))]
+internal sealed partial class RecordJsonContext : JsonSerializerContext;
