@@ -138,8 +138,9 @@ public static class Launcher
     /// <summary>Exit code when the window cannot be shown.</summary>
     public const int NoDisplayExitCode = 4;
 
-    // The pictures of the map and a stage; the money (a stage shows only its own currency) and the treasures load when asked for.
-    private static readonly string[] _preloadedFolders = ["Ui", "Field", "Aliens", "Ufo", "Effects", "Currencies"];
+    // The pictures of the map and a stage, and the treasures the collection takes at start-up (one by one they held
+    // the first frame back by about 70 ms); the money loads when asked for, as a stage shows only its own currency.
+    private static readonly string[] _preloadedFolders = ["Ui", "Field", "Aliens", "Ufo", "Effects", "Currencies", "Treasures"];
 
     private const string OffscreenDriver = "offscreen";
     private const string DummyDriver = "dummy";
