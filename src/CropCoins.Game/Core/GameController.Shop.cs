@@ -251,9 +251,13 @@ public sealed partial class GameController
     }
 
     // Step E: the new alien beams down and walks off; it takes its turn from the next round of work.
-    private void BeamAlienDown(ItemData item)
+    private void BeamAlienDown(ItemData item) =>
+        BeamDown("BeamAlien", landed => AlienFromUfo(_tables.GetAlienData(item.contentId), landed));
+
+    // The beam delivers; home comes back once what it brought has landed and the UFO has turned to leave.
+    private void BeamDown(string sound, Action<Action> deliver)
     {
-        PlaySE("BeamAlien", 0.4f);
+        PlaySE(sound, 0.4f);
         var home = HomeOnceBoth();
         ufo.Light(() =>
         {
@@ -261,7 +265,7 @@ public sealed partial class GameController
             ufo.Back(UfoFlightSeconds);
             home();
         }, BeamDownSeconds, false);
-        AlienFromUfo(_tables.GetAlienData(item.contentId), home);
+        deliver(home);
     }
 
     // Home comes back once the delivery has landed and the UFO has turned to leave: a flight ordered from
@@ -279,18 +283,8 @@ public sealed partial class GameController
     }
 
     // Step F: the UFO is over the slot; the circle spins into place under the beam.
-    private void BeamCircleDown(ItemData item)
-    {
-        PlaySE("BeamCircle", 0.4f);
-        var home = HomeOnceBoth();
-        ufo.Light(() =>
-        {
-            PlaySE("UfoMove", 0.2f);
-            ufo.Back(UfoFlightSeconds);
-            home();
-        }, BeamDownSeconds, false);
-        cropCircles.CreateCircle(item.contentId, CircleGrowSeconds, CircleGrowDelay, home);
-    }
+    private void BeamCircleDown(ItemData item) =>
+        BeamDown("BeamCircle", landed => cropCircles.CreateCircle(item.contentId, CircleGrowSeconds, CircleGrowDelay, landed));
 
     // Step G: the deposit has twinkled; the UFO leaves.
     private void TakeSavingsHome()
