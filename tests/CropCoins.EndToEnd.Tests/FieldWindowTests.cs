@@ -25,21 +25,26 @@ public sealed class FieldWindowTests : IDisposable
         return new Vector2(width / 2f + p.X * ppu, height / 2f - p.Y * ppu);
     }
 
-    [SkippableFact]
-    public void RealClicksOnFivePenniesMakeANickelThatTheSaveFileKeeps()
+    /// <summary>A stage of five pennies in a real window; each is clicked once, as soon as input is on.</summary>
+    private GameProcess ClickFivePennies(Action<int, int> click)
     {
         _x.Require();
         SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
         var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-        Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
-        Thread.Sleep(300);
+        Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
         for (var i = 0; i < 5; i++)
         {
             var p = SlotOnScreen(i, win.Width, win.Height);
-            _x.Click(win.X + (int)p.X, win.Y + (int)p.Y);
-            Thread.Sleep(150);
+            click(win.X + (int)p.X, win.Y + (int)p.Y);
         }
+        return game;
+    }
+
+    [SkippableFact]
+    public void RealClicksOnFivePenniesMakeANickelThatTheSaveFileKeeps()
+    {
+        using var game = ClickFivePennies((x, y) => _x.Click(x, y));
         Assert.True(game.WaitForLine(l => l == "state OBTAIN", TimeSpan.FromSeconds(20)), "no reward screen; stderr: " + game.Stderr);
         var stage = SaveFile.Read(_dir)["player1currency1"];
         Assert.Equal([1, 5], stage["obtainMoneyList"]!.AsArray().Select(n => n!.GetValue<int>()));
@@ -49,18 +54,7 @@ public sealed class FieldWindowTests : IDisposable
     [SkippableFact]
     public void QuickClicksWithNoPauseBetweenPressAndReleaseAllCount()
     {
-        _x.Require();
-        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
-        var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-        Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
-        Thread.Sleep(300);
-        for (var i = 0; i < 5; i++)
-        {
-            var p = SlotOnScreen(i, win.Width, win.Height);
-            _x.QuickClick(win.X + (int)p.X, win.Y + (int)p.Y);
-            Thread.Sleep(150);
-        }
+        using var game = ClickFivePennies(_x.QuickClick);
         // Five pennies make a nickel only if every one of the five taps was seen.
         Assert.True(game.WaitForLine(l => l == "state OBTAIN", TimeSpan.FromSeconds(20)), "a quick click was lost; stderr: " + game.Stderr);
     }

@@ -112,6 +112,11 @@ public sealed partial class GameController : Component
 
     public void SetEnable(bool ui, bool game)
     {
+        // A player (or a test outside the process) can act from here on.
+        if (ui && !canvasGroup.Interactable)
+        {
+            Services.Trace("input on");
+        }
         canvasGroup.Interactable = ui;
         Tree!.FieldInputEnabled = game;
     }
