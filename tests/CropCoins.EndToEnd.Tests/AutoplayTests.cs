@@ -10,7 +10,8 @@ public sealed class AutoplayTests : IDisposable
     private const int Seed = 3;
     private const int TreasureContentType = 3;
     private static readonly TimeSpan _wallBound = TimeSpan.FromMinutes(10);
-    private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-autoplay-").FullName;
+    // The bot's game saves thousands of times; its folder sits in memory where it can.
+    private readonly string _dir = MemoryFolders.Create("cropcoins-autoplay-");
 
     public void Dispose() => Directory.Delete(_dir, true);
 

@@ -3,8 +3,7 @@ using CropCoins.Game.Scene;
 
 namespace CropCoins.EndToEnd.Tests;
 
-[Collection(XServerCollection.Name)]
-public sealed class FieldWindowTests : IDisposable
+public sealed class FieldWindowTests : IClassFixture<XServerFixture>, IDisposable
 {
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;

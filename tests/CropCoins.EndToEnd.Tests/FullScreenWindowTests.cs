@@ -7,8 +7,7 @@ using CropCoins.Game.Scene;
 namespace CropCoins.EndToEnd.Tests;
 
 /// <summary>Full screen under Xvfb with real clicks: the picture sits between bars and a click lands on what was drawn.</summary>
-[Collection(XServerCollection.Name)]
-public sealed class FullScreenWindowTests : IDisposable
+public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisposable
 {
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-fullscreen-").FullName;

@@ -5,8 +5,7 @@ using CropCoins.Game.Scene;
 
 namespace CropCoins.EndToEnd.Tests;
 
-[Collection(XServerCollection.Name)]
-public sealed class TripWindowTests : IDisposable
+public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
 {
     // Where the interface builders put the home screen's world button (bottom left).
     private static readonly Vector2 _worldButtonFromCorner = new(72, 84);

@@ -1,7 +1,6 @@
 namespace CropCoins.EndToEnd.Tests;
 
-[Collection(XServerCollection.Name)]
-public sealed class WindowTests
+public sealed class WindowTests : IClassFixture<XServerFixture>
 {
     private readonly XServer _x;
 
@@ -64,6 +63,7 @@ public sealed class WindowTests
     }
 }
 
+/// <summary>An X server of a window test class's own: classes run side by side, each with its own mouse.</summary>
 public sealed class XServerFixture : IDisposable
 {
     public XServerFixture(Xunit.Abstractions.IMessageSink messages)
@@ -78,11 +78,4 @@ public sealed class XServerFixture : IDisposable
     public XServer Server { get; } = new();
 
     public void Dispose() => Server.Dispose();
-}
-
-/// <summary>Window tests share one X server and take turns with the mouse.</summary>
-[CollectionDefinition(Name)]
-public sealed class XServerCollection : ICollectionFixture<XServerFixture>
-{
-    public const string Name = "X server";
 }

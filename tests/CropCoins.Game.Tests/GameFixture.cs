@@ -20,7 +20,8 @@ public sealed class GameFixture : IDisposable
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null,
         Action<GameTables>? changeTables = null, int seed = 7, InputRecording? replay = null)
     {
-        _dir = new TempDirectory();
+        // Thousands of saves in a long run: the folder sits in memory where it can.
+        _dir = new TempDirectory(inMemory: true);
         var assetsRoot = RepositoryPaths.Assets;
         var assets = new AssetStore(assetsRoot, _ => { });
         var gameTables = GameTables.Load(tables ?? assets.GetText, FieldBuilder.SlotCount);

@@ -10,6 +10,7 @@ public sealed class AutoplayApp : IGameApp
     private readonly GameServices _services;
     private readonly string? _moneyCsv;
     private readonly Action<string> _report;
+    private int _saves;
 
     /// <param name="moneyCsv">Where to write the money on the field over game time, or none.</param>
     /// <param name="report">Where the figures go at the end.</param>
@@ -19,6 +20,7 @@ public sealed class AutoplayApp : IGameApp
         _game = new GameApp(services);
         _moneyCsv = moneyCsv;
         _report = report;
+        services.Store.Saved += () => _saves++;
     }
 
     public AutoplayBot? Bot { get; private set; }
@@ -35,6 +37,7 @@ public sealed class AutoplayApp : IGameApp
         {
             _report(line);
         }
+        _report($"autoplay: saves {_saves}, of them written to the file {_services.Store.FileWrites}");
         if (_moneyCsv != null)
         {
             File.WriteAllText(_moneyCsv, figures.Csv);

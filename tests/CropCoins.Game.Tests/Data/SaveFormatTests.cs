@@ -328,6 +328,8 @@ public class SaveFormatTests
         store.Save();
         store.Save();
         Directory.CreateDirectory(dir.SaveFile + ".tmp");
+        // A change, so that the save has to write and fails.
+        store.SetString("k", "v");
         Assert.ThrowsAny<IOException>(store.Save);
         Assert.Equal(2, saves);
     }

@@ -3,9 +3,10 @@ namespace CropCoins.Game.Tests.Data;
 /// <summary>A fresh data directory per test, removed afterwards.</summary>
 public sealed class TempDirectory : IDisposable
 {
-    public TempDirectory()
+    /// <param name="inMemory">For a game whose saves are not what the test checks on disk.</param>
+    public TempDirectory(bool inMemory = false)
     {
-        Path = Directory.CreateTempSubdirectory("cropcoins-test-").FullName;
+        Path = inMemory ? CropCoins.Tests.Shared.MemoryFolders.Create("cropcoins-test-") : Directory.CreateTempSubdirectory("cropcoins-test-").FullName;
     }
 
     public string Path { get; }

@@ -21,6 +21,7 @@ public sealed class SaveDataBase
     private readonly Crypt _crypt;
     private readonly Action<string> _log;
     private readonly TimeProvider _time;
+    private readonly LastWrite _lastWrite = new();
     private OrderedDictionary<string, string> _saveDictionary = [];
     private string _path = "";
 
@@ -51,8 +52,11 @@ public sealed class SaveDataBase
     /// <summary>Where the last file that could not be loaded was moved; none if none was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>Raised after every completed save.</summary>
+    /// <summary>Raised after every completed save, written or left out because the file already held its bytes.</summary>
     public event Action? Saved;
+
+    /// <summary>Saves that wrote the file (the others found it holding their bytes already).</summary>
+    public int FileWrites { get; private set; }
 
     public void SetClass<T>(string key, T obj)
     {
@@ -149,6 +153,12 @@ public sealed class SaveDataBase
     {
         byte[] bytes = Encode();
         string target = FilePath;
+        if (_lastWrite.Holds(target, bytes))
+        {
+            Saved?.Invoke();
+            return;
+        }
+        _lastWrite.Forget();
         string temporary = target + ".tmp";
         try
         {
@@ -159,6 +169,8 @@ public sealed class SaveDataBase
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, target, overwrite: true);
+            FileWrites++;
+            _lastWrite.Remember(target, bytes);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -228,6 +240,7 @@ public sealed class SaveDataBase
     public string? SetAside(string reason)
     {
         _saveDictionary = [];
+        _lastWrite.Forget();
         string source = FilePath;
         if (!File.Exists(source))
         {

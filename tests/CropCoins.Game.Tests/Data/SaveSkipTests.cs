@@ -1,0 +1,67 @@
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Tests.Data;
+
+/// <summary>A save whose bytes the file already holds, as this store wrote them, is left out; whatever may have
+/// touched the file since makes the next save write it again.</summary>
+public class SaveSkipTests
+{
+    public static TheoryData<string, Action<string, SaveDataBase>, int> SinceTheLastWrite() => new()
+    {
+        { "nothing", (_, _) => { }, 0 },
+        { "the file removed", (file, _) => File.Delete(file), 1 },
+        { "another writer's file in its place", (file, _) => File.WriteAllText(file, "other"), 1 },
+        // Same bytes, but not written by this store: its time tells (set, as a write within the same clock tick
+        // of the file system would keep it).
+        { "the same bytes written again by another", (file, _) => { File.WriteAllBytes(file, File.ReadAllBytes(file)); File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(-1)); }, 1 },
+        { "the file set aside", (_, store) => { store.SetAside("test"); store.SetString("k", "v"); }, 1 },
+        { "a change saved and changed back", (_, store) => { store.SetString("k", "w"); store.Save(); store.SetString("k", "v"); }, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SinceTheLastWrite))]
+    public void AnUnchangedSaveWritesOnlyWhenTheFileMayNoLongerHoldIt(string what, Action<string, SaveDataBase> meanwhile, int writes)
+    {
+        using var dir = new TempDirectory();
+        var store = new SaveDataBase(dir.Path, TestCrypt.Default);
+        var saved = 0;
+        store.Saved += () => saved++;
+        store.SetString("k", "v");
+        store.Save();
+        var time = File.GetLastWriteTimeUtc(dir.SaveFile);
+        meanwhile(dir.SaveFile, store);
+        var before = store.FileWrites;
+        var savedBefore = saved;
+
+        store.Save();
+
+        Assert.True(writes == store.FileWrites - before, $"{what}: {store.FileWrites - before} writes");
+        Assert.Equal(store.Encode(), File.ReadAllBytes(dir.SaveFile));
+        // Left out or not, the save is done: the trace and the tests see it.
+        Assert.Equal(savedBefore + 1, saved);
+        if (writes == 0)
+        {
+            Assert.Equal(time, File.GetLastWriteTimeUtc(dir.SaveFile));
+        }
+        Assert.Equal("v", new SaveDataBase(dir.Path, TestCrypt.Default).GetString("k"));
+    }
+
+    [Fact]
+    public void AFailedWriteIsForgottenSoTheNextSaveWritesEvenWithTheSameBytes()
+    {
+        using var dir = new TempDirectory();
+        var store = new SaveDataBase(dir.Path, TestCrypt.Default);
+        store.SetString("k", "v");
+        store.Save();
+        store.SetString("k", "w");
+        Directory.CreateDirectory(dir.SaveFile + ".tmp");
+        Assert.ThrowsAny<IOException>(store.Save);
+        Directory.Delete(dir.SaveFile + ".tmp");
+        store.SetString("k", "v");
+
+        store.Save();
+
+        Assert.Equal(2, store.FileWrites);
+        Assert.Equal("v", new SaveDataBase(dir.Path, TestCrypt.Default).GetString("k"));
+    }
+}
