@@ -127,6 +127,28 @@ public class WorkCycleTests
     }
 
     [Fact]
+    public void WhileTheOnlyAlienSleepsItsTurnsSaveWithoutWritingTheFileAgain()
+    {
+        using var g = Usd([], [MakesOne], _full);
+        var alien = g.Alien(MakesOne);
+        g.AssertUntil(() => alien.IsWorking() && MathF.Abs(alien.Node.LocalPosition.X) < 2.5f, "the alien on the field");
+        g.Press(alien);
+        Assert.True(alien.IsSleeping());
+        // Its first turn asleep stores where the order stands; every turn after stores the same.
+        g.AssertUntil(() => g.StoredStage().alienIdx == 1, "the first turn asleep");
+        g.Advance(0.2);
+        var (saves, writes) = (g.Saves, g.Store.FileWrites);
+        var fileTime = File.GetLastWriteTimeUtc(Path.Combine(g.DataDir, "savedata.txt"));
+
+        g.Advance(11);
+
+        Assert.True(g.Saves - saves >= 90, $"{g.Saves - saves} saves in 11 s");
+        Assert.Equal(writes, g.Store.FileWrites);
+        Assert.Equal(fileTime, File.GetLastWriteTimeUtc(Path.Combine(g.DataDir, "savedata.txt")));
+        Assert.True(alien.IsSleeping());
+    }
+
+    [Fact]
     public void ATurnIndexBeyondTheListStartsAgainAtTheFirstAlienInTableOrder()
     {
         using var g = Usd([], [MakesFive, MakesOne], [], alienIdx: 5);
