@@ -76,6 +76,7 @@ public static class Launcher
             services.Platform = Platform.Desktop(log);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
+        host.Assets = services.Assets;
         app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, Console.Out.WriteLine) : new GameApp(services);
         if (options.Script != null)
         {
@@ -201,6 +202,7 @@ public static class Launcher
         var assets = new AssetStore(assetsRoot, log);
         // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
         assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
+        assets.PreloadFonts();
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);

@@ -14,6 +14,11 @@ public sealed class AssetStore
     private readonly HashSet<string> _reported = [];
     private readonly Action<string> _log;
     private FontSystem? _fonts;
+    private Task<FontSystem>? _loadingFonts;
+    private bool? _hasFonts;
+
+    // Where a system without the game's fonts most often has one.
+    private const string FallbackFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     public AssetStore(string root, Action<string>? log = null)
     {
@@ -185,7 +190,17 @@ public sealed class AssetStore
 
     /// <summary>The font chain: every .ttf/.otf in Fonts/, in name order, so that later files fill the
     /// glyphs earlier ones lack (Latin first, then CJK).</summary>
-    public FontSystem Fonts => _fonts ??= LoadFonts();
+    public FontSystem Fonts => _fonts ??= _loadingFonts?.ConfigureAwait(false).GetAwaiter().GetResult() ?? LoadFonts();
+
+    /// <summary>Starts reading the fonts on a worker thread (they are most of the first text's cost); <see cref="Fonts"/>
+    /// takes them when first asked for.</summary>
+    public void PreloadFonts()
+    {
+        if (_fonts == null && _loadingFonts == null)
+        {
+            _loadingFonts = Task.Run(LoadFonts);
+        }
+    }
 
     private FontSystem LoadFonts()
     {
@@ -196,12 +211,9 @@ public sealed class AssetStore
             : [];
         if (files.Count == 0)
         {
-            foreach (var f in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" })
+            if (File.Exists(FallbackFont))
             {
-                if (File.Exists(f))
-                {
-                    files.Add(f);
-                }
+                files.Add(FallbackFont);
             }
         }
         foreach (var f in files)
@@ -222,7 +234,8 @@ public sealed class AssetStore
         return system;
     }
 
-    public bool HasFonts => Directory.Exists(Path.Combine(Root, "Fonts")) || File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
+    /// <summary>Whether text can be drawn at all; decided once, as text is drawn every frame.</summary>
+    public bool HasFonts => _hasFonts ??= Directory.Exists(Path.Combine(Root, "Fonts")) || File.Exists(FallbackFont);
 
     private string? Resolve(string name, string ext)
     {
@@ -234,9 +247,15 @@ public sealed class AssetStore
         return File.Exists(path) ? path : null;
     }
 
+    // Fonts report from their worker thread.
     private void Report(string key, string message)
     {
-        if (_reported.Add(key))
+        bool first;
+        lock (_reported)
+        {
+            first = _reported.Add(key);
+        }
+        if (first)
         {
             _log(message);
         }

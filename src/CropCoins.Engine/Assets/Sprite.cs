@@ -28,19 +28,18 @@ public sealed class Sprite
     /// <summary>Renderer-owned white silhouette (for flashes); null until needed.</summary>
     public object? GpuSilhouette { get; set; }
 
-    /// <summary>The picture's shape in white, premultiplied.</summary>
-    public byte[] SilhouettePixels()
+    /// <summary>Writes the picture's shape in white, premultiplied, into <paramref name="shape"/> (as long as the pixels).</summary>
+    public void WriteSilhouette(Span<byte> shape)
     {
-        var px = new byte[Pixels.Length];
+        var px = Pixels;
         for (var i = 0; i < px.Length; i += 4)
         {
-            var a = Pixels[i + 3];
-            px[i] = a;
-            px[i + 1] = a;
-            px[i + 2] = a;
-            px[i + 3] = a;
+            var a = px[i + 3];
+            shape[i] = a;
+            shape[i + 1] = a;
+            shape[i + 2] = a;
+            shape[i + 3] = a;
         }
-        return px;
     }
 
     public float WorldWidth => Width / PixelsPerUnit;

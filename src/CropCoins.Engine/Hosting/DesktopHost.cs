@@ -44,6 +44,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     // The windowed size and place to come back to from full screen, and to remember.
     private Point _windowedSize;
     private Point? _windowedPosition;
+    // Figures of the frame being made: from the first update after the last present to the next present.
+    private long _frameStart;
+    private bool _frameOpen;
+    private FrameFigures _figures;
 
     public DesktopHost(HostOptions options, IGameApp app)
     {
@@ -62,7 +66,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         var log = options.Log;
-        Core = new EngineCore(new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log, options.ReferenceSize);
+        Core = new EngineCore(options.Assets ?? new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log, options.ReferenceSize);
         Window.ClientSizeChanged += (_, _) => ResizeScene();
         _pointerEvents = SdlPointerEvents.TryStart();
         if (_pointerEvents == null)
@@ -268,6 +272,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (!_frameOpen)
+        {
+            _frameStart = Stopwatch.GetTimestamp();
+            _frameOpen = true;
+        }
         if (!_started || _timeUp)
         {
             return;
@@ -351,12 +360,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.SetRenderTarget(_target);
         GraphicsDevice.Clear(Color.Black);
         _renderer!.Draw(Core.Tree, _picture);
+        var metrics = GraphicsDevice.Metrics;
+        var sceneFigures = (Sprites: _renderer.SpritesDrawn, Text: _renderer.TextRunsDrawn, Switches: _renderer.TextureSwitches, Calls: (int)metrics.DrawCount);
         GraphicsDevice.SetRenderTarget(null);
         _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         _blit.Draw(_target, Vector2.Zero, Color.White);
         _blit.End();
         base.Draw(gameTime);
-        _options.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawStart));
+        _figures = new FrameFigures(Stopwatch.GetElapsedTime(drawStart), TimeSpan.Zero, sceneFigures.Sprites, sceneFigures.Text, sceneFigures.Switches, sceneFigures.Calls, _renderer.AtlasPages);
         if (_timeUp && !Core.ExitRequested)
         {
             SaveScreenshot();
@@ -370,6 +381,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SaveScreenshot();
             Exit();
         }
+    }
+
+    // The frame is shown here (the present); its figures go out after it.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!_frameOpen)
+        {
+            return;
+        }
+        _frameOpen = false;
+        _options.FrameDrawn?.Invoke(_figures with { Frame = Stopwatch.GetElapsedTime(_frameStart) });
     }
 
     private void SaveScreenshot()

@@ -14,7 +14,7 @@ public sealed class HeadlessHost
     public HeadlessHost(HostOptions options)
     {
         _options = options;
-        Core = new EngineCore(new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log, options.ReferenceSize);
+        Core = new EngineCore(options.Assets ?? new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log, options.ReferenceSize);
         Core.Tree.ResizeScreen(options.Width, options.Height);
     }
 

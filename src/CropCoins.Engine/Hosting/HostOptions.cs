@@ -21,6 +21,12 @@ public sealed class HostOptions
     public Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
     /// <summary>Audio for the headless host (silent by default; tests record).</summary>
     public Func<EngineCore, Audio.IAudioBackend>? HeadlessAudio { get; set; }
-    /// <summary>Called after every frame the window draws, with how long drawing it took (for timing).</summary>
-    public Action<TimeSpan>? FrameDrawn { get; set; }
+    /// <summary>The game's picture store, so the window draws from the pictures the game already loaded; none for a store of the host's own.</summary>
+    public Assets.AssetStore? Assets { get; set; }
+    /// <summary>Called after every frame the window shows, with what it cost (for timing).</summary>
+    public Action<FrameFigures>? FrameDrawn { get; set; }
 }
+
+/// <summary>One shown frame: its drawing, the whole frame (the updates since the last one, the drawing and the
+/// present), and what was drawn.</summary>
+public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages);

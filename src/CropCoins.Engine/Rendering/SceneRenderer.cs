@@ -29,10 +29,12 @@ public sealed class SceneRenderer : IDisposable
     private const int RadialSegments = 40;
     private const int MaxTextsCheckedForGlyphs = 10000;
     private static readonly Vector2[] _outlineDirections = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
-    private readonly Texture2D _white;
+    private readonly TextureAtlas _atlas;
+    private readonly AtlasRegion _white;
     private readonly BasicEffect _effect;
     private readonly RasterizerState _scissorState = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    private readonly List<Texture2D> _owned = [];
+    // A picture's white shape is made here on its first wash, then lives on the atlas.
+    private byte[] _silhouette = [];
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[3 * RadialSegments];
     private readonly HashSet<string> _glyphChecked = [];
     private Rectangle[] _clipRects = new Rectangle[8];
@@ -43,10 +45,26 @@ public sealed class SceneRenderer : IDisposable
         _device = device;
         _assets = assets;
         _batch = new SpriteBatch(device);
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([Color.White]);
+        _atlas = new TextureAtlas(device);
+        _white = _atlas.Add(1, 1, [255, 255, 255, 255]);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true };
     }
+
+    /// <summary>What the last <see cref="Draw"/> drew: pictures and plain quads, and runs of text.</summary>
+    public int SpritesDrawn { get; private set; }
+    public int TextRunsDrawn { get; private set; }
+    /// <summary>Times the last <see cref="Draw"/> went on with another texture than the draw before (the font's
+    /// pages count as one texture).</summary>
+    public int TextureSwitches { get; private set; }
+
+    // The texture of the last draw; the renderer itself stands for the font's.
+    private object? _lastTexture;
+
+    /// <summary>Atlas pages made so far.</summary>
+    public int AtlasPages => _atlas.PageCount;
+
+    /// <summary>Puts the picture on the atlas now (it is otherwise put there when first drawn).</summary>
+    public void Prepare(Sprite sprite) => Region(sprite);
 
     /// <summary>Draws the last frame's layouts into <paramref name="picture"/> of the current render target (the
     /// scaler's screen size), leaving the rest of the target as it is: the letterbox of full screen.</summary>
@@ -54,6 +72,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var bg = tree.Camera.BackgroundColor;
         var background = new Color(bg.R, bg.G, bg.B, 1f);
+        SpritesDrawn = 0;
+        TextRunsDrawn = 0;
+        TextureSwitches = 0;
+        _lastTexture = null;
         var target = _device.Viewport.Bounds;
         _device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
         if (_device.Viewport.Bounds == target)
@@ -64,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
-            _batch.Draw(_white, new Rectangle(0, 0, picture.Width, picture.Height), background);
+            _batch.Draw(_white.Texture, new Rectangle(0, 0, picture.Width, picture.Height), _white.Bounds, background);
             _batch.End();
         }
         DrawLayouts(tree);
@@ -77,17 +99,16 @@ public sealed class SceneRenderer : IDisposable
         DrawWorld(tree, tree.FieldLayout.OverInterface);
     }
 
-    private Texture2D Texture(Sprite sprite)
+    // A sprite keeps its region; a region of another renderer's atlas (a window opened again) is made anew.
+    private AtlasRegion Region(Sprite sprite)
     {
-        if (sprite.GpuTexture is Texture2D t && !t.IsDisposed)
+        if (sprite.GpuTexture is AtlasRegion r && !r.Texture.IsDisposed)
         {
-            return t;
+            return r;
         }
-        var tex = new Texture2D(_device, sprite.Width, sprite.Height);
-        tex.SetData(sprite.Pixels);
-        sprite.GpuTexture = tex;
-        _owned.Add(tex);
-        return tex;
+        var region = _atlas.Add(sprite.Width, sprite.Height, sprite.Pixels);
+        sprite.GpuTexture = region;
+        return region;
     }
 
     private static Color Premultiply(ColorF c, float alpha = 1f)
@@ -96,17 +117,21 @@ public sealed class SceneRenderer : IDisposable
         return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    private Texture2D Silhouette(Sprite sprite)
+    private AtlasRegion Silhouette(Sprite sprite)
     {
-        if (sprite.GpuSilhouette is Texture2D t && !t.IsDisposed)
+        if (sprite.GpuSilhouette is AtlasRegion r && !r.Texture.IsDisposed)
         {
-            return t;
+            return r;
         }
-        var tex = new Texture2D(_device, sprite.Width, sprite.Height);
-        tex.SetData(sprite.SilhouettePixels());
-        sprite.GpuSilhouette = tex;
-        _owned.Add(tex);
-        return tex;
+        if (_silhouette.Length < sprite.Pixels.Length)
+        {
+            _silhouette = new byte[sprite.Pixels.Length];
+        }
+        var shape = _silhouette.AsSpan(0, sprite.Pixels.Length);
+        sprite.WriteSilhouette(shape);
+        var region = _atlas.Add(sprite.Width, sprite.Height, shape);
+        sprite.GpuSilhouette = region;
+        return region;
     }
 
     private void DrawWorld(SceneTree tree, IReadOnlyList<FieldLayout.Entry> entries)
@@ -133,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
                 var k = sr.TintScale;
                 var c = sr.Color;
                 var tint = new ColorF(MathF.Min(1f, c.R * k), MathF.Min(1f, c.G * k), MathF.Min(1f, c.B * k), c.A);
-                DrawQuad(Texture(s), m, size, sr.Pivot, Premultiply(tint), sr.FlipX, sr.FlipY);
+                DrawQuad(Region(s), m, size, sr.Pivot, Premultiply(tint), sr.FlipX, sr.FlipY);
                 var wash = MathF.Max(c.R, MathF.Max(c.G, c.B)) * k - 1f;
                 if (wash > 0.01f)
                 {
@@ -142,7 +167,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else if (e.Component is ParticleEmitter pe)
             {
-                var tex = pe.Sprite != null ? Texture(pe.Sprite) : _white;
+                var tex = pe.Sprite != null ? Region(pe.Sprite) : _white;
                 var baseM = pe.WorldSpace ? NMatrix.Identity : pe.Node.WorldMatrix;
                 foreach (ref readonly var p in pe.Particles)
                 {
@@ -155,15 +180,17 @@ public sealed class SceneRenderer : IDisposable
         _batch.End();
     }
 
-    /// <summary>Draws a texture over a rectangle of the given size in a frame whose y axis points up;
-    /// <paramref name="m"/> maps that frame to screen pixels.</summary>
-    private void DrawQuad(Texture2D tex, NMatrix m, NVector2 size, NVector2 pivot, Color color, bool flipX, bool flipY, Rectangle? src = null)
+    /// <summary>Draws a picture (or the part <paramref name="src"/> of it, in its own pixels) over a rectangle of the
+    /// given size in a frame whose y axis points up; <paramref name="m"/> maps that frame to screen pixels.</summary>
+    private void DrawQuad(AtlasRegion region, NMatrix m, NVector2 size, NVector2 pivot, Color color, bool flipX, bool flipY, Rectangle? src = null)
     {
+        SpritesDrawn++;
+        Drawing(region.Texture);
         var topLeft = NVector2.Transform(new NVector2(-pivot.X * size.X, (1 - pivot.Y) * size.Y), m);
         var xAxis = new NVector2(m.M11, m.M12);
         var yAxisDown = -new NVector2(m.M21, m.M22);
         var rotation = MathF.Atan2(xAxis.Y, xAxis.X);
-        var srcRect = src ?? new Rectangle(0, 0, tex.Width, tex.Height);
+        var srcRect = src is { } part ? region.Part(part) : region.Bounds;
         var sx = xAxis.Length() * size.X / srcRect.Width;
         var sy = yAxisDown.Length() * size.Y / srcRect.Height;
         // A mirrored frame (negative scale) shows up as a flipped y axis relative to x.
@@ -177,7 +204,7 @@ public sealed class SceneRenderer : IDisposable
         {
             effects |= SpriteEffects.FlipVertically;
         }
-        _batch.Draw(tex, new Vector2(topLeft.X, topLeft.Y), srcRect, color, rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
+        _batch.Draw(region.Texture, new Vector2(topLeft.X, topLeft.Y), srcRect, color, rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
     }
 
     private void DrawCanvas(SceneTree tree)
@@ -259,7 +286,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawImage(Image img, NMatrix m, NVector2 size, NVector2 pivot, float alpha, float dim, bool hover)
     {
-        var tex = img.Sprite != null ? Texture(img.Sprite) : _white;
+        var tex = img.Sprite != null ? Region(img.Sprite) : _white;
         var drawSize = size;
         var drawPivot = pivot;
         if (img.PreserveAspect && img.Sprite != null && size.X > 0 && size.Y > 0)
@@ -286,7 +313,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawFilled(Image img, Texture2D tex, NMatrix m, NVector2 size, NVector2 pivot, Color color)
+    private void DrawFilled(Image img, AtlasRegion tex, NMatrix m, NVector2 size, NVector2 pivot, Color color)
     {
         var fill = Math.Clamp(img.FillAmount, 0f, 1f);
         if (fill <= 0f)
@@ -302,14 +329,18 @@ public sealed class SceneRenderer : IDisposable
         {
             case FillMethod.Horizontal:
             {
-                var src = new Rectangle(0, 0, Math.Max(1, (int)(tex.Width * fill)), tex.Height);
+                var width = tex.Bounds.Width;
+                var height = tex.Bounds.Height;
+                var src = new Rectangle(0, 0, Math.Max(1, (int)(width * fill)), height);
                 DrawQuad(tex, m, new NVector2(size.X * fill, size.Y), new NVector2(pivot.X / fill, pivot.Y), color, false, false, src);
                 break;
             }
             case FillMethod.Vertical:
             {
-                var h = Math.Max(1, (int)(tex.Height * fill));
-                var src = new Rectangle(0, tex.Height - h, tex.Width, h);
+                var width = tex.Bounds.Width;
+                var height = tex.Bounds.Height;
+                var h = Math.Max(1, (int)(height * fill));
+                var src = new Rectangle(0, height - h, width, h);
                 DrawQuad(tex, m, new NVector2(size.X, size.Y * fill), new NVector2(pivot.X, pivot.Y / fill), color, false, false, src);
                 break;
             }
@@ -320,8 +351,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Clockwise from the top, as a hold meter fills.</summary>
-    private void DrawRadial(Texture2D tex, NMatrix m, NVector2 size, NVector2 pivot, Color color, float fill)
+    private void DrawRadial(AtlasRegion tex, NMatrix m, NVector2 size, NVector2 pivot, Color color, float fill)
     {
+        SpritesDrawn++;
+        Drawing(tex.Texture);
         _batch.End();
         var centre = (new NVector2(0.5f, 0.5f) - pivot) * size;
         var segments = Math.Max(1, (int)MathF.Ceiling(fill * RadialSegments));
@@ -330,15 +363,15 @@ public sealed class SceneRenderer : IDisposable
         {
             var a0 = fill * MathF.Tau * i / segments;
             var a1 = fill * MathF.Tau * (i + 1) / segments;
-            _fan[n++] = Vertex(centre, new NVector2(0.5f, 0.5f), m, color);
-            _fan[n++] = Vertex(centre + Edge(a0, size), Uv(a0), m, color);
-            _fan[n++] = Vertex(centre + Edge(a1, size), Uv(a1), m, color);
+            _fan[n++] = Vertex(centre, OnPage(tex, new NVector2(0.5f, 0.5f)), m, color);
+            _fan[n++] = Vertex(centre + Edge(a0, size), OnPage(tex, Uv(a0)), m, color);
+            _fan[n++] = Vertex(centre + Edge(a1, size), OnPage(tex, Uv(a1)), m, color);
         }
         var vp = _device.Viewport;
         _effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         _effect.View = Microsoft.Xna.Framework.Matrix.Identity;
         _effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
-        _effect.Texture = tex;
+        _effect.Texture = tex.Texture;
         _device.BlendState = BlendState.AlphaBlend;
         _device.RasterizerState = _clip >= 0 ? _scissorState : RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -358,6 +391,22 @@ public sealed class SceneRenderer : IDisposable
         var half = size / 2;
         var t = MathF.Min(dir.X == 0 ? float.MaxValue : half.X / MathF.Abs(dir.X), dir.Y == 0 ? float.MaxValue : half.Y / MathF.Abs(dir.Y));
         return dir * t;
+    }
+
+    private void Drawing(object texture)
+    {
+        if (!ReferenceEquals(texture, _lastTexture))
+        {
+            TextureSwitches++;
+            _lastTexture = texture;
+        }
+    }
+
+    // A point of the picture (0 to 1 across it) as a point of its page.
+    private static NVector2 OnPage(AtlasRegion region, NVector2 uv)
+    {
+        var b = region.Bounds;
+        return new NVector2((b.X + uv.X * b.Width) / region.Texture.Width, (b.Y + uv.Y * b.Height) / region.Texture.Height);
     }
 
     private static NVector2 Uv(float a)
@@ -425,9 +474,13 @@ public sealed class SceneRenderer : IDisposable
                 foreach (var direction in _outlineDirections)
                 {
                     font.DrawText(_batch, line, p + direction * outlineWidth, outline, rotation, Vector2.Zero, new Vector2(fit, fit));
+                    TextRunsDrawn++;
+            Drawing(this);
                 }
             }
             font.DrawText(_batch, line, p, color, rotation, Vector2.Zero, new Vector2(fit, fit));
+            TextRunsDrawn++;
+            Drawing(this);
         }
     }
 
@@ -455,11 +508,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _owned)
-        {
-            t.Dispose();
-        }
-        _white.Dispose();
+        _atlas.Dispose();
         _effect.Dispose();
         _batch.Dispose();
         _scissorState.Dispose();

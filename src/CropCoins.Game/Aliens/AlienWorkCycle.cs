@@ -141,11 +141,18 @@ public sealed class AlienWorkCycle
 
     /// <summary>The owned aliens of the stage in item-table order, one entry per owned item: two items of the
     /// same alien row are two aliens with a turn each.</summary>
+    // Made anew at every turn into the same two collections, so that a turn allocates nothing.
+    private readonly List<Alien> _turns = [];
+    private readonly Dictionary<int, int> _metOfRow = [];
+
+    /// <summary>The aliens in turn order; the list is reused by the next call.</summary>
     private List<Alien> TurnList()
     {
         var player = _gameController.GetPlayerData();
-        var turns = new List<Alien>();
-        var metOfRow = new Dictionary<int, int>();
+        var turns = _turns;
+        var metOfRow = _metOfRow;
+        turns.Clear();
+        metOfRow.Clear();
         foreach (var item in _tables.GetItemDataList())
         {
             if (item.currencyId != player.currencyId || item.contentType != ItemData.ContentTypeAlien || !player.itemIdList.Contains(item.id))

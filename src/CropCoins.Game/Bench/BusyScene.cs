@@ -20,8 +20,11 @@ public sealed class BusyScene : IGameApp
 
     public BusyScene(GameServices services)
     {
+        Services = services;
         _app = new GameApp(services);
     }
+
+    public GameServices Services { get; }
 
     public GameController Controller => _app.Controller!;
 

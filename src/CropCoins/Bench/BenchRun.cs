@@ -11,12 +11,15 @@ using CropCoins.Game.Scene;
 namespace CropCoins.Bench;
 
 /// <summary>Times the busy scene and prints one "name: value unit" line per figure: first the window (start to
-/// first frame, draw time, bytes per frame with drawing), then headless (update time, bytes per frame, one save,
-/// the worst candidate search, game seconds per wall second).</summary>
+/// first frame, draw and whole-frame time, bytes per frame with drawing, what a frame draws and how often it switches
+/// texture), then headless (update time, bytes per frame, one save, the worst candidate search, game seconds per wall
+/// second).</summary>
 public static class BenchRun
 {
-    private const int WindowWarmFrames = 120;
-    private const int WindowFrames = 480;
+    // Long enough for the runtime to optimise the frame's code before anything is measured.
+    private static readonly TimeSpan _warmTime = TimeSpan.FromSeconds(2);
+    private const int WindowFrames = 3000;
+    private const string BenchSaveKey = "bench";
     private const int WarmFrames = 600;
     private const int MeasuredFrames = 3600;
     private const double DefaultThroughputSeconds = 600;
@@ -67,51 +70,92 @@ public static class BenchRun
     private static void WindowPart(string assetsRoot, string dataDir, CultureInfo language, DateTime processStart)
     {
         var draws = new double[WindowFrames];
-        var bytes = new long[WindowFrames];
-        var drawn = 0;
+        var frames = new double[WindowFrames];
+        var bytes = new double[WindowFrames];
+        var sprites = new double[WindowFrames];
+        var texts = new double[WindowFrames];
+        var switches = new double[WindowFrames];
+        var calls = new double[WindowFrames];
+        var shown = 0;
+        var pages = 0;
+        var measured = -1;
+        var warm = new Stopwatch();
         var lastAllocated = 0L;
         EngineCore? core = null;
+        var scene = NewScene(assetsRoot, dataDir, language);
         var host = new HostOptions
         {
             Title = "CropCoins",
             AssetsRoot = assetsRoot,
+            Assets = scene.Services.Assets,
             Seed = 1,
             Log = Console.Error.WriteLine,
-            FrameDrawn = took =>
+            FrameDrawn = figures =>
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
-                if (drawn == 0)
+                if (shown++ == 0)
                 {
                     Line("start to first frame", (DateTime.Now - processStart).TotalMilliseconds, "ms");
+                    warm.Start();
                 }
-                var measured = drawn - WindowWarmFrames;
-                if (measured >= 0 && measured < WindowFrames)
+                if (measured < 0 && warm.Elapsed >= _warmTime)
                 {
-                    draws[measured] = took.TotalMilliseconds;
+                    measured = 0;
+                }
+                else if (measured >= 0 && measured < WindowFrames)
+                {
+                    draws[measured] = figures.Draw.TotalMilliseconds;
+                    frames[measured] = figures.Frame.TotalMilliseconds;
                     bytes[measured] = allocated - lastAllocated;
+                    sprites[measured] = figures.Sprites;
+                    texts[measured] = figures.TextRuns;
+                    switches[measured] = figures.TextureSwitches;
+                    calls[measured] = figures.DrawCalls;
+                    if (++measured == WindowFrames)
+                    {
+                        core!.RequestQuit();
+                    }
                 }
-                lastAllocated = allocated;
-                drawn++;
-                if (measured == WindowFrames - 1)
-                {
-                    core!.RequestQuit();
-                }
+                pages = figures.AtlasPages;
+                lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             },
         };
-        var scene = NewScene(assetsRoot, dataDir, language);
         using var game = new DesktopHost(host, scene);
         core = game.Core;
         game.Run();
+        Line("window frames measured", Math.Max(0, measured).ToString(CultureInfo.InvariantCulture), $"(after {_warmTime.TotalSeconds:0} s of warm-up)");
         Line("draw median", Percentile(draws, 0.5), "ms");
         Line("draw p99", Percentile(draws, 0.99), "ms");
-        Line("window bytes per frame median", Percentile([.. bytes.Select(b => (double)b)], 0.5), "B");
+        Line("frame median", Percentile(frames, 0.5), "ms (update + draw + present)");
+        Line("frame p99", Percentile(frames, 0.99), "ms");
+        Line("window bytes per frame median", Percentile(bytes, 0.5), "B");
         Line("window bytes per frame mean", bytes.Average(), "B");
+        Line("sprites per frame", Percentile(sprites, 0.5), "");
+        Line("text runs per frame", Percentile(texts, 0.5), "");
+        Line("texture switches per frame median", Percentile(switches, 0.5), "");
+        Line("texture switches per frame max", switches.Max(), "");
+        Line("draw calls per frame", Percentile(calls, 0.5), "");
+        Line("atlas pages", pages.ToString(CultureInfo.InvariantCulture), "");
+        Line("window peak working set", (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture), "MiB");
     }
 
     private static void HeadlessPart(string assetsRoot, string dataDir, CultureInfo language, double throughputSeconds)
     {
+        // A first scene runs for a while of wall time so that the runtime has optimised the frame's code; the
+        // figures come from a fresh one, so they measure the same busy moment as ever.
+        using (var warmFolder = new BenchFolder())
+        {
+            var warmScene = NewScene(assetsRoot, warmFolder.Path, language);
+            var warmHost = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Assets = warmScene.Services.Assets, Seed = 1, Log = Console.Error.WriteLine });
+            warmHost.Start(warmScene);
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed < _warmTime)
+            {
+                warmHost.Core.Step(HeadlessHost.FrameTime);
+            }
+        }
         var scene = NewScene(assetsRoot, dataDir, language);
-        var host = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Seed = 1, Log = Console.Error.WriteLine });
+        var host = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Assets = scene.Services.Assets, Seed = 1, Log = Console.Error.WriteLine });
         host.Start(scene);
         var core = host.Core;
         for (var i = 0; i < WarmFrames; i++)
@@ -139,10 +183,13 @@ public static class BenchRun
         var saves = new double[Saves];
         for (var i = 0; i < Saves; i++)
         {
+            // A change each time: a save of what the file already holds writes nothing.
+            store.SetInt(BenchSaveKey, i);
             var start = Stopwatch.GetTimestamp();
             store.Save();
             saves[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        store.Remove(BenchSaveKey);
         Line("save median", Percentile(saves, 0.5), "ms");
         Line("save worst", saves.Max(), "ms");
 
@@ -212,3 +259,4 @@ public static class BenchRun
         public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }
+

@@ -63,19 +63,60 @@ public sealed partial class GameTables
         return text is null ? null : "{\"list\":" + text + "}";
     }
 
-    public CurrencyData? GetCurrencyData(int currencyId) => _currencyDataList.Find(c => c.id == currencyId);
+    // Looked up every frame: plain loops, as a lambda over a local allocates each call.
+    public CurrencyData? GetCurrencyData(int currencyId)
+    {
+        foreach (var c in _currencyDataList)
+        {
+            if (c.id == currencyId)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
 
     public List<CurrencyData> GetCurrencyDataList() => _currencyDataList;
 
-    public MoneyData? FindMoneyData(int currencyId, int num) => _moneyDataList.Find(m => m.currencyId == currencyId && m.num == num);
+    public MoneyData? FindMoneyData(int currencyId, int num)
+    {
+        foreach (var m in _moneyDataList)
+        {
+            if (m.currencyId == currencyId && m.num == num)
+            {
+                return m;
+            }
+        }
+        return null;
+    }
 
     public List<MoneyData> GetMoneyDataList() => _moneyDataList;
 
-    public ItemData? GetItemData(int itemId) => _itemDataList.Find(i => i.id == itemId);
+    public ItemData? GetItemData(int itemId)
+    {
+        foreach (var i in _itemDataList)
+        {
+            if (i.id == itemId)
+            {
+                return i;
+            }
+        }
+        return null;
+    }
 
     public List<ItemData> GetItemDataList() => _itemDataList;
 
-    public AlienData? GetAlienData(int alienId) => _alienDataList.Find(a => a.id == alienId);
+    public AlienData? GetAlienData(int alienId)
+    {
+        foreach (var a in _alienDataList)
+        {
+            if (a.id == alienId)
+            {
+                return a;
+            }
+        }
+        return null;
+    }
 
     public List<AlienData> GetAlienDataList() => _alienDataList;
 
