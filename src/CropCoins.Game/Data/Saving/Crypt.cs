@@ -17,6 +17,7 @@ public sealed class Crypt
 
     private readonly byte[] _key;
     private readonly byte[] _iv;
+    private Aes? _cipher;
 
     public Crypt(byte[] key, byte[] iv)
     {
@@ -47,6 +48,25 @@ public sealed class Crypt
     {
         using var aes = InitRijndeal();
         return aes.EncryptCbc(plain, _iv, PaddingMode.Zeros);
+    }
+
+    /// <summary>Length of the cipher bytes of that many plain bytes (zeros up to the next whole block).</summary>
+    public int CipherLength(int plainLength)
+    {
+        lock (_iv)
+        {
+            return (_cipher ??= InitRijndeal()).GetCiphertextLengthCbc(plainLength, PaddingMode.Zeros);
+        }
+    }
+
+    /// <summary>Encrypts into <paramref name="destination"/> (at least <see cref="CipherLength"/> long) with one AES kept
+    /// for the purpose, and gives the length written; the same bytes as <see cref="EncryptBytes"/>.</summary>
+    public int EncryptInto(ReadOnlySpan<byte> plain, Span<byte> destination)
+    {
+        lock (_iv)
+        {
+            return (_cipher ??= InitRijndeal()).EncryptCbc(plain, _iv, destination, PaddingMode.Zeros);
+        }
     }
 
     public byte[] DecryptBytes(byte[] cipher)

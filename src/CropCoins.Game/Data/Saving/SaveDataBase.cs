@@ -22,8 +22,11 @@ public sealed class SaveDataBase
     private readonly Action<string> _log;
     private readonly TimeProvider _time;
     private readonly LastWrite _lastWrite = new();
+    private readonly SaveEncoder _encoder;
     private OrderedDictionary<string, string> _saveDictionary = [];
     private string _path = "";
+    private string _fileName = "";
+    private string? _filePath;
 
     /// <summary>Creates the store and loads the file "savedata.txt" of <paramref name="directory"/>.</summary>
     /// <param name="log">Receives one line for each file moved aside.</param>
@@ -33,6 +36,7 @@ public sealed class SaveDataBase
         Path = directory;
         FileName = DefaultFileName;
         _crypt = crypt;
+        _encoder = new SaveEncoder(crypt);
         _log = log ?? (_ => { });
         _time = time ?? TimeProvider.System;
         Load();
@@ -42,12 +46,25 @@ public sealed class SaveDataBase
     public string Path
     {
         get => _path;
-        set => _path = value.EndsWith('/') ? value : value + "/";
+        set
+        {
+            _path = value.EndsWith('/') ? value : value + "/";
+            _filePath = null;
+        }
     }
 
-    public string FileName { get; set; }
+    public string FileName
+    {
+        get => _fileName;
+        set
+        {
+            _fileName = value;
+            _filePath = null;
+        }
+    }
 
-    public string FilePath => Path + FileName;
+    // Asked for at every save; made once.
+    public string FilePath => _filePath ??= Path + FileName;
 
     /// <summary>Where the last file that could not be loaded was moved; none if none was.</summary>
     public string? SetAsidePath { get; private set; }
@@ -151,7 +168,7 @@ public sealed class SaveDataBase
     /// <exception cref="IOException">The write failed; the old file and the map are unchanged.</exception>
     public void Save()
     {
-        byte[] bytes = Encode();
+        ReadOnlySpan<byte> bytes = _encoder.Encode(_saveDictionary);
         string target = FilePath;
         if (_lastWrite.Holds(target, bytes))
         {
@@ -219,17 +236,7 @@ public sealed class SaveDataBase
     }
 
     /// <summary>The file bytes of the current store: BOM, Base64 of the cipher bytes, newline.</summary>
-    public byte[] Encode()
-    {
-        var form = new Serialization<string, string>(_saveDictionary);
-        form.OnBeforeSerialize();
-        string base64 = _crypt.Encrypt(RecordJson.Serialize(form));
-        byte[] bytes = new byte[_bom.Length + base64.Length + 1];
-        _bom.CopyTo(bytes, 0);
-        Encoding.ASCII.GetBytes(base64, 0, base64.Length, bytes, _bom.Length);
-        bytes[^1] = (byte)'\n';
-        return bytes;
-    }
+    public byte[] Encode() => _encoder.Encode(_saveDictionary).ToArray();
 
     /// <summary>
     /// Moves the file aside to "savedata.txt.bad-&lt;UTC time&gt;", logs why and empties the store,
