@@ -49,6 +49,8 @@ public static class Launcher
             Log = log,
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
+        // A window's start-up in phases; a headless trace stays the same from run to run.
+        var startup = options.Trace && !options.Headless && options.Replay == null ? new StartupPhases(trace) : null;
         IGameApp app;
         var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang);
         GameServices services;
@@ -71,6 +73,8 @@ public static class Launcher
             Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
             return 1;
         }
+        startup?.Ended("tables, fonts and save");
+        host.StartupPhase = startup == null ? null : startup.Ended;
         if (!options.Headless)
         {
             services.Platform = Platform.Desktop(log);

@@ -48,6 +48,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private long _frameStart;
     private bool _frameOpen;
     private FrameFigures _figures;
+    private bool _firstShown;
 
     public DesktopHost(HostOptions options, IGameApp app)
     {
@@ -233,12 +234,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _options.StartupPhase?.Invoke(DesktopPhases.GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, Core.Assets);
         _blit = new SpriteBatch(GraphicsDevice);
         ResizeScene();
         _app.Start(Core);
         Core.Tree.RefreshLayouts();
         _started = true;
+        _options.StartupPhase?.Invoke(DesktopPhases.Scene);
     }
 
     // The platform has already resized the back buffer when the window reports its new size.
@@ -392,6 +395,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
         _frameOpen = false;
+        if (!_firstShown)
+        {
+            _firstShown = true;
+            _options.StartupPhase?.Invoke(DesktopPhases.FirstFrame);
+        }
         _options.FrameDrawn?.Invoke(_figures with { Frame = Stopwatch.GetElapsedTime(_frameStart) });
     }
 

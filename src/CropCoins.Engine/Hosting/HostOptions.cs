@@ -23,6 +23,8 @@ public sealed class HostOptions
     public Func<EngineCore, Audio.IAudioBackend>? HeadlessAudio { get; set; }
     /// <summary>The game's picture store, so the window draws from the pictures the game already loaded; none for a store of the host's own.</summary>
     public Assets.AssetStore? Assets { get; set; }
+    /// <summary>Called as each step of a window's start-up ends, with its name (one of <see cref="DesktopPhases"/>).</summary>
+    public Action<string>? StartupPhase { get; set; }
     /// <summary>Called after every frame the window shows, with what it cost (for timing).</summary>
     public Action<FrameFigures>? FrameDrawn { get; set; }
 }
@@ -30,3 +32,11 @@ public sealed class HostOptions
 /// <summary>One shown frame: its drawing, the whole frame (the updates since the last one, the drawing and the
 /// present), and what was drawn.</summary>
 public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages);
+
+/// <summary>The steps of a window's start-up, in order.</summary>
+public static class DesktopPhases
+{
+    public const string GraphicsDevice = "graphics device";
+    public const string Scene = "scene";
+    public const string FirstFrame = "first frame";
+}
