@@ -127,9 +127,8 @@ public sealed class SceneRenderer : IDisposable
         {
             _silhouette = new byte[sprite.Pixels.Length];
         }
-        var shape = _silhouette.AsSpan(0, sprite.Pixels.Length);
-        sprite.WriteSilhouette(shape);
-        var region = _atlas.Add(sprite.Width, sprite.Height, shape);
+        sprite.WriteSilhouette(_silhouette.AsSpan(0, sprite.Pixels.Length));
+        var region = _atlas.Add(sprite.Width, sprite.Height, _silhouette);
         sprite.GpuSilhouette = region;
         return region;
     }

@@ -21,8 +21,12 @@ public sealed class AtlasRegion(Texture2D texture, Rectangle bounds)
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    /// <summary>Side of a page in pixels; most graphics devices take this, and one page holds a screen's pictures.</summary>
-    public const int PageSize = 4096;
+    /// <summary>Side of a page in pixels: a page costs its whole size in memory from the start (16 MiB), so pages are
+    /// small and made as they are needed.</summary>
+    public const int PageSize = 2048;
+    /// <summary>A picture with a side longer than this (a backdrop) gets a texture of its own: it is drawn once a frame
+    /// anyway, and on a page it would leave most of the page's width to small pictures only.</summary>
+    public const int LargestPacked = PageSize / 2;
     public const int Border = 1;
     // Rows uploaded at a time, so that one small buffer carries any picture.
     private const int BandRows = 64;
@@ -40,15 +44,15 @@ public sealed class TextureAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Places premultiplied RGBA pixels of the given size and uploads them (with their border).</summary>
-    public AtlasRegion Add(int width, int height, ReadOnlySpan<byte> pixels)
+    /// <summary>Places premultiplied RGBA pixels of the given size (the start of <paramref name="pixels"/>) and uploads
+    /// them with their border.</summary>
+    public AtlasRegion Add(int width, int height, byte[] pixels)
     {
         var padded = new Point(width + 2 * Border, height + 2 * Border);
-        if (padded.X > PageSize || padded.Y > PageSize)
+        if (padded.X > LargestPacked || padded.Y > LargestPacked)
         {
-            // Larger than a page: a texture of its own.
             var own = new Texture2D(_device, width, height);
-            own.SetData(pixels.ToArray());
+            own.SetData(0, null, pixels, 0, width * height * 4);
             _own.Add(own);
             return new AtlasRegion(own, new Rectangle(0, 0, width, height));
         }
