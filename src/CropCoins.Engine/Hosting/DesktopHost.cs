@@ -353,6 +353,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var drawStart = Stopwatch.GetTimestamp();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         if (_target == null || _target.Width != w || _target.Height != h)
@@ -370,7 +371,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _blit.Draw(_target, Vector2.Zero, Color.White);
         _blit.End();
         base.Draw(gameTime);
-        _figures = new FrameFigures(Stopwatch.GetElapsedTime(drawStart), TimeSpan.Zero, sceneFigures.Sprites, sceneFigures.Text, sceneFigures.Switches, sceneFigures.Calls, _renderer.AtlasPages);
+        _figures = new FrameFigures(Stopwatch.GetElapsedTime(drawStart), TimeSpan.Zero, sceneFigures.Sprites, sceneFigures.Text, sceneFigures.Switches, sceneFigures.Calls, _renderer.AtlasPages,
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (_timeUp && !Core.ExitRequested)
         {
             SaveScreenshot();

@@ -30,8 +30,8 @@ public sealed class HostOptions
 }
 
 /// <summary>One shown frame: its drawing, the whole frame (the updates since the last one, the drawing and the
-/// present), and what was drawn.</summary>
-public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages);
+/// present), what was drawn, and the bytes the drawing allocated.</summary>
+public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages, long DrawBytes);
 
 /// <summary>The steps of a window's start-up, in order.</summary>
 public static class DesktopPhases

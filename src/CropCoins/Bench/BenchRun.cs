@@ -76,6 +76,7 @@ public static class BenchRun
         var texts = new double[WindowFrames];
         var switches = new double[WindowFrames];
         var calls = new double[WindowFrames];
+        var drawBytes = new double[WindowFrames];
         var shown = 0;
         var pages = 0;
         var measured = -1;
@@ -111,6 +112,7 @@ public static class BenchRun
                     texts[measured] = figures.TextRuns;
                     switches[measured] = figures.TextureSwitches;
                     calls[measured] = figures.DrawCalls;
+                    drawBytes[measured] = figures.DrawBytes;
                     if (++measured == WindowFrames)
                     {
                         core!.RequestQuit();
@@ -130,6 +132,7 @@ public static class BenchRun
         Line("frame p99", Percentile(frames, 0.99), "ms");
         Line("window bytes per frame median", Percentile(bytes, 0.5), "B");
         Line("window bytes per frame mean", bytes.Average(), "B");
+        Line("of them drawing, mean", drawBytes.Average(), "B");
         Line("sprites per frame", Percentile(sprites, 0.5), "");
         Line("text runs per frame", Percentile(texts, 0.5), "");
         Line("texture switches per frame median", Percentile(switches, 0.5), "");
