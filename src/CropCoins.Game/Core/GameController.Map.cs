@@ -35,42 +35,11 @@ public sealed partial class GameController
         PlayBGM("BgmWorldMap", 0.4f, true);
         amount.Node.SetActive(false);
         collectionButton.Show(null, ButtonSlideSeconds);
-        worldMap.Open(StoryStage(), () =>
+        worldMap.Open(_stage.StoryStage(), () =>
         {
             SetEnable(true, false);
             action?.Invoke();
         }, duration);
-    }
-
-    /// <summary>3 once every treasure is owned (or there are none), 2 once a priced item is owned, else 1;
-    /// free items never advance the story.</summary>
-    public int StoryStage()
-    {
-        var total = 0;
-        var owned = 0;
-        foreach (var item in _tables.GetItemDataList())
-        {
-            if (item.contentType == ItemData.ContentTypeTreasure)
-            {
-                total++;
-                if (_playerData.itemIdList.Contains(item.id))
-                {
-                    owned++;
-                }
-            }
-        }
-        if (owned >= total)
-        {
-            return WorldMap.StoryCompleted;
-        }
-        foreach (var id in _playerData.itemIdList)
-        {
-            if (_tables.GetItemData(id) is { price: >= 1 })
-            {
-                return WorldMap.StoryIncomplete;
-            }
-        }
-        return WorldMap.StoryStart;
     }
 
     /// <summary>The home screen's world button: the UFO flies to the centre, then the warp.</summary>
@@ -89,7 +58,7 @@ public sealed partial class GameController
         ufo.Move(Vector2.Zero, () =>
         {
             Warp();
-            SavePlayerData();
+            _records.SavePlayer();
         }, DepartureSeconds);
     }
 
@@ -101,11 +70,10 @@ public sealed partial class GameController
         SetEnable(false, false);
         cropCircles.Highlighting(false);
         aliens.SetActive(false);
-        var leaving = _playerData.currencyId;
         cropCircles.CancelMotion();
-        SavePlayerCurrencyData(leaving);
-        _playerData.currencyId = 0;
-        SavePlayerData();
+        _records.SaveStage();
+        _records.SetCurrency(0);
+        _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
         PlaySE("UfoUp", 0.8f);
         ufo.Fly(WarpFlyScale, () => WorldMapOpen(WarpMapSeconds, ufo.Reset), WarpFlySeconds);

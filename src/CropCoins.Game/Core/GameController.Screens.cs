@@ -13,8 +13,8 @@ public sealed partial class GameController
     /// <summary>Enters the stage of a currency chosen on the world map.</summary>
     public void SelectStage(CurrencyData currencyData)
     {
-        _playerData.currencyId = currencyData.id;
-        SavePlayerData();
+        _records.SetCurrency(currencyData.id);
+        _records.SavePlayer();
         _camera.Zoom(1f, 0f);
         worldMap.Close(null, StageCloseSeconds);
         ResetStage(currencyData);
@@ -38,7 +38,7 @@ public sealed partial class GameController
         }
         fastToggle.Show(null, ButtonSlideSeconds);
         amount.Node.SetActive(true);
-        var currencyId = _playerData.currencyId;
+        var currencyId = _records.CurrencyId;
         var obtained = _stage.CountObtainedMoney(currencyId);
         if (obtained < 2)
         {
@@ -112,7 +112,7 @@ public sealed partial class GameController
                 PlaySE("Tap", 0.4f);
                 if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
                 {
-                    Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData, GetPlayerCurrencyData(currency.id)!);
+                    Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData);
                 }
                 else
                 {
@@ -135,10 +135,10 @@ public sealed partial class GameController
 
     /// <summary>The pieces of <paramref name="list"/> become one of <paramref name="moneyData"/> in
     /// <paramref name="targetCircle"/>; a denomination made for the first time opens the reward screen.</summary>
-    public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData, PlayerCurrencyData playerCurrencyData)
+    public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData)
     {
-        var isNew = !playerCurrencyData.obtainMoneyList.Contains(moneyData.num);
-        var currencyId = _playerData.currencyId;
+        var currencyId = _records.CurrencyId;
+        var isNew = !_records.GetPlayerCurrencyData(currencyId)!.obtainMoneyList.Contains(moneyData.num);
         if (isNew)
         {
             SetEnable(false, false);
@@ -148,12 +148,12 @@ public sealed partial class GameController
         {
             if (!isNew)
             {
-                SavePlayerCurrencyData(currencyId);
+                _records.SaveStage();
                 return;
             }
-            playerCurrencyData.obtainMoneyList.Add(moneyData.num);
-            SavePlayerData();
-            SavePlayerCurrencyData(currencyId);
+            _records.AddObtainedMoney(currencyId, moneyData.num);
+            _records.SavePlayer();
+            _records.SaveStage();
             obtain.ShowMoney(moneyData, () =>
             {
                 SetState(State.OBTAIN);

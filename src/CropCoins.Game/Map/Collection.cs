@@ -35,7 +35,7 @@ public sealed class Collection : Component
         Close(null, 0f);
         _num = 0;
         _total = 0;
-        var owned = controller.GetPlayerData().itemIdList;
+        var owned = controller.Records.Player.itemIdList;
         var entries = new List<CollectionItem>();
         foreach (var row in tables.GetItemDataList())
         {

@@ -29,7 +29,7 @@ public sealed class MoneyCollection : Component
     {
         currencyIcon.Sprite = _gameController.Assets.GetSprite(AssetNames.CurrencyIcon(currencyData.code));
         currencyLabel.Value = currencyData.code;
-        var record = _gameController.GetPlayerCurrencyData(currencyData.id);
+        var record = _gameController.Records.GetPlayerCurrencyData(currencyData.id);
         content.ContentOffset = 0f;
         var next = 0;
         foreach (var row in _tables.GetMoneyDataList())

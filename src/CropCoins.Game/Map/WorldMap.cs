@@ -66,7 +66,7 @@ public sealed class WorldMap : Component
         _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, HighlightPulseSeconds, okHighlight.Node)
             .SetLoops(-1);
         _twHighlight.Pause();
-        var currencyId = controller.GetPlayerData().currencyId;
+        var currencyId = controller.Records.Player.currencyId;
         foreach (var currency in tables.GetCurrencyDataList())
         {
             var button = mapButton.Node.Clone(map.Node).GetComponent<MapButton>()!;
@@ -99,7 +99,7 @@ public sealed class WorldMap : Component
     public void Open(int story, Action? action, float duration)
     {
         Node.KillTweens();
-        var newItems = _gameController.GetPlayerData().newItemIdList;
+        var newItems = _gameController.Records.Player.newItemIdList;
         foreach (var button in _buttons)
         {
             button.Highlighting(true);
@@ -207,7 +207,7 @@ public sealed class WorldMap : Component
     {
         monies.SetActive(false);
         var currency = button.GetData();
-        var record = _gameController.GetPlayerCurrencyData(currency.id);
+        var record = _gameController.Records.GetPlayerCurrencyData(currency.id);
         var next = 0;
         foreach (var row in _tables.GetMoneyDataList())
         {

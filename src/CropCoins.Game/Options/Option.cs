@@ -2,7 +2,6 @@ using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
-using CropCoins.Game.Data;
 using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Options;
@@ -41,16 +40,16 @@ public sealed class Option : Component
     public FieldEffects fieldEffects = null!;
 
     private GameController _gameController = null!;
-    private PlayerData _playerData = null!;
+    private RecordKeeper _records = null!;
     private Tween? _twRate;
     private Tween? _twCoinButton;
 
-    public void Init(GameController controller)
+    public void Init(GameController controller, RecordKeeper records)
     {
         _gameController = controller;
-        _playerData = controller.GetPlayerData();
-        bgmToggle.SetIsOnWithoutNotify(_playerData.bgm);
-        seToggle.SetIsOnWithoutNotify(_playerData.se);
+        _records = records;
+        bgmToggle.SetIsOnWithoutNotify(records.Player.bgm);
+        seToggle.SetIsOnWithoutNotify(records.Player.se);
         rateLabel.Value = controller.GetLocalizeText("rate");
         policyLabel.Value = controller.GetLocalizeText("policy");
         creditsLabel.Value = controller.GetLocalizeText("credits");
@@ -140,17 +139,17 @@ public sealed class Option : Component
     public void ChangeBGM()
     {
         _gameController.PlaySE("Click", 0.8f);
-        _playerData.bgm = bgmToggle.IsOn;
-        _gameController.SavePlayerData();
+        _records.SetBgm(bgmToggle.IsOn);
+        _records.SavePlayer();
         _gameController.ResetBGMMute();
     }
 
     public void ChangeSE()
     {
         // Stored before the click, so switching sounds on is heard and switching them off is silent.
-        _playerData.se = seToggle.IsOn;
+        _records.SetSe(seToggle.IsOn);
         _gameController.PlaySE("Click", 0.8f);
-        _gameController.SavePlayerData();
+        _records.SavePlayer();
     }
 
     public void Policy()
@@ -178,8 +177,8 @@ public sealed class Option : Component
     public void Rate()
     {
         _gameController.SetEnable(false, false);
-        _playerData.rated = true;
-        _gameController.SavePlayerData();
+        _records.SetRated();
+        _records.SavePlayer();
         fieldEffects.ShowTapEffect(fieldEffects.CanvasToWorld(rateButton), 1f);
         _gameController.PlaySE("AlienCreature", 0.3f);
         _twRate?.Pause();

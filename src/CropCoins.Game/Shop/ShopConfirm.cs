@@ -30,16 +30,18 @@ public sealed class ShopConfirm : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private ShopRules _rules = null!;
     private ItemData? _itemData;
     private Tween _twHighlight = null!;
     private Tween? _twOk;
     private Tween? _twHeader;
     private Tween? _twFooter;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, ShopRules rules)
     {
         _gameController = controller;
         _tables = tables;
+        _rules = rules;
         _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, BlinkSeconds, okHighlight.Node)
             .SetLoops(-1);
         _twHighlight.Pause();
@@ -57,7 +59,7 @@ public sealed class ShopConfirm : Component
         priceLabel.Value = Format(itemData.price);
         amountLabel.Value = "";
         UpdateOk(false, 0f);
-        hintLabel.Value = _gameController.GetLocalizeText(itemData.contentType == ItemData.ContentTypeSavings ? "savingsMoney" : "selectMoney");
+        ShowHint(savingsFull: false);
         header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
         Node.SetActive(true);
         _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);
@@ -74,15 +76,18 @@ public sealed class ShopConfirm : Component
         });
     }
 
-    /// <summary>Whether <paramref name="amount"/> pays for the item: exactly its price, or any positive
-    /// amount for savings (no change is given).</summary>
-    public bool IsPaidBy(int amount) =>
-        _itemData != null && (_itemData.contentType == ItemData.ContentTypeSavings ? amount > 0 : amount == _itemData.price);
-
     public void CheckBuyable(int amount)
     {
         amountLabel.Value = amount <= 0 ? "" : Format(amount);
-        UpdateOk(IsPaidBy(amount), duration: 0.2f);
+        UpdateOk(_itemData != null && _rules.IsPaidBy(_itemData, amount), duration: 0.2f);
+        ShowHint(_itemData != null && _rules.IsSavingsFull(_itemData, amount));
+    }
+
+    // A deposit the savings cannot hold is refused; the hint says why in place of what to pick.
+    private void ShowHint(bool savingsFull)
+    {
+        var key = savingsFull ? "savingsFull" : _itemData?.contentType == ItemData.ContentTypeSavings ? "savingsMoney" : "selectMoney";
+        hintLabel.Value = _gameController.GetLocalizeText(key);
     }
 
     /// <summary>Slides OK in or out. Every call stops the slide before it, so a withdrawal that follows an
