@@ -17,7 +17,7 @@ public sealed class Aliens : Component
     public void Init(GameController controller, GameTables tables, CropCircles field, FieldEffects effects, RecordKeeper records)
     {
         _workCycle = new AlienWorkCycle(controller, tables, this, field, effects, records);
-        alien.Bind(controller, _workCycle);
+        alien.Bind(controller, _workCycle, effects);
         alien.Node.SetActive(false);
     }
 

@@ -114,7 +114,7 @@ public sealed class Ufo : Component
     {
         body.Node.KillTweens();
         body.Node.TweenLocalScale(scale, duration).SetEase(Ease.InQuad);
-        var climb = Tweens.To(() => body.Node.LocalPosition.Y, y => body.Node.LocalPosition = new Vector2(body.Node.LocalPosition.X, y), scale * FlyHeightPerScale, duration, body.Node)
+        var climb = body.Node.TweenLocalY(scale * FlyHeightPerScale, duration)
             .SetEase(Ease.InQuad);
         if (action != null)
         {
@@ -224,7 +224,7 @@ public sealed class Ufo : Component
 
     private void TweenBeam(float width, float widthSeconds, Ease widthEase, float height, float heightSeconds, Ease heightEase)
     {
-        Tweens.To(() => beam.LocalScale.X, x => beam.LocalScale = new Vector2(x, beam.LocalScale.Y), width, widthSeconds, beam).SetEase(widthEase);
-        Tweens.To(() => beam.LocalScale.Y, y => beam.LocalScale = new Vector2(beam.LocalScale.X, y), height, heightSeconds, beam).SetEase(heightEase);
+        beam.TweenScaleX(width, widthSeconds).SetEase(widthEase);
+        beam.TweenScaleY(height, heightSeconds).SetEase(heightEase);
     }
 }

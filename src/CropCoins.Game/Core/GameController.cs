@@ -77,15 +77,15 @@ public sealed partial class GameController : Component
         amount.Init(this);
         shop.Init(this, _tables, amount, _records);
         shopConfirm.Init(this, _tables, _shopRules);
-        collection.Init(this, _tables);
+        collection.Init(this, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);
         aliens.Init(this, _tables, cropCircles, fieldEffects, _records);
         ufo.Init();
         obtain.Init(this, _tables);
         fieldEffects.Init(this);
         option.Init(this, _records);
-        worldMap.Init(this, _tables);
-        moneyCollection.Init(this, _tables);
+        worldMap.Init(this, _tables, _records);
+        moneyCollection.Init(this, _tables, _records);
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);

@@ -3,6 +3,7 @@ using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Map;
 
@@ -29,13 +30,13 @@ public sealed class Collection : Component
 
     public int Total => _total;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, FieldEffects effects)
     {
         ribbonLabel.Value = controller.GetLocalizeText("collection");
         Close(null, 0f);
         _num = 0;
         _total = 0;
-        var owned = controller.Records.Player.itemIdList;
+        var owned = records.Player.itemIdList;
         var entries = new List<CollectionItem>();
         foreach (var row in tables.GetItemDataList())
         {
@@ -52,7 +53,7 @@ public sealed class Collection : Component
                 _num++;
             }
             var entry = node.GetComponent<CollectionItem>()!;
-            entry.Init(controller, row, isGot);
+            entry.Init(controller, row, isGot, effects);
             entries.Add(entry);
             _total++;
         }

@@ -17,11 +17,13 @@ public sealed class MoneyCollection : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private RecordKeeper _records = null!;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records)
     {
         _gameController = controller;
         _tables = tables;
+        _records = records;
         Close(null, 0f);
     }
 
@@ -29,7 +31,7 @@ public sealed class MoneyCollection : Component
     {
         currencyIcon.Sprite = _gameController.Assets.GetSprite(AssetNames.CurrencyIcon(currencyData.code));
         currencyLabel.Value = currencyData.code;
-        var record = _gameController.Records.GetPlayerCurrencyData(currencyData.id);
+        var record = _records.GetPlayerCurrencyData(currencyData.id);
         content.ContentOffset = 0f;
         var next = 0;
         foreach (var row in _tables.GetMoneyDataList())

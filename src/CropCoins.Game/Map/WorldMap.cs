@@ -48,6 +48,7 @@ public sealed class WorldMap : Component
     private readonly List<MapButton> _buttons = [];
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private RecordKeeper _records = null!;
     private Tween? _twHighlight;
     // Kept apart from the UFO's flight: a press during the opening must not leave the UFO half grown.
     private Tween? _twUfoScale;
@@ -55,18 +56,18 @@ public sealed class WorldMap : Component
     // Each press of a currency counts up; a panel fade that finishes after a later press is stale.
     private int _selectCount;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records)
     {
         _gameController = controller;
         _tables = tables;
+        _records = records;
         foreach (var entry in uiMoneyList)
         {
             entry.Bind(controller, tables);
         }
-        _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, HighlightPulseSeconds, okHighlight.Node)
-            .SetLoops(-1);
-        _twHighlight.Pause();
-        var currencyId = controller.Records.Player.currencyId;
+        _twHighlight = Fading.Fade(okHighlight.Node, 0f, HighlightPulseSeconds)?.SetLoops(-1);
+        _twHighlight?.Pause();
+        var currencyId = records.CurrencyId;
         foreach (var currency in tables.GetCurrencyDataList())
         {
             var button = mapButton.Node.Clone(map.Node).GetComponent<MapButton>()!;
@@ -99,7 +100,7 @@ public sealed class WorldMap : Component
     public void Open(int story, Action? action, float duration)
     {
         Node.KillTweens();
-        var newItems = _gameController.Records.Player.newItemIdList;
+        var newItems = _records.Player.newItemIdList;
         foreach (var button in _buttons)
         {
             button.Highlighting(true);
@@ -207,7 +208,7 @@ public sealed class WorldMap : Component
     {
         monies.SetActive(false);
         var currency = button.GetData();
-        var record = _gameController.Records.GetPlayerCurrencyData(currency.id);
+        var record = _records.GetPlayerCurrencyData(currency.id);
         var next = 0;
         foreach (var row in _tables.GetMoneyDataList())
         {
@@ -318,12 +319,7 @@ public sealed class WorldMap : Component
 
     private void SlideOk(float y, float duration, Action? action)
     {
-        var rect = OkRect;
-        var tween = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, okButton.Node);
-        if (action != null)
-        {
-            tween.OnComplete(action);
-        }
+        okButton.Node.TweenAnchoredY(y, duration).OnComplete(action);
     }
 
     private static Tween Scale(Node node, float scale, float duration) => node.TweenLocalScale(scale, duration);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Options;
 
@@ -36,8 +37,7 @@ public sealed class ChildLock : Component
     public void Hide(float duration)
     {
         Reset();
-        var g = group;
-        _sequence = Tree!.Tweens.To(() => g.Alpha, a => g.Alpha = a, 0f, duration, Node).OnComplete(() => Node.SetActive(false));
+        _sequence = Fading.Fade(group.Node, 0f, duration, 0f, () => Node.SetActive(false));
     }
 
     public void Reset()

@@ -69,8 +69,6 @@ public sealed class Option : Component
 
     private RectTransform RateRect => rateButton.GetComponent<RectTransform>()!;
 
-    private static RectTransform RectOf(Node node) => node.GetComponent<RectTransform>()!;
-
     public bool IsRateBobbing => _twRate?.IsPlaying ?? false;
 
     public void Open(Action? action)
@@ -114,9 +112,9 @@ public sealed class Option : Component
 
     public void CreditsOpen(Action? action, float duration)
     {
-        MoveY(dialog, DialogCreditsY, duration);
+        dialog.SlideAnchoredY(DialogCreditsY, duration, null);
         credits.SetActive(true);
-        MoveY(credits, CreditsShownY, duration, () =>
+        credits.SlideAnchoredY(CreditsShownY, duration, () =>
         {
             dialog.SetActive(false);
             fieldEffects.TwinkleEffectPlay(fieldEffects.CanvasToWorld(coinButton), 1f);
@@ -127,9 +125,9 @@ public sealed class Option : Component
     public void CreditsClose(Action? action, float duration)
     {
         dialog.SetActive(true);
-        MoveY(dialog, 0f, duration);
+        dialog.SlideAnchoredY(0f, duration, null);
         fieldEffects.TwinkleEffectStop();
-        MoveY(credits, CreditsHiddenY, duration, () =>
+        credits.SlideAnchoredY(CreditsHiddenY, duration, () =>
         {
             credits.SetActive(false);
             action?.Invoke();
@@ -185,7 +183,7 @@ public sealed class Option : Component
         rateButton.KillTweens();
         rateBalloon.KillTweens();
         rateBalloon.TweenLocalScale(0f, BalloonShrinkSeconds).OnComplete(() =>
-            MoveY(rateButton, 0f, RateSettleSeconds, () =>
+            rateButton.SlideAnchoredY(0f, RateSettleSeconds, () =>
             {
                 _gameController.MoveToStore();
                 _gameController.SetEnable(true, false);
@@ -198,19 +196,4 @@ public sealed class Option : Component
         _twCoinButton?.Restart();
     }
 
-    private void MoveY(Node node, float y, float duration, Action? action = null)
-    {
-        var rect = RectOf(node);
-        if (duration <= 0f)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            action?.Invoke();
-            return;
-        }
-        var tween = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, node);
-        if (action != null)
-        {
-            tween.OnComplete(action);
-        }
-    }
 }

@@ -59,8 +59,8 @@ public sealed class FastToggle : SlidingPanel
         }
         _gameController.PlaySE("Click", 0.8f);
         checkMark.Color = checkMark.Color.WithAlpha(0f);
-        // Fade has no rounds, and the blink needs five of them, each from transparent again.
-        _blink = Tree!.Tweens.To(() => checkMark.Color.A, a => checkMark.Color = checkMark.Color.WithAlpha(a), 1f, BlinkSeconds, checkMark.Node)
+        // Five rounds, each from transparent again.
+        _blink = Fading.Fade(checkMark.Node, 1f, BlinkSeconds)?
             .SetEase(Ease.OutQuad)
             .SetLoops(BlinkCount);
     }

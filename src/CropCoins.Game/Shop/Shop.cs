@@ -152,15 +152,11 @@ public sealed class Shop : Component
     {
         _twDialog?.Kill();
         _twDialog = null;
-        var rect = dialog.GetComponent<RectTransform>()!;
-        if (duration <= 0f)
+        // Put there at once, the completion may already have started the next slide.
+        if (dialog.SlideAnchoredY(y, duration, action) is { } tween)
         {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            action?.Invoke();
-            return;
+            _twDialog = tween;
         }
-        _twDialog = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, dialog)
-            .OnComplete(action);
     }
 
     private void Place(ShopItem entry, int position)

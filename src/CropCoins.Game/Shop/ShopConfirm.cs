@@ -32,7 +32,7 @@ public sealed class ShopConfirm : Component
     private GameTables _tables = null!;
     private ShopRules _rules = null!;
     private ItemData? _itemData;
-    private Tween _twHighlight = null!;
+    private Tween? _twHighlight;
     private Tween? _twOk;
     private Tween? _twHeader;
     private Tween? _twFooter;
@@ -42,9 +42,8 @@ public sealed class ShopConfirm : Component
         _gameController = controller;
         _tables = tables;
         _rules = rules;
-        _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, BlinkSeconds, okHighlight.Node)
-            .SetLoops(-1);
-        _twHighlight.Pause();
+        _twHighlight = Fading.Fade(okHighlight.Node, 0f, BlinkSeconds)?.SetLoops(-1);
+        _twHighlight?.Pause();
         Close(null, 0f);
     }
 
@@ -99,27 +98,18 @@ public sealed class ShopConfirm : Component
         okButton.Interactable = false;
         if (offered)
         {
-            _twHighlight.Play();
+            _twHighlight?.Play();
         }
         else
         {
-            _twHighlight.Pause();
+            _twHighlight?.Pause();
         }
-        var rect = okButton.Node.GetComponent<RectTransform>()!;
-        var y = offered ? OkShownY : OkHiddenY;
         void Arrived()
         {
             _twOk = null;
             okButton.Interactable = offered;
         }
-        if (duration <= 0f)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            Arrived();
-            return;
-        }
-        _twOk = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, okButton.Node)
-            .OnComplete(Arrived);
+        _twOk = okButton.Node.SlideAnchoredY(offered ? OkShownY : OkHiddenY, duration, Arrived);
     }
 
     private string Format(int num)
@@ -128,17 +118,9 @@ public sealed class ShopConfirm : Component
         return currency == null ? num.ToString(CultureInfo.InvariantCulture) : _gameController.GetNumString(currency, num);
     }
 
-    private Tween? SlideY(Node node, Tween? running, float y, float duration, Action? action)
+    private static Tween? SlideY(Node node, Tween? running, float y, float duration, Action? action)
     {
         running?.Kill();
-        var rect = node.GetComponent<RectTransform>()!;
-        if (duration <= 0f)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            action?.Invoke();
-            return null;
-        }
-        return Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, node)
-            .OnComplete(action);
+        return node.SlideAnchoredY(y, duration, action);
     }
 }
