@@ -21,6 +21,13 @@ public sealed class Ufo : Component
     /// <summary>The body climbs this many times its final scale when it flies off.</summary>
     public const float FlyHeightPerScale = 7f;
     public const float BeamOnScale = 0.5f;
+    /// <summary>The UFO grows to this scale as it rises off to the world map, and takes this long.</summary>
+    public const float WarpFlyScale = 3f;
+    public const float WarpFlySeconds = 1f;
+    /// <summary>The flight to the field's centre before the warp.</summary>
+    public const float DepartureSeconds = 1f;
+    /// <summary>The white flash of a new look.</summary>
+    public const float ChangeSeconds = 0.5f;
 
     private const int TiltVibrato = 2;
     private const float PunchElasticity = 1f;

@@ -10,17 +10,6 @@ namespace CropCoins.Game.Core;
 /// hold gate, the web links, and the back key with the quit question.</summary>
 public sealed partial class GameController
 {
-    public const float WarpZoom = 3f;
-    private const float WarpZoomSeconds = 1.3f;
-    private const float WarpFlyScale = 3f;
-    private const float WarpFlySeconds = 1f;
-    private const float WarpMapSeconds = 0.3f;
-    private const float DepartureSeconds = 1f;
-    private const float ChildLockSeconds = 2f;
-    private const float ChildLockFadeSeconds = 0.5f;
-    private const float SubScreenSeconds = 0.3f;
-    private const float CreditsOpenSeconds = 0.4f;
-
     public MoneyCollection moneyCollection = null!;
     public Option option = null!;
     public ChildLock childLock = null!;
@@ -34,7 +23,7 @@ public sealed partial class GameController
         SetState(State.WORLDMAP);
         PlayBGM("BgmWorldMap", 0.4f, true);
         amount.Node.SetActive(false);
-        collectionButton.Show(null, ButtonSlideSeconds);
+        collectionButton.Show(null, SlidingPanel.SlideSeconds);
         worldMap.Open(_stage.StoryStage(), () =>
         {
             SetEnable(true, false);
@@ -59,7 +48,7 @@ public sealed partial class GameController
         {
             Warp();
             _records.SavePlayer();
-        }, DepartureSeconds);
+        }, Aliens.Ufo.DepartureSeconds);
     }
 
     /// <summary>Leaves the stage for the world map. Whatever still moves on the field is settled first,
@@ -76,8 +65,8 @@ public sealed partial class GameController
         _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
         PlaySE("UfoUp", 0.8f);
-        ufo.Fly(WarpFlyScale, () => WorldMapOpen(WarpMapSeconds, ufo.Reset), WarpFlySeconds);
-        _camera.Zoom(WarpZoom, WarpZoomSeconds);
+        ufo.Fly(Aliens.Ufo.WarpFlyScale, () => WorldMapOpen(WorldMap.WarpMapSeconds, ufo.Reset), Aliens.Ufo.WarpFlySeconds);
+        _camera.Zoom(StageCamera.WarpZoom, StageCamera.WarpZoomSeconds);
     }
 
     /// <summary>The map's panel pressed: the chosen currency's catalogue over the map.</summary>
@@ -101,7 +90,7 @@ public sealed partial class GameController
         {
             SetState(State.WORLDMAP);
             SetEnable(true, false);
-        }, SubScreenSeconds);
+        }, MoneyCollection.CloseSeconds);
     }
 
     // A sub-screen opens over the home screen or the map only, never over another sub-screen.
@@ -125,17 +114,17 @@ public sealed partial class GameController
             SetState(State.OPTION);
             GoToSub();
             option.Open(() => SetEnable(true, false));
-        }, ChildLockSeconds, false);
+        }, ChildLock.HoldSeconds, false);
     }
 
     /// <summary>The options button let go.</summary>
-    public void ChildLockHide() => childLock.Hide(ChildLockFadeSeconds);
+    public void ChildLockHide() => childLock.Hide(ChildLock.FadeSeconds);
 
     public void OptionClose()
     {
         PlaySE("Click", 0.8f);
         SetEnable(false, false);
-        option.Close(BackTo, SubScreenSeconds);
+        option.Close(BackTo, Option.CloseSeconds);
     }
 
     public void CreditsOpen()
@@ -143,7 +132,7 @@ public sealed partial class GameController
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         SetState(State.CREDITS);
-        option.CreditsOpen(() => SetEnable(true, false), CreditsOpenSeconds);
+        option.CreditsOpen(() => SetEnable(true, false), Option.CreditsOpenSeconds);
     }
 
     public void CreditsClose()
@@ -151,7 +140,7 @@ public sealed partial class GameController
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         SetState(State.OPTION);
-        option.CreditsClose(() => SetEnable(true, false), SubScreenSeconds);
+        option.CreditsClose(() => SetEnable(true, false), Option.CreditsCloseSeconds);
     }
 
     /// <summary>The game's own page in the store.</summary>

@@ -1,6 +1,7 @@
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Aliens;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Core;
@@ -8,10 +9,6 @@ namespace CropCoins.Game.Core;
 /// <summary>The shop, the buy confirmation, a buy played out by the UFO, and the treasure collection.</summary>
 public sealed partial class GameController
 {
-    private const float ScreenSeconds = 0.3f;
-    private static readonly ColorF _amountOnShop = ColorF.White;
-    private static readonly ColorF _amountOnField = ColorF.Black;
-
     public Shop.ShopConfirm shopConfirm = null!;
     public Map.Collection collection = null!;
 
@@ -27,7 +24,7 @@ public sealed partial class GameController
         PlaySE("Click", 0.8f);
         PlayBGM("BgmShop", 0.2f, true);
         GoToSub();
-        amount.ChangeTextColor(_amountOnShop);
+        amount.ChangeTextColor(Amount.OnShopColor);
         shop.Open(() =>
         {
             SetSleepingAliensActive(false);
@@ -47,9 +44,9 @@ public sealed partial class GameController
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         cropCircles.UnselectAll();
-        amount.ChangeTextColor(_amountOnField);
+        amount.ChangeTextColor(Amount.OnFieldColor);
         SetSleepingAliensActive(true);
-        shop.Close(null, ScreenSeconds);
+        shop.Close(null, Shop.Shop.CloseSeconds);
         Home();
     }
 
@@ -63,12 +60,12 @@ public sealed partial class GameController
         SetEnable(false, false);
         SetState(State.CONFIRM);
         PlaySE("Click", 0.8f);
-        amount.ChangeTextColor(_amountOnField);
+        amount.ChangeTextColor(Amount.OnFieldColor);
         shop.Close(() => shopConfirm.Open(itemData, () =>
         {
             cropCircles.Highlighting(true);
             SetEnable(true, true);
-        }, ScreenSeconds), ScreenSeconds);
+        }, ShopConfirm.SlideSeconds), Shop.Shop.CloseSeconds);
     }
 
     /// <summary>Handler of the confirmation's cancel button: the selection is dropped and the shop comes back.</summary>
@@ -83,7 +80,7 @@ public sealed partial class GameController
         PlaySE("Click", 0.8f);
         cropCircles.UnselectAll();
         cropCircles.Highlighting(false);
-        shopConfirm.Close(null, ScreenSeconds);
+        shopConfirm.Close(null, ShopConfirm.SlideSeconds);
         ShopOpen();
     }
 
@@ -115,7 +112,7 @@ public sealed partial class GameController
         // The buy and the money that pays for it reach the file in one write: a crash at any moment of the
         // flight that follows keeps both or neither.
         _records.SavePlayerAndStage();
-        shopConfirm.Close(() => _delivery.Run(item), ScreenSeconds);
+        shopConfirm.Close(() => _delivery.Run(item), ShopConfirm.SlideSeconds);
     }
 
     private DeliveryTurns DeliveryTurns() => new()
@@ -156,6 +153,6 @@ public sealed partial class GameController
         }
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
-        collection.Close(BackTo, ScreenSeconds);
+        collection.Close(BackTo, Map.Collection.CloseSeconds);
     }
 }

@@ -12,10 +12,6 @@ namespace CropCoins.Game.Core;
 public sealed partial class GameController : Component
 {
     public const int OutsideX = 7;
-    public const int UfoSavingsType1 = 5000;
-    public const int UfoSavingsType2 = 10000;
-    public const int PaidNumForFast = 5;
-    private const float FastAlienDuration = 0.2f;
 
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
@@ -84,7 +80,7 @@ public sealed partial class GameController : Component
         obtain.Init(this, _tables);
         fieldEffects.Init(this);
         option.Init(this, _records);
-        worldMap.Init(this, _tables, _records);
+        worldMap.Init(this, _tables, _records, Services.Trace);
         moneyCollection.Init(this, _tables, _records);
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
@@ -133,7 +129,7 @@ public sealed partial class GameController : Component
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
     /// <summary>0.2 while fast mode is on: aliens and money animations run five times faster.</summary>
-    public float GetAlienDuration() => fastToggle.IsOn ? FastAlienDuration : 1.0f;
+    public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
 
     public void PlaySE(string name, float volume, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
     {
@@ -155,14 +151,14 @@ public sealed partial class GameController : Component
     {
         if (_records.Player.se)
         {
-            soundManager.PlayVoice(AssetNames.CurrencyVoice(currencyData.code), 0.6f);
+            soundManager.PlayVoice(AssetNames.CurrencyVoice(currencyData.code), SoundManager.VoiceVolume);
         }
     }
 
     /// <summary>The UFO takes the look of the player's level, on the field and on the map.</summary>
     public void ChangeUfo()
     {
-        var sprite = ufo.ChangeUfo(_records.Player.ufoIndex, 0.5f);
+        var sprite = ufo.ChangeUfo(_records.Player.ufoIndex, Aliens.Ufo.ChangeSeconds);
         worldMap.ChangeUfo(sprite);
     }
 

@@ -13,6 +13,7 @@ public sealed class Obtain : Component
     private const float RibbonShown = -70f;
     private const float NumHidden = -70f;
     private const float NumShown = 70f;
+    public const float HideSeconds = 0.2f;
 
     public Image background = null!;
     public Image sunBurst = null!;

@@ -12,6 +12,7 @@ namespace CropCoins.Game.Map;
 public sealed class Collection : Component
 {
     private const float FadeSeconds = 0.3f;
+    public const float CloseSeconds = 0.3f;
     public static readonly ColorF CompleteColor = new(1f, 0.9f, 0f, 1f);
     public static readonly ColorF IncompleteColor = new(0.7f, 0.3f, 0.3f, 1f);
 

@@ -9,6 +9,7 @@ namespace CropCoins.Game.Map;
 public sealed class MoneyCollection : Component
 {
     private const float OpenSeconds = 0.3f;
+    public const float CloseSeconds = 0.3f;
 
     public Image currencyIcon = null!;
     public Text currencyLabel = null!;

@@ -17,6 +17,9 @@ public sealed class WorldMap : Component
     public const float UfoHoverY = 160f;
     public const float OkHiddenY = -45f;
     public const float OkShownY = 45f;
+    /// <summary>The map opening after the warp, and its closing when a stage is entered.</summary>
+    public const float WarpMapSeconds = 0.3f;
+    public const float CloseSeconds = 0.3f;
     private const float MapAlpha = 0.8f;
     private const float MapAlphaCompleted = 0.4f;
     private const float HighlightPulseSeconds = 0.8f;
@@ -49,6 +52,7 @@ public sealed class WorldMap : Component
     private GameController _gameController = null!;
     private GameTables _tables = null!;
     private RecordKeeper _records = null!;
+    private Action<string> _trace = null!;
     private Tween? _twHighlight;
     // Kept apart from the UFO's flight: a press during the opening must not leave the UFO half grown.
     private Tween? _twUfoScale;
@@ -56,11 +60,12 @@ public sealed class WorldMap : Component
     // Each press of a currency counts up; a panel fade that finishes after a later press is stale.
     private int _selectCount;
 
-    public void Init(GameController controller, GameTables tables, RecordKeeper records)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, Action<string> trace)
     {
         _gameController = controller;
         _tables = tables;
         _records = records;
+        _trace = trace;
         foreach (var entry in uiMoneyList)
         {
             entry.Bind(controller, tables);
@@ -182,7 +187,12 @@ public sealed class WorldMap : Component
                 }
             });
             _twHighlight?.Play();
-            SlideOk(OkShownY, OkSlideSeconds, () => okButton.Interactable = true);
+            SlideOk(OkShownY, OkSlideSeconds, () =>
+            {
+                okButton.Interactable = true;
+                // A player (or a test outside the process) can go down to the chosen stage from here on.
+                _trace("map ok on");
+            });
         }
         else
         {

@@ -10,6 +10,9 @@ public sealed class ChildLock : Component
 {
     private const float PulsePunch = 0.15f;
     private const float PulseSeconds = 0.5f;
+    /// <summary>How long the button must be held, and the gate's fade when it is let go.</summary>
+    public const float HoldSeconds = 2f;
+    public const float FadeSeconds = 0.5f;
 
     public Image meter = null!;
     public CanvasGroup group = null!;

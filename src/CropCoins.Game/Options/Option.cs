@@ -14,6 +14,9 @@ public sealed class Option : Component
     public const float CreditsHiddenY = -700f;
     public const float CreditsShownY = -10f;
     public const float ScreenAlpha = 0.85f;
+    public const float CloseSeconds = 0.3f;
+    public const float CreditsOpenSeconds = 0.4f;
+    public const float CreditsCloseSeconds = 0.3f;
     private const float FadeSeconds = 0.3f;
     private const float GrowSeconds = 0.3f;
     private const float RateBobHeight = 5f;

@@ -8,6 +8,10 @@ namespace CropCoins.Game.Shop;
 /// is fast mode itself.</summary>
 public sealed class FastToggle : SlidingPanel
 {
+    /// <summary>The toggle appears once more than this many items with a price are owned.</summary>
+    public const int PaidNumForFast = 5;
+    /// <summary>Aliens and money animations take this share of their time while fast mode is on.</summary>
+    public const float FastAlienDuration = 0.2f;
     private const float BlinkSeconds = 0.2f;
     private const int BlinkCount = 5;
 

@@ -14,6 +14,7 @@ public sealed class Shop : Component
     public const float OpenAlpha = 0.85f;
     private const float OpenSeconds = 0.3f;
     private const float CloseSlideShare = 0.5f;
+    public const float CloseSeconds = 0.3f;
 
     public ShopItem shopItem = null!;
     /// <summary>The panel that slides up and down.</summary>

@@ -18,6 +18,7 @@ public sealed class ShopConfirm : Component
     private const float OkShownY = 45f;
     private const float OkHiddenY = -45f;
     private const float BlinkSeconds = 0.8f;
+    public const float SlideSeconds = 0.3f;
 
     public Image header = null!;
     public Node footer = null!;
