@@ -39,15 +39,11 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
     private Window Open(GameProcess game)
     {
         var (id, x, y, w, h) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-        Assert.True(game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(20)), "the map did not open; stderr: " + game.Stderr);
-        // The map takes clicks once its opening is done.
-        Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(20)), "the map took no input; stderr: " + game.Stderr);
+        Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(20)), "the map did not open; stderr: " + game.Stderr);
         return new Window(id, x, y, w, h);
     }
 
     private void Click((int X, int Y) p) => _x.Click(p.X, p.Y);
-
-    private const int OkAttempts = 4;
 
     [SkippableFact]
     public void AWholeTripByRealClicksEndsOnTheMapWithNoStageSaved()
@@ -59,18 +55,11 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
         var tables = Game.Data.GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var jpy = tables.GetCurrencyDataList().Single(c => c.code == "JPY");
         Click(win.Screen(WorldMapBuilder.MapCentre + new Vector2(jpy.worldX, jpy.worldY)));
-        Thread.Sleep(700);
-        // The OK takes the click once it has slid in, which a loaded machine may take longer than usual to show.
-        var home = false;
-        for (var i = 0; i < OkAttempts && !home; i++)
-        {
-            Click(win.Anchored(new Vector2(WorldMapBuilder.OkAnchorX, 0f), new Vector2(0, WorldMap.OkShownY)));
-            home = game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(i == OkAttempts - 1 ? 20 : 3));
-        }
-        Assert.True(home, "the stage did not open; stderr: " + game.Stderr);
+        Assert.True(game.WaitForLine(l => l == "map ok on", TimeSpan.FromSeconds(20)), "the map's OK did not come; stderr: " + game.Stderr);
+        Click(win.Anchored(new Vector2(WorldMapBuilder.OkAnchorX, 0f), new Vector2(0, WorldMap.OkShownY)));
+        Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
         Assert.Equal(jpy.id, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
-        // The world button takes the click once the home screen's buttons have slid in.
-        Assert.True(game.WaitForLine(_ => game.Lines.SkipWhile(l => l != "state HOME").Contains("input on"), TimeSpan.FromSeconds(20)), "the stage took no input; stderr: " + game.Stderr);
+        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen did not take input; stderr: " + game.Stderr);
         Click(win.Anchored(Vector2.Zero, _worldButtonFromCorner));
         Assert.True(game.WaitForLine(l => l == "state WORLDMAP" && game.Lines.Count(s => s == "state WORLDMAP") == 2, TimeSpan.FromSeconds(20)), "the map did not come back; stderr: " + game.Stderr);
         Assert.Equal(["state WORLDMAP", "state HOME", "state WORLDMAP"], game.Lines.Where(l => l.StartsWith("state", StringComparison.Ordinal)));
