@@ -28,20 +28,6 @@ public sealed class Sprite
     /// <summary>Renderer-owned white silhouette (for flashes); null until needed.</summary>
     public object? GpuSilhouette { get; set; }
 
-    /// <summary>Writes the picture's shape in white, premultiplied, into <paramref name="shape"/> (as long as the pixels).</summary>
-    public void WriteSilhouette(Span<byte> shape)
-    {
-        var px = Pixels;
-        for (var i = 0; i < px.Length; i += 4)
-        {
-            var a = px[i + 3];
-            shape[i] = a;
-            shape[i + 1] = a;
-            shape[i + 2] = a;
-            shape[i + 3] = a;
-        }
-    }
-
     public float WorldWidth => Width / PixelsPerUnit;
     public float WorldHeight => Height / PixelsPerUnit;
 

@@ -28,13 +28,13 @@ public sealed class SceneRenderer : IDisposable
     private const int MinFontPixels = 4;
     private const int RadialSegments = 40;
     private const int MaxTextsCheckedForGlyphs = 10000;
+    // Sprites one batch holds before it grows (and allocates mid-frame); a busy frame draws far fewer.
+    private const int BatchCapacity = 2048;
     private static readonly Vector2[] _outlineDirections = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
     private readonly TextureAtlas _atlas;
     private readonly AtlasRegion _white;
     private readonly BasicEffect _effect;
     private readonly RasterizerState _scissorState = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    // A picture's white shape is made here on its first wash, then lives on the atlas.
-    private byte[] _silhouette = [];
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[3 * RadialSegments];
     private readonly HashSet<string> _glyphChecked = [];
     private Rectangle[] _clipRects = new Rectangle[8];
@@ -44,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _device = device;
         _assets = assets;
-        _batch = new SpriteBatch(device);
+        _batch = new SpriteBatch(device, BatchCapacity);
         _atlas = new TextureAtlas(device);
         _white = _atlas.Add(1, 1, [255, 255, 255, 255]);
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true };
@@ -123,12 +123,8 @@ public sealed class SceneRenderer : IDisposable
         {
             return r;
         }
-        if (_silhouette.Length < sprite.Pixels.Length)
-        {
-            _silhouette = new byte[sprite.Pixels.Length];
-        }
-        sprite.WriteSilhouette(_silhouette.AsSpan(0, sprite.Pixels.Length));
-        var region = _atlas.Add(sprite.Width, sprite.Height, _silhouette);
+        // Made on the picture's first wash, straight from its pixels onto the atlas.
+        var region = _atlas.Add(sprite.Width, sprite.Height, sprite.Pixels, shapeOnly: true);
         sprite.GpuSilhouette = region;
         return region;
     }

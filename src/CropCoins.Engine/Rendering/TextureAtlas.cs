@@ -45,13 +45,21 @@ public sealed class TextureAtlas : IDisposable
     public int PageCount => _pages.Count;
 
     /// <summary>Places premultiplied RGBA pixels of the given size (the start of <paramref name="pixels"/>) and uploads
-    /// them with their border.</summary>
-    public AtlasRegion Add(int width, int height, byte[] pixels)
+    /// them with their border; with <paramref name="shapeOnly"/> it uploads their shape in white instead.</summary>
+    public AtlasRegion Add(int width, int height, byte[] pixels, bool shapeOnly = false)
     {
         var padded = new Point(width + 2 * Border, height + 2 * Border);
         if (padded.X > LargestPacked || padded.Y > LargestPacked)
         {
             var own = new Texture2D(_device, width, height);
+            if (shapeOnly)
+            {
+                // Only a backdrop is this large, and a backdrop is never washed white.
+                var shape = new byte[width * height * 4];
+                pixels.AsSpan(0, shape.Length).CopyTo(shape);
+                WhiteShape(shape);
+                pixels = shape;
+            }
             own.SetData(0, null, pixels, 0, width * height * 4);
             _own.Add(own);
             return new AtlasRegion(own, new Rectangle(0, 0, width, height));
@@ -63,11 +71,11 @@ public sealed class TextureAtlas : IDisposable
             place = _packer.Place(padded.X, padded.Y)!.Value;
         }
         var page = _pages[^1];
-        Upload(page, place, width, height, pixels);
+        Upload(page, place, width, height, pixels, shapeOnly);
         return new AtlasRegion(page, new Rectangle(place.X + Border, place.Y + Border, width, height));
     }
 
-    private void Upload(Texture2D page, Point place, int width, int height, ReadOnlySpan<byte> pixels)
+    private void Upload(Texture2D page, Point place, int width, int height, ReadOnlySpan<byte> pixels, bool shapeOnly)
     {
         var rowBytes = (width + 2 * Border) * 4;
         var bandBytes = rowBytes * BandRows;
@@ -83,6 +91,10 @@ public sealed class TextureAtlas : IDisposable
             {
                 PadRow(pixels, width, height, top + r - Border, _band.AsSpan(r * rowBytes, rowBytes));
             }
+            if (shapeOnly)
+            {
+                WhiteShape(_band.AsSpan(0, rows * rowBytes));
+            }
             page.SetData(0, new Rectangle(place.X, place.Y + top, width + 2 * Border, rows), _band, 0, rows * rowBytes);
         }
     }
@@ -97,6 +109,18 @@ public sealed class TextureAtlas : IDisposable
         {
             source[..4].CopyTo(row.Slice(b * 4, 4));
             source[^4..].CopyTo(row.Slice((Border + width + b) * 4, 4));
+        }
+    }
+
+    /// <summary>Premultiplied pixels turned into their shape in white: every channel takes the pixel's alpha.</summary>
+    public static void WhiteShape(Span<byte> pixels)
+    {
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            pixels[i] = a;
+            pixels[i + 1] = a;
+            pixels[i + 2] = a;
         }
     }
 
