@@ -7,7 +7,7 @@ namespace CropCoins.Engine.Hosting;
 /// <summary>What the game received in a session, frame by frame: every input event as the router handled it,
 /// the screen's size, the seed and the moment of quitting. Played back headless, it gives the same run.</summary>
 /// <remarks>One line each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… leave", "… escape", "… key",
-/// "… resize W H", "… quit". "late" marks what was handled after the frame's own input (a script's taps).</remarks>
+/// "… resize W H", "… quit", "… crash" (the session failed during that frame). "late" marks what was handled after the frame's own input (a script's taps).</remarks>
 public sealed class InputRecording
 {
     public const string Header = "CropCoins input 1";
@@ -20,6 +20,7 @@ public sealed class InputRecording
         Input,
         Resize,
         Quit,
+        Crash,
     }
 
     public readonly record struct Entry(long Frame, bool IsLate, EntryKind Kind, InputEvent Input = default, int Width = 0, int Height = 0);
@@ -62,6 +63,9 @@ public sealed class InputRecording
         };
     }
 
+    /// <summary>The last line of a session that failed during <paramref name="frame"/>: its replay runs that frame too.</summary>
+    public static string CrashLine(long frame) => Invariant($"{frame} {Early} crash");
+
     /// <exception cref="FormatException">The file is not a recording, or a line cannot be read.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static InputRecording Load(string path)
@@ -89,7 +93,8 @@ public sealed class InputRecording
     }
 
     /// <summary>Runs <paramref name="app"/> in <paramref name="host"/> with the recorded input, each event at the
-    /// frame and the point of the frame it came, until the recorded quit (or the frame after the last event).</summary>
+    /// frame and the point of the frame it came, until the recorded quit (or the frame after the last event, or
+    /// after the frame the session crashed in).</summary>
     public void Replay(HeadlessHost host, IGameApp app)
     {
         host.Start(app);
@@ -110,7 +115,8 @@ public sealed class InputRecording
         while (!core.ExitRequested)
         {
             Feed(late: false);
-            if (next >= Entries.Count && !core.ExitRequested)
+            var toCrash = Entries.Count > 0 && Entries[^1].Kind == EntryKind.Crash && core.Frame <= Entries[^1].Frame;
+            if (next >= Entries.Count && !toCrash && !core.ExitRequested)
             {
                 core.RequestQuit();
             }
@@ -168,6 +174,7 @@ public sealed class InputRecording
             "key" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero)),
             "resize" when w.Length == 5 => new Entry(frame, late, EntryKind.Resize, Width: Int(w[3]), Height: Int(w[4])),
             "quit" => new Entry(frame, late, EntryKind.Quit),
+            "crash" => new Entry(frame, late, EntryKind.Crash),
             _ => throw new FormatException($"recording line '{line}' names nothing the game receives"),
         };
     }
