@@ -49,6 +49,7 @@ public static class Launcher
         runLog = OpenLog(dataFolder);
         crash.Log = runLog;
         var assetsRoot = AssetStore.LocateRoot();
+        var iconPath = Path.Combine(assetsRoot, AppIconAsset + ".png");
         var host = new HostOptions
         {
             Seconds = options.Seconds,
@@ -56,7 +57,7 @@ public static class Launcher
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = assetsRoot,
-            IconPath = Path.Combine(assetsRoot, AppIconAsset + ".png"),
+            IconPath = File.Exists(iconPath) ? iconPath : null,
             Log = log,
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };

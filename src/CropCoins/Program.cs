@@ -3,6 +3,8 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using CropCoins;
 
+WindowsConsole.JoinParentConsole();
+
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save file (default $XDG_DATA_HOME/CropCoins or ~/.local/share/CropCoins)" };
 dataDir.Validators.Add(result => CommandLine.CheckDataDir(result));
 var headless = new Option<bool>("--headless") { Description = "No window and no audio device; simulated 60 FPS as fast as possible" };
