@@ -118,15 +118,9 @@ public static class Launcher
         }
         else if (replay == null)
         {
-            try
-            {
-                crash.Recorder = RunRecorder.Start(services.Store.Path, services.Store.FilePath, DateTime.UtcNow);
-                app = new RecordingApp(app, crash.Recorder.Writer, host.Seed);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log("recording: this run keeps no recording (" + e.Message + ")");
-            }
+            var store = services.Store;
+            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
+            app = new RunRecordingApp(app, starting, host.Seed, crash, log);
         }
         if (replay != null)
         {

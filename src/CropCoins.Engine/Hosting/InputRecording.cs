@@ -44,13 +44,15 @@ public sealed class InputRecording
         writer.WriteLine(Header);
         writer.WriteLine(Invariant($"seed {seed}"));
         writer.WriteLine(Invariant($"screen {(int)size.X} {(int)size.Y}"));
-        string At() => Invariant($"{core.Frame} {(core.PastFrameInput ? Late : Early)} ");
-        core.Input.Handling += e => writer.WriteLine(At() + Format(e));
-        core.Tree.ScreenResized += s => writer.WriteLine(At() + Invariant($"resize {(int)s.X} {(int)s.Y}"));
+        // One line buffer for the whole session: recording a frame's input allocates nothing.
+        var line = new LineWriter(writer);
+        LineWriter At() => line.Start(core.Frame, core.PastFrameInput);
+        core.Input.Handling += e => At().Input(e).End();
+        core.Tree.ScreenResized += s => At().Word("resize").Number((int)s.X).Number((int)s.Y).End();
         var quit = core.QuitHandler;
         core.QuitHandler = () =>
         {
-            writer.WriteLine(At() + "quit");
+            At().Word("quit").End();
             writer.Dispose();
             if (quit != null)
             {
@@ -143,16 +145,6 @@ public sealed class InputRecording
         }
     }
 
-    private static string Format(InputEvent e) => e.Kind switch
-    {
-        InputKind.PointerDown => "down " + Point(e.Position),
-        InputKind.PointerMove => "move " + Point(e.Position),
-        InputKind.PointerUp => "up " + Point(e.Position),
-        InputKind.Wheel => "wheel " + Point(e.Position) + " " + Number(e.Wheel),
-        InputKind.PointerLeave => "leave",
-        _ => e.Key == EngineKey.Escape ? "escape" : "key",
-    };
-
     private static Entry Parse(string line)
     {
         var w = line.Split(' ');
@@ -185,14 +177,82 @@ public sealed class InputRecording
         return w.Length == count && w[0] == name ? w : throw new FormatException($"recording line '{line}' is not '{name} …'");
     }
 
-    private static string Point(Vector2 p) => Number(p.X) + " " + Number(p.Y);
-
-    // The shortest text that reads back as the same float.
-    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
-
     private static float Float(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static int Int(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Formats one recording line into a buffer it keeps and hands it to the writer whole.</summary>
+    private sealed class LineWriter(TextWriter writer)
+    {
+        // Far above the longest line (a wheel event with two shortest floats and a step count).
+        private const int MaxLineChars = 256;
+        private readonly char[] _line = new char[MaxLineChars];
+        private int _length;
+
+        public LineWriter Start(long frame, bool late)
+        {
+            _length = 0;
+            Append(frame);
+            return Word(late ? Late : Early);
+        }
+
+        public LineWriter Input(InputEvent e) => e.Kind switch
+        {
+            InputKind.PointerDown => Word("down").Point(e.Position),
+            InputKind.PointerMove => Word("move").Point(e.Position),
+            InputKind.PointerUp => Word("up").Point(e.Position),
+            InputKind.Wheel => Word("wheel").Point(e.Position).Number(e.Wheel),
+            InputKind.PointerLeave => Word("leave"),
+            _ => Word(e.Key == EngineKey.Escape ? "escape" : "key"),
+        };
+
+        public LineWriter Word(string word)
+        {
+            Space();
+            word.AsSpan().CopyTo(_line.AsSpan(_length));
+            _length += word.Length;
+            return this;
+        }
+
+        public LineWriter Number(long value)
+        {
+            Space();
+            Append(value);
+            return this;
+        }
+
+        // The shortest text that reads back as the same float.
+        public LineWriter Number(float value)
+        {
+            Space();
+            value.TryFormat(_line.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
+            _length += written;
+            return this;
+        }
+
+        public void End()
+        {
+            _line[_length++] = '\n';
+            writer.Write(_line.AsSpan(0, _length));
+            _length = 0;
+        }
+
+        private LineWriter Point(Vector2 p) => Number(p.X).Number(p.Y);
+
+        private void Space()
+        {
+            if (_length > 0)
+            {
+                _line[_length++] = ' ';
+            }
+        }
+
+        private void Append(long value)
+        {
+            value.TryFormat(_line.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
+            _length += written;
+        }
+    }
 }
