@@ -30,10 +30,27 @@ public class RecordedFrameBenchmark
             _recorder = RunRecorder.Start(_dir, Path.Combine(_dir, "savedata.txt"), DateTime.UtcNow);
             InputRecording.Record(_host.Core, 1, _recorder.Writer);
         }
+        var headerBytes = RecordingBytes();
         for (var i = 0; i < WarmFrames; i++)
         {
             Frame();
         }
+        if (_recorder != null)
+        {
+            // How fast a recording fills its cap when the pointer moves every frame.
+            var perFrame = (double)(RecordingBytes() - headerBytes) / WarmFrames;
+            Console.WriteLine(FormattableString.Invariant($"recording: {perFrame:F1} bytes a frame ({RunRecorder.DefaultMaxRecordingBytes / (perFrame * 60 * 60):F0} minutes of moving to its cap)"));
+        }
+    }
+
+    private long RecordingBytes()
+    {
+        if (_recorder == null)
+        {
+            return 0;
+        }
+        _recorder.Writer.Flush();
+        return new FileInfo(_recorder.RecordingPath).Length;
     }
 
     [GlobalCleanup]

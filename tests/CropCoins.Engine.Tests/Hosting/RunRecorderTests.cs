@@ -50,7 +50,7 @@ public sealed class RunRecorderTests : IDisposable
         const long MaxRecording = 4_000;
         for (var i = 0; i < oldSizes.Length; i++)
         {
-            OldRun($"2026010{1}T00000{i}.000Z", oldSizes[i], oldSizes[i] / 10);
+            OldRun($"20260101T00000{i}.000Z", oldSizes[i], oldSizes[i] / 10);
         }
         File.WriteAllBytes(SaveFile, new byte[1_000]);
         using (var recorder = RunRecorder.Start(_dir, SaveFile, _now, maxRecordingBytes: MaxRecording, maxTotalBytes: maxTotal))
