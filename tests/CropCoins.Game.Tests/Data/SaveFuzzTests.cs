@@ -29,23 +29,30 @@ public class SaveFuzzTests
     [Fact]
     public void DamagedFilesLoadOrAreKeptAsideAndNeverVanish()
     {
-        using var dir = new TempDirectory();
-        string plain = ValidPlainText(dir);
-        byte[] valid = File.ReadAllBytes(dir.SaveFile);
-        var random = new Random(Seed);
+        string plain;
+        byte[] valid;
+        using (var first = new TempDirectory())
+        {
+            plain = ValidPlainText(first);
+            valid = File.ReadAllBytes(first.SaveFile);
+        }
         var tables = FixtureTables.Load();
         int setAside = 0;
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
 
-        for (int n = 0; n < Cases; n++)
+        // Cases side by side, each in a folder of its worker and with a random source of its own number, so that a
+        // failing case repeats alone.
+        Parallel.For(0, Cases, () => new TempDirectory(), (n, _, dir) =>
         {
             foreach (var f in Directory.GetFiles(dir.Path))
             {
                 File.Delete(f);
             }
+            var random = new Random(Seed + n);
             int kind = random.Next(_mutations.Length);
             byte[] bytes = _mutations[kind](random, valid, plain);
             File.WriteAllBytes(dir.SaveFile, bytes);
-            string what = $"case {n} (mutation {kind}, seed {Seed})";
+            string what = $"case {n} (mutation {kind}, seed {Seed} + {n})";
 
             SaveDataBase store;
             try
@@ -62,16 +69,24 @@ public class SaveFuzzTests
             }
             catch (Exception e)
             {
-                Assert.Fail($"{what}: {e.GetType().Name}: {e.Message}");
-                return;
+                failures.Enqueue($"{what}: {e.GetType().Name}: {e.Message}");
+                return dir;
             }
 
             // The damaged bytes still exist: in place, or moved or copied aside.
             var kept = Directory.GetFiles(dir.Path).Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal)).Select(File.ReadAllBytes);
             bool unchangedInPlace = n % StartupEvery != 0 && File.Exists(dir.SaveFile) && File.ReadAllBytes(dir.SaveFile).AsSpan().SequenceEqual(bytes);
-            Assert.True(unchangedInPlace || kept.Any(k => k.AsSpan().SequenceEqual(bytes)) || store.SetAsidePath == null && StillLoads(dir, store), what);
-            setAside += store.SetAsidePath != null ? 1 : 0;
-        }
+            if (!(unchangedInPlace || kept.Any(k => k.AsSpan().SequenceEqual(bytes)) || store.SetAsidePath == null && StillLoads(dir, store)))
+            {
+                failures.Enqueue(what + ": the damaged file is gone");
+            }
+            if (store.SetAsidePath != null)
+            {
+                Interlocked.Increment(ref setAside);
+            }
+            return dir;
+        }, dir => dir.Dispose());
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(10)));
         // Most damage is caught; a share of it (a flipped byte inside a record's number) still loads.
         Assert.InRange(setAside, Cases / 2, Cases);
     }
