@@ -26,7 +26,15 @@ public sealed class SceneRenderer : IDisposable
     // CJK glyphs come out smaller than Latin ones at the same size; this evens them out.
     private const float CjkSizeFactor = 1.18f;
     private const int MinFontPixels = 4;
+    // Margins of a scene without a backdrop: its background colour at this share.
+    private const float UnlitMargin = 0.35f;
+    // A backdrop is drawn from a copy this many times smaller each way, stretched back: soft and still.
+    private const int SoftBackdropStep = 8;
     private const int RadialSegments = 40;
+    // Each shrinking step of a text that does not fit takes this share of the size.
+    private const float ShrinkStep = 0.92f;
+    // Below this effective alpha an outlined text is composed before it is faded.
+    private const float Opaque = 0.999f;
     private const int MaxTextsCheckedForGlyphs = 10000;
     private static readonly Vector2[] _outlineDirections = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
     private readonly Texture2D _white;
@@ -35,6 +43,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Texture2D> _owned = [];
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[3 * RadialSegments];
     private readonly HashSet<string> _glyphChecked = [];
+    private readonly Dictionary<Sprite, Texture2D> _soft = [];
+    private RenderTarget2D? _compose;
+    private RenderTargetBinding[] _composeReturn = [];
+    private Viewport _composeViewport;
+    private Rectangle _composeScissor;
     private Rectangle[] _clipRects = new Rectangle[8];
     private int _clip = -1;
 
@@ -49,12 +62,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the last frame's layouts into <paramref name="picture"/> of the current render target (the
-    /// scaler's screen size), leaving the rest of the target as it is: the letterbox of full screen.</summary>
+    /// scaler's screen size), and the scene's still backdrop in the margins around it.</summary>
     public void Draw(SceneTree tree, Letterbox picture)
     {
         var bg = tree.Camera.BackgroundColor;
         var background = new Color(bg.R, bg.G, bg.B, 1f);
         var target = _device.Viewport.Bounds;
+        DrawMargins(tree, picture, target, bg);
         _device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
         if (_device.Viewport.Bounds == target)
         {
@@ -68,6 +82,96 @@ public sealed class SceneRenderer : IDisposable
             _batch.End();
         }
         DrawLayouts(tree);
+    }
+
+    // The backdrop lies behind the frame at the interface's scale; mirrored copies carry it on where it ends, so
+    // its edges meet without a seam.
+    private void DrawMargins(SceneTree tree, Letterbox picture, Rectangle target, ColorF background)
+    {
+        if (picture.X <= target.X && picture.Y <= target.Y && picture.X + picture.Width >= target.Right && picture.Y + picture.Height >= target.Bottom)
+        {
+            return;
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        var backdrop = tree.Backdrop;
+        if (backdrop == null || backdrop.Size.X <= 0 || backdrop.Size.Y <= 0)
+        {
+            var b = UnlitMargin;
+            _batch.Draw(_white, target, new Color(background.R * b, background.G * b, background.B * b, 1f));
+            _batch.End();
+            return;
+        }
+        var tex = Soft(backdrop.Sprite);
+        var scale = tree.Scaler.Scale;
+        var size = new Vector2(backdrop.Size.X * scale, backdrop.Size.Y * scale);
+        var left = picture.X + picture.Width / 2f + backdrop.Centre.X * scale - size.X / 2;
+        var top = picture.Y + picture.Height / 2f - backdrop.Centre.Y * scale - size.Y / 2;
+        var firstColumn = (int)MathF.Floor((target.X - left) / size.X);
+        var lastColumn = (int)MathF.Floor((target.Right - 1 - left) / size.X);
+        var firstRow = (int)MathF.Floor((target.Y - top) / size.Y);
+        var lastRow = (int)MathF.Floor((target.Bottom - 1 - top) / size.Y);
+        var tileScale = new Vector2(size.X / tex.Width, size.Y / tex.Height);
+        var k = Math.Clamp(backdrop.Brightness, 0f, 1f);
+        var color = new Color(k, k, k, 1f);
+        for (var row = firstRow; row <= lastRow; row++)
+        {
+            for (var column = firstColumn; column <= lastColumn; column++)
+            {
+                var effects = SpriteEffects.None;
+                if ((column & 1) != 0)
+                {
+                    effects |= SpriteEffects.FlipHorizontally;
+                }
+                if ((row & 1) != 0)
+                {
+                    effects |= SpriteEffects.FlipVertically;
+                }
+                var position = new Vector2(left + column * size.X, top + row * size.Y);
+                _batch.Draw(tex, position, null, color, 0f, Vector2.Zero, tileScale, effects, 0f);
+            }
+        }
+        _batch.End();
+    }
+
+    // The margins lie outside the game: a soft copy of the picture keeps them quiet (and small to store).
+    private Texture2D Soft(Sprite sprite)
+    {
+        if (_soft.TryGetValue(sprite, out var cached) && !cached.IsDisposed)
+        {
+            return cached;
+        }
+        var w = Math.Max(1, sprite.Width / SoftBackdropStep);
+        var h = Math.Max(1, sprite.Height / SoftBackdropStep);
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (var sy = y * SoftBackdropStep; sy < Math.Min(sprite.Height, (y + 1) * SoftBackdropStep); sy++)
+                {
+                    for (var sx = x * SoftBackdropStep; sx < Math.Min(sprite.Width, (x + 1) * SoftBackdropStep); sx++)
+                    {
+                        var i = ((sy * sprite.Width) + sx) * 4;
+                        r += sprite.Pixels[i];
+                        g += sprite.Pixels[i + 1];
+                        b += sprite.Pixels[i + 2];
+                        a += sprite.Pixels[i + 3];
+                        n++;
+                    }
+                }
+                var o = ((y * w) + x) * 4;
+                px[o] = (byte)(r / n);
+                px[o + 1] = (byte)(g / n);
+                px[o + 2] = (byte)(b / n);
+                px[o + 3] = (byte)(a / n);
+            }
+        }
+        var tex = new Texture2D(_device, w, h);
+        tex.SetData(px);
+        _soft[sprite] = tex;
+        _owned.Add(tex);
+        return tex;
     }
 
     private void DrawLayouts(SceneTree tree)
@@ -295,6 +399,11 @@ public sealed class SceneRenderer : IDisposable
         }
         if (fill >= 1f)
         {
+            if (img.SliceBorder is { } border && img.Sprite is { } sprite)
+            {
+                DrawSliced(tex, sprite, border, img.SliceScale, m, size, pivot, color);
+                return;
+            }
             DrawQuad(tex, m, size, pivot, color, false, false);
             return;
         }
@@ -316,6 +425,20 @@ public sealed class SceneRenderer : IDisposable
             default:
                 DrawRadial(tex, m, size, pivot, color, fill);
                 break;
+        }
+    }
+
+    // Each piece is a quad with its source rectangle in the picture's own pixels.
+    private void DrawSliced(Texture2D tex, Sprite sprite, SliceBorder border, float unitsPerPixel, NMatrix m, NVector2 size, NVector2 pivot, Color color)
+    {
+        Span<SlicePiece> pieces = stackalloc SlicePiece[9];
+        var count = NineSlice.Cut(sprite.Width, sprite.Height, border, unitsPerPixel, size, pieces);
+        var origin = -pivot * size;
+        for (var i = 0; i < count; i++)
+        {
+            var piece = pieces[i];
+            var pm = NMatrix.CreateTranslation(origin + piece.Position) * m;
+            DrawQuad(tex, pm, piece.Size, NVector2.Zero, color, false, false, new Rectangle(piece.SourceX, piece.SourceY, piece.SourceWidth, piece.SourceHeight));
         }
     }
 
@@ -372,6 +495,56 @@ public sealed class SceneRenderer : IDisposable
         return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), c, new Vector2(uv.X, uv.Y));
     }
 
+    // What a text's lines and size came to the last time it was laid out; laid out again only when it changes.
+    private sealed class TextLayout
+    {
+        public string Value = "";
+        public int NaturalPixels;
+        public int BoxWidth;
+        public int BoxHeight;
+        public int Pixels;
+        public IReadOnlyList<string> Lines = [];
+    }
+
+    // Wraps first; shrinks a step at a time only while it still does not fit, never below the smallest size.
+    private TextLayout Layout(Text txt, int naturalPixels, int smallestPixels, float boxW, float boxH)
+    {
+        var layout = txt.RendererLayout as TextLayout ?? new TextLayout();
+        txt.RendererLayout = layout;
+        int w = (int)boxW, h = (int)boxH;
+        if (layout.Value == txt.Value && layout.NaturalPixels == naturalPixels && layout.BoxWidth == w && layout.BoxHeight == h)
+        {
+            return layout;
+        }
+        layout.Value = txt.Value;
+        layout.NaturalPixels = naturalPixels;
+        layout.BoxWidth = w;
+        layout.BoxHeight = h;
+        layout.Pixels = naturalPixels;
+        layout.Lines = txt.Lines;
+        // A text drawn below the smallest size (an element shrinking away) keeps its lines and scales down whole.
+        if (!txt.ShrinkToFit || boxW <= 0 || naturalPixels <= smallestPixels)
+        {
+            return layout;
+        }
+        for (var pixels = naturalPixels; ; pixels = Math.Max(smallestPixels, Math.Min(pixels - 1, (int)(pixels * ShrinkStep))))
+        {
+            var font = _assets.Fonts.GetFont(pixels);
+            var lines = TextWrap.Wrap(txt.Lines, boxW, s => font.MeasureString(s).X);
+            layout.Pixels = pixels;
+            layout.Lines = lines;
+            var widest = 0f;
+            foreach (var line in lines)
+            {
+                widest = MathF.Max(widest, font.MeasureString(line).X);
+            }
+            if (pixels <= smallestPixels || (widest <= boxW && (boxH <= 0 || lines.Count * font.LineHeight <= boxH)))
+            {
+                return layout;
+            }
+        }
+    }
+
     private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha)
     {
         if (!_assets.HasFonts)
@@ -384,9 +557,14 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var pixelSize = Math.Max(MinFontPixels, (int)MathF.Round(txt.FontSize * scale * (txt.HasCjk ? CjkSizeFactor : 1f)));
+        var cjk = txt.HasCjk ? CjkSizeFactor : 1f;
+        var naturalPixels = Math.Max(MinFontPixels, (int)MathF.Round(txt.FontSize * scale * cjk));
+        var smallestPixels = Math.Max(MinFontPixels, (int)MathF.Round(Text.SmallestFontSize * scale * cjk));
+        var boxW = size.X * scale;
+        var layout = Layout(txt, naturalPixels, smallestPixels, boxW, size.Y * scale);
+        var pixelSize = layout.Pixels;
         var font = _assets.Fonts.GetFont(pixelSize);
-        var lines = txt.Lines;
+        var lines = layout.Lines;
         if (_glyphChecked.Count < MaxTextsCheckedForGlyphs && _glyphChecked.Add(txt.Value))
         {
             ReportMissingGlyphs(font, lines);
@@ -397,16 +575,33 @@ public sealed class SceneRenderer : IDisposable
         {
             widest = MathF.Max(widest, font.MeasureString(lines[i]).X);
         }
-        var boxW = size.X * scale;
-        var fit = txt.ShrinkToFit && boxW > 0 && widest > boxW ? boxW / widest : 1f;
+        // Only a text already below the smallest size scales down further to its box.
+        var fit = txt.ShrinkToFit && boxW > 0 && widest > boxW && naturalPixels <= smallestPixels ? boxW / widest : 1f;
         var rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var cos = MathF.Cos(rotation);
         var sin = MathF.Sin(rotation);
         var centre = NVector2.Transform((new NVector2(0.5f, 0.5f) - pivot) * size, m);
         var totalH = lineHeight * lines.Count * fit;
-        var color = Premultiply(txt.Color, alpha);
-        var outline = Premultiply(txt.OutlineColor, alpha);
         var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel);
+        // An outline drawn as offset copies would show through a half-clear fill: compose it whole, then fade.
+        var composed = txt.Outline && alpha < Opaque;
+        Rectangle bounds = default;
+        var shift = NVector2.Zero;
+        if (composed)
+        {
+            var half = new NVector2(MathF.Max(widest * fit, boxW) / 2 + outlineWidth + 2, totalH / 2 + outlineWidth + 2);
+            var extent = new NVector2(MathF.Abs(half.X * cos) + MathF.Abs(half.Y * sin), MathF.Abs(half.X * sin) + MathF.Abs(half.Y * cos));
+            bounds = new Rectangle((int)MathF.Floor(centre.X - extent.X), (int)MathF.Floor(centre.Y - extent.Y), (int)MathF.Ceiling(extent.X * 2) + 1, (int)MathF.Ceiling(extent.Y * 2) + 1);
+            if (bounds.Width <= 0 || bounds.Height <= 0)
+            {
+                return;
+            }
+            shift = new NVector2(-bounds.X, -bounds.Y);
+            BeginComposing(bounds.Width, bounds.Height);
+        }
+        var strength = composed ? 1f : alpha;
+        var color = Premultiply(txt.Color, strength);
+        var outline = Premultiply(txt.OutlineColor, strength);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -418,7 +613,7 @@ public sealed class SceneRenderer : IDisposable
                 _ => -w / 2,
             };
             var y = -totalH / 2 + i * lineHeight * fit;
-            var pos = centre + new NVector2(x * cos - y * sin, x * sin + y * cos);
+            var pos = centre + shift + new NVector2(x * cos - y * sin, x * sin + y * cos);
             var p = new Vector2(pos.X, pos.Y);
             if (txt.Outline)
             {
@@ -429,6 +624,42 @@ public sealed class SceneRenderer : IDisposable
             }
             font.DrawText(_batch, line, p, color, rotation, Vector2.Zero, new Vector2(fit, fit));
         }
+        if (composed)
+        {
+            EndComposing(bounds, alpha);
+        }
+    }
+
+    // Draws into a clear picture of its own from here on, until EndComposing lays it over the frame.
+    private void BeginComposing(int width, int height)
+    {
+        _batch.End();
+        _composeReturn = _device.GetRenderTargets();
+        _composeViewport = _device.Viewport;
+        _composeScissor = _device.ScissorRectangle;
+        if (_compose == null || _compose.Width < width || _compose.Height < height)
+        {
+            var w = Math.Max(width, _compose?.Width ?? 0);
+            var h = Math.Max(height, _compose?.Height ?? 0);
+            _compose?.Dispose();
+            _compose = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        _device.SetRenderTarget(_compose);
+        _device.Viewport = new Viewport(0, 0, width, height);
+        _device.Clear(Color.Transparent);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+    }
+
+    private void EndComposing(Rectangle bounds, float alpha)
+    {
+        _batch.End();
+        _device.SetRenderTargets(_composeReturn);
+        _device.Viewport = _composeViewport;
+        _device.ScissorRectangle = _composeScissor;
+        BeginUi();
+        _batch.Draw(_compose!, new Vector2(bounds.X, bounds.Y), new Rectangle(0, 0, bounds.Width, bounds.Height), new Color(alpha, alpha, alpha, alpha));
+        _batch.End();
+        BeginUi();
     }
 
     // The font chain drops characters it cannot draw; say so once per text so a gap is noticed.
@@ -460,6 +691,7 @@ public sealed class SceneRenderer : IDisposable
             t.Dispose();
         }
         _white.Dispose();
+        _compose?.Dispose();
         _effect.Dispose();
         _batch.Dispose();
         _scissorState.Dispose();

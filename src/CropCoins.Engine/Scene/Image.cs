@@ -26,6 +26,10 @@ public sealed class Image : Component, IPointerTarget
     public bool RaycastTarget { get; set; } = true;
     /// <summary>Keep the picture's aspect inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>Drawn sliced: corners kept, edges and centre stretched (<see cref="NineSlice"/>); none to stretch it whole.</summary>
+    public SliceBorder? SliceBorder { get; set; }
+    /// <summary>Interface units a border pixel of a sliced picture takes.</summary>
+    public float SliceScale { get; set; } = 1f;
 
     bool IPointerTarget.IsPointerTarget => RaycastTarget;
 }
