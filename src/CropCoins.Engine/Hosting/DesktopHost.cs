@@ -254,9 +254,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private void ResizeScene()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        _picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.ReferenceSize);
-        Core.Input.Picture = _picture;
-        Core.Tree.ResizeScreen(_picture.Width, _picture.Height);
+        _picture = Core.ShowInWindow(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void OnWindowExiting(object? sender, ExitingEventArgs e)

@@ -100,7 +100,7 @@ public static class ScreenCatalogue
     [
         ("field", ShopStage, "", 1.5, "state HOME"),
         ("shop", ShopStage, "1.0 tap ShopButton", 2.5, "state SHOPPING"),
-        ("confirm", ShopStage, "1.0 tap ShopButton; 3.0 tap Buy", 4.5, "state CONFIRM"),
+        ("confirm", ShopStage, "1.0 tap ShopButton; 3.0 tap Buy113", 4.5, "state CONFIRM"),
         ("map", Map(false, true), "1 tap MapEUR", 2.5, "state WORLDMAP"),
         ("options", ShopStage, OpenOptions, 4.5, "state OPTION"),
     ];
