@@ -98,9 +98,34 @@ public sealed class SceneRenderer : IDisposable
         {
             var b = UnlitMargin;
             _batch.Draw(_white, target, new Color(background.R * b, background.G * b, background.B * b, 1f));
-            _batch.End();
-            return;
         }
+        else
+        {
+            DrawBackdrop(tree, backdrop, picture, target);
+        }
+        // A veil over the whole frame darkens the margins alike.
+        var elements = tree.InterfaceLayout.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (!e.Visible)
+            {
+                continue;
+            }
+            var components = e.Node.ComponentList;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Image { Enabled: true, FillsWindow: true } veil && veil.Color.A * e.Alpha > 0f)
+                {
+                    _batch.Draw(_white, target, Premultiply(veil.Color, e.Alpha));
+                }
+            }
+        }
+        _batch.End();
+    }
+
+    private void DrawBackdrop(SceneTree tree, Backdrop backdrop, Letterbox picture, Rectangle target)
+    {
         var tex = Soft(backdrop.Sprite);
         var scale = tree.Scaler.Scale;
         var size = new Vector2(backdrop.Size.X * scale, backdrop.Size.Y * scale);
@@ -130,7 +155,6 @@ public sealed class SceneRenderer : IDisposable
                 _batch.Draw(tex, position, null, color, 0f, Vector2.Zero, tileScale, effects, 0f);
             }
         }
-        _batch.End();
     }
 
     // The margins lie outside the game: a soft copy of the picture keeps them quiet (and small to store).

@@ -4,14 +4,12 @@ using CropCoins.Engine.Scene;
 
 namespace CropCoins.Game.Core;
 
-/// <summary>Picks what the window's margins beside the frame show on each screen: the field's wheat beside the
-/// field, the sea beside the map, either darkened under a screen laid over them. Only still pictures: nothing
-/// that moves in the game is seen past the frame.</summary>
+/// <summary>Picks what the window's margins beside the frame show: the field's wheat beside the field and the
+/// screens over it, the sea beside the map and the screens over it (a screen's veil darkens them alike). Only
+/// still pictures: nothing that moves in the game is seen past the frame.</summary>
 public sealed class Backdrops
 {
-    public const float FieldBrightness = 0.8f;
-    public const float SeaBrightness = 0.8f;
-    public const float UnderSubScreenBrightness = 0.35f;
+    public const float Brightness = 0.8f;
 
     private readonly SceneTree _tree;
     private readonly SpriteRenderer _fieldBackground;
@@ -38,14 +36,13 @@ public sealed class Backdrops
                 _onMap = false;
                 break;
         }
-        var laidOver = state is not (State.WORLDMAP or State.HOME or State.SHOPPING or State.CONFIRM);
-        _tree.Backdrop = _onMap ? Sea(laidOver ? UnderSubScreenBrightness : SeaBrightness) : Field(cameraSize, laidOver ? UnderSubScreenBrightness : FieldBrightness);
+        _tree.Backdrop = _onMap ? Sea() : Field(cameraSize);
     }
 
-    private Backdrop? Sea(float brightness) =>
-        _sea == null ? null : new Backdrop(_sea, _tree.Scaler.ReferenceSize, Vector2.Zero, brightness);
+    private Backdrop? Sea() =>
+        _sea == null ? null : new Backdrop(_sea, _tree.Scaler.ReferenceSize, Vector2.Zero, Brightness);
 
-    private Backdrop? Field(float cameraSize, float brightness)
+    private Backdrop? Field(float cameraSize)
     {
         if (_fieldBackground.Sprite is not { } sprite || cameraSize <= 0f)
         {
@@ -56,6 +53,6 @@ public sealed class Backdrops
         var node = _fieldBackground.Node;
         var size = new Vector2(sprite.WorldWidth * node.LocalScale.X, sprite.WorldHeight * node.LocalScale.Y) * unitsPerWorldUnit;
         var centre = (node.WorldPosition - _tree.Camera.Node.WorldPosition) * unitsPerWorldUnit;
-        return new Backdrop(sprite, size, centre, brightness);
+        return new Backdrop(sprite, size, centre, Brightness);
     }
 }

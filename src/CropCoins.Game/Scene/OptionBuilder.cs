@@ -20,9 +20,7 @@ public static class OptionBuilder
         optionsButton.Pressed += gc.OptionOpen;
         optionsButton.Released += gc.ChildLockHide;
 
-        var backdrop = f.Image(ui, "Option", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
-        backdrop.Color = _backdrop;
+        var backdrop = f.Veil(ui, "Option", _backdrop);
         var root = backdrop.Node;
         var option = root.AddComponent<Option>();
         option.fieldEffects = effects;

@@ -50,6 +50,16 @@ public sealed class UiFactory
         });
     }
 
+    /// <summary>A colour over the whole frame under a screen laid over the scene; it darkens the window's margins alike.</summary>
+    public Image Veil(Node parent, string name, ColorF color)
+    {
+        var veil = Image(parent, name, "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        veil.Node.GetComponent<RectTransform>()!.Stretch = true;
+        veil.Color = color;
+        veil.FillsWindow = true;
+        return veil;
+    }
+
     public static Text Label(Node parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, ColorF color, TextAlign align = TextAlign.Center, bool outline = false)
     {
         var n = Rect(parent, name, anchor, position, size);

@@ -48,6 +48,7 @@ public static class ScreenCatalogue
 
     // The options open after a hold of two seconds on their button.
     private const string OpenOptions = "1.0 press OptionsButton; 3.3 release OptionsButton";
+    private const string BuyCircle = "1.0 tap ShopButton; 3.0 tap Buy113; 4.2 tap CropCircle0; 4.4 tap CropCircle1; 4.8 tap ConfirmOk";
     private const string FiveCoinExchange = "0.5 tap CropCircle0; 0.7 tap CropCircle1; 0.9 tap CropCircle2; 1.1 tap CropCircle3; 1.3 tap CropCircle4";
 
     // The free circles with a cent each: the shop can sell the next circle, which opens the confirmation.
@@ -121,6 +122,11 @@ public static class ScreenCatalogue
             new("map-ending", Map(true, false), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
             new("money-catalogue", Map(false, true), PhoneWidth, PhoneHeight, null, "1 tap MapEUR; 2 tap Monies", 3.0, "state MONEYCOLLECTION"),
             new("aliens-at-work", AlienStage, PhoneWidth, PhoneHeight, null, "", 6.0, "state HOME"),
+            new("hold-gate-filling", ShopStage, PhoneWidth, PhoneHeight, null, "1.0 press OptionsButton", 2.2, "state OPTION"),
+            new("collection", Map(true, false), PhoneWidth, PhoneHeight, null, "1 tap CollectionButton", 2.5, "state COLLECTION"),
+            // The circle bought with the 10 and the 5: the UFO comes with its beam on, then takes them.
+            new("shop-ufo-vacuum", ShopStage, PhoneWidth, PhoneHeight, null, BuyCircle, 8.0, "state HOME"),
+            new("ufo-beam-on", ShopStage, PhoneWidth, PhoneHeight, null, BuyCircle, 6.2, "state HOME"),
             new("credits", RichStage, PhoneWidth, PhoneHeight, null, OpenOptions + "; 4.5 tap CreditsButton", 5.8, "state CREDITS"),
             new("credits-ko", RichStage, PhoneWidth, PhoneHeight, "ko", OpenOptions + "; 4.5 tap CreditsButton", 5.8, "state CREDITS"),
         };
