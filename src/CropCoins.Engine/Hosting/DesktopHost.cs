@@ -12,8 +12,8 @@ using NVector2 = System.Numerics.Vector2;
 namespace CropCoins.Engine.Hosting;
 
 /// <summary>A resizable window at 60 FPS fixed step. The scene is drawn into a render target that is
-/// copied to the window, so a screenshot is that target saved as PNG. F11 or Alt+Enter toggles full screen,
-/// where the picture keeps its portrait shape between black bars; the window's size, position and full-screen
+/// copied to the window, so a screenshot is that target saved as PNG. In a window as in full screen (F11 or
+/// Alt+Enter) the picture keeps its portrait frame between margins; the window's size, position and full-screen
 /// choice are kept in <see cref="WindowSettings"/> between runs.</summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {

@@ -13,7 +13,7 @@ public sealed class Picture
     /// <summary>A tile may hold this share of pixels beyond the tolerance (an edge moved by a pixel).</summary>
     public const double BadPixelShare = 0.02;
 
-    private Picture(int width, int height, byte[] rgba)
+    public Picture(int width, int height, byte[] rgba)
     {
         Width = width;
         Height = height;

@@ -120,6 +120,9 @@ public static class ScreenCatalogue
             new("map-idle", Map(false, false), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
             new("map-selected", Map(false, true), PhoneWidth, PhoneHeight, null, "1 tap MapEUR", 2.5, "state WORLDMAP"),
             new("map-ending", Map(true, false), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
+            // The longest ending text: it wraps before it shrinks.
+            new("map-ending-de", Map(true, false), PhoneWidth, PhoneHeight, "de", "", 1.5, "state WORLDMAP"),
+            new("map-idle-ru", Map(false, false), PhoneWidth, PhoneHeight, "ru", "", 1.5, "state WORLDMAP"),
             new("money-catalogue", Map(false, true), PhoneWidth, PhoneHeight, null, "1 tap MapEUR; 2 tap Monies", 3.0, "state MONEYCOLLECTION"),
             new("aliens-at-work", AlienStage, PhoneWidth, PhoneHeight, null, "", 6.0, "state HOME"),
             new("hold-gate-filling", ShopStage, PhoneWidth, PhoneHeight, null, "1.0 press OptionsButton", 2.2, "state OPTION"),

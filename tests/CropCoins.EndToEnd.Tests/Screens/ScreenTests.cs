@@ -67,7 +67,7 @@ public sealed class ScreenTests : IDisposable
             }
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Order()));
-        if (keep == null && only == null)
+        if (keep == null && only == null && Directory.Exists(CommittedFolder))
         {
             // A picture under docs/screens that nothing draws any more is stale.
             var drawnNames = ScreenCatalogue.All.Select(s => s.Name + ".png").ToHashSet();
