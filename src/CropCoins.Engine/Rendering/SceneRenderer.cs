@@ -45,7 +45,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<string> _glyphChecked = [];
     private readonly Dictionary<Sprite, Texture2D> _soft = [];
     private RenderTarget2D? _compose;
-    private RenderTargetBinding[] _composeReturn = [];
+    // The target drawn into before composing (the window's picture): one, or none for the back buffer.
+    private readonly RenderTargetBinding[] _composeReturn = new RenderTargetBinding[1];
+    private bool _composeReturnsToTarget;
     private Viewport _composeViewport;
     private Rectangle _composeScissor;
     private Rectangle[] _clipRects = new Rectangle[8];
@@ -658,7 +660,11 @@ public sealed class SceneRenderer : IDisposable
     private void BeginComposing(int width, int height)
     {
         _batch.End();
-        _composeReturn = _device.GetRenderTargets();
+        _composeReturnsToTarget = _device.RenderTargetCount > 0;
+        if (_composeReturnsToTarget)
+        {
+            _device.GetRenderTargets(_composeReturn);
+        }
         _composeViewport = _device.Viewport;
         _composeScissor = _device.ScissorRectangle;
         if (_compose == null || _compose.Width < width || _compose.Height < height)
@@ -677,7 +683,7 @@ public sealed class SceneRenderer : IDisposable
     private void EndComposing(Rectangle bounds, float alpha)
     {
         _batch.End();
-        _device.SetRenderTargets(_composeReturn);
+        _device.SetRenderTarget(_composeReturnsToTarget ? (RenderTarget2D)_composeReturn[0].RenderTarget : null);
         _device.Viewport = _composeViewport;
         _device.ScissorRectangle = _composeScissor;
         BeginUi();
