@@ -549,7 +549,7 @@ public sealed class SceneRenderer : IDisposable
         layout.Pixels = naturalPixels;
         layout.Lines = txt.Lines;
         // A text drawn below the smallest size (an element shrinking away) keeps its lines and scales down whole.
-        if (!txt.ShrinkToFit || boxW <= 0 || naturalPixels <= smallestPixels)
+        if (!txt.ShrinkToFit || boxW <= 0 || naturalPixels <= smallestPixels || Fits(txt.Lines, txt.Lines.Count, _assets.Fonts.GetFont(naturalPixels), boxW, boxH))
         {
             return layout;
         }
@@ -559,16 +559,24 @@ public sealed class SceneRenderer : IDisposable
             var lines = TextWrap.Wrap(txt.Lines, boxW, s => font.MeasureString(s).X);
             layout.Pixels = pixels;
             layout.Lines = lines;
-            var widest = 0f;
-            foreach (var line in lines)
-            {
-                widest = MathF.Max(widest, font.MeasureString(line).X);
-            }
-            if (pixels <= smallestPixels || (widest <= boxW && (boxH <= 0 || lines.Count * font.LineHeight <= boxH)))
+            if (pixels <= smallestPixels || Fits(lines, txt.Lines.Count, font, boxW, boxH))
             {
                 return layout;
             }
         }
+    }
+
+    // Lines the text itself breaks may stand taller than the box, as they always have; lines wrapping adds must fit it.
+    private static bool Fits(IReadOnlyList<string> lines, int givenLines, SpriteFontBase font, float boxW, float boxH)
+    {
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (font.MeasureString(lines[i]).X > boxW)
+            {
+                return false;
+            }
+        }
+        return boxH <= 0 || lines.Count <= givenLines || lines.Count * font.LineHeight <= boxH;
     }
 
     private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha)
