@@ -122,7 +122,6 @@ public static class ScreenCatalogue
             new("map-ending", Map(true, false), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
             // The longest ending text: it wraps before it shrinks.
             new("map-ending-de", Map(true, false), PhoneWidth, PhoneHeight, "de", "", 1.5, "state WORLDMAP"),
-            new("map-idle-ru", Map(false, false), PhoneWidth, PhoneHeight, "ru", "", 1.5, "state WORLDMAP"),
             new("money-catalogue", Map(false, true), PhoneWidth, PhoneHeight, null, "1 tap MapEUR; 2 tap Monies", 3.0, "state MONEYCOLLECTION"),
             new("aliens-at-work", AlienStage, PhoneWidth, PhoneHeight, null, "", 6.0, "state HOME"),
             new("hold-gate-filling", ShopStage, PhoneWidth, PhoneHeight, null, "1.0 press OptionsButton", 2.2, "state OPTION"),
@@ -143,7 +142,10 @@ public static class ScreenCatalogue
             {
                 foreach (var lang in Languages)
                 {
-                    screens.Add(new Screen($"{name}-{lang}", save, PhoneWidth, PhoneHeight, lang, script, seconds, state));
+                    // The map in another language shows its story, which the selected map hides.
+                    screens.Add(name == "map"
+                        ? new Screen($"map-{lang}", Map(false, false), PhoneWidth, PhoneHeight, lang, "", 1.5, "state WORLDMAP")
+                        : new Screen($"{name}-{lang}", save, PhoneWidth, PhoneHeight, lang, script, seconds, state));
                 }
             }
         }
