@@ -11,7 +11,7 @@ namespace CropCoins.Engine.Rendering;
 
 /// <summary>Draws a scene's layouts with MonoGame: the field by drawing order under the camera, then the
 /// interface on top in tree order, then the effects drawn over it. Reads the scene, never changes it.</summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -26,15 +26,7 @@ public sealed class SceneRenderer : IDisposable
     // CJK glyphs come out smaller than Latin ones at the same size; this evens them out.
     private const float CjkSizeFactor = 1.18f;
     private const int MinFontPixels = 4;
-    // Margins of a scene without a backdrop: its background colour at this share.
-    private const float UnlitMargin = 0.35f;
-    // A backdrop is drawn from a copy this many times smaller each way, stretched back: soft and still.
-    private const int SoftBackdropStep = 8;
     private const int RadialSegments = 40;
-    // Each shrinking step of a text that does not fit takes this share of the size.
-    private const float ShrinkStep = 0.92f;
-    // Below this effective alpha an outlined text is composed before it is faded.
-    private const float Opaque = 0.999f;
     private const int MaxTextsCheckedForGlyphs = 10000;
     private static readonly Vector2[] _outlineDirections = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
     private readonly Texture2D _white;
@@ -43,13 +35,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Texture2D> _owned = [];
     private readonly VertexPositionColorTexture[] _fan = new VertexPositionColorTexture[3 * RadialSegments];
     private readonly HashSet<string> _glyphChecked = [];
-    private readonly Dictionary<Sprite, Texture2D> _soft = [];
-    private RenderTarget2D? _compose;
-    // The target drawn into before composing (the window's picture): one, or none for the back buffer.
-    private readonly RenderTargetBinding[] _composeReturn = new RenderTargetBinding[1];
-    private bool _composeReturnsToTarget;
-    private Viewport _composeViewport;
-    private Rectangle _composeScissor;
     private Rectangle[] _clipRects = new Rectangle[8];
     private int _clip = -1;
 
@@ -84,120 +69,6 @@ public sealed class SceneRenderer : IDisposable
             _batch.End();
         }
         DrawLayouts(tree);
-    }
-
-    // The backdrop lies behind the frame at the interface's scale; mirrored copies carry it on where it ends, so
-    // its edges meet without a seam.
-    private void DrawMargins(SceneTree tree, Letterbox picture, Rectangle target, ColorF background)
-    {
-        if (picture.X <= target.X && picture.Y <= target.Y && picture.X + picture.Width >= target.Right && picture.Y + picture.Height >= target.Bottom)
-        {
-            return;
-        }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        var backdrop = tree.Backdrop;
-        if (backdrop == null || backdrop.Size.X <= 0 || backdrop.Size.Y <= 0)
-        {
-            var b = UnlitMargin;
-            _batch.Draw(_white, target, new Color(background.R * b, background.G * b, background.B * b, 1f));
-        }
-        else
-        {
-            DrawBackdrop(tree, backdrop, picture, target);
-        }
-        // A veil over the whole frame darkens the margins alike.
-        var elements = tree.InterfaceLayout.Elements;
-        for (var i = 0; i < elements.Count; i++)
-        {
-            var e = elements[i];
-            if (!e.Visible)
-            {
-                continue;
-            }
-            var components = e.Node.ComponentList;
-            for (var c = 0; c < components.Count; c++)
-            {
-                if (components[c] is Image { Enabled: true, FillsWindow: true } veil && veil.Color.A * e.Alpha > 0f)
-                {
-                    _batch.Draw(_white, target, Premultiply(veil.Color, e.Alpha));
-                }
-            }
-        }
-        _batch.End();
-    }
-
-    private void DrawBackdrop(SceneTree tree, Backdrop backdrop, Letterbox picture, Rectangle target)
-    {
-        var tex = Soft(backdrop.Sprite);
-        var scale = tree.Scaler.Scale;
-        var size = new Vector2(backdrop.Size.X * scale, backdrop.Size.Y * scale);
-        var left = picture.X + picture.Width / 2f + backdrop.Centre.X * scale - size.X / 2;
-        var top = picture.Y + picture.Height / 2f - backdrop.Centre.Y * scale - size.Y / 2;
-        var firstColumn = (int)MathF.Floor((target.X - left) / size.X);
-        var lastColumn = (int)MathF.Floor((target.Right - 1 - left) / size.X);
-        var firstRow = (int)MathF.Floor((target.Y - top) / size.Y);
-        var lastRow = (int)MathF.Floor((target.Bottom - 1 - top) / size.Y);
-        var tileScale = new Vector2(size.X / tex.Width, size.Y / tex.Height);
-        var k = Math.Clamp(backdrop.Brightness, 0f, 1f);
-        var color = new Color(k, k, k, 1f);
-        for (var row = firstRow; row <= lastRow; row++)
-        {
-            for (var column = firstColumn; column <= lastColumn; column++)
-            {
-                var effects = SpriteEffects.None;
-                if ((column & 1) != 0)
-                {
-                    effects |= SpriteEffects.FlipHorizontally;
-                }
-                if ((row & 1) != 0)
-                {
-                    effects |= SpriteEffects.FlipVertically;
-                }
-                var position = new Vector2(left + column * size.X, top + row * size.Y);
-                _batch.Draw(tex, position, null, color, 0f, Vector2.Zero, tileScale, effects, 0f);
-            }
-        }
-    }
-
-    // The margins lie outside the game: a soft copy of the picture keeps them quiet (and small to store).
-    private Texture2D Soft(Sprite sprite)
-    {
-        if (_soft.TryGetValue(sprite, out var cached) && !cached.IsDisposed)
-        {
-            return cached;
-        }
-        var w = Math.Max(1, sprite.Width / SoftBackdropStep);
-        var h = Math.Max(1, sprite.Height / SoftBackdropStep);
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                int r = 0, g = 0, b = 0, a = 0, n = 0;
-                for (var sy = y * SoftBackdropStep; sy < Math.Min(sprite.Height, (y + 1) * SoftBackdropStep); sy++)
-                {
-                    for (var sx = x * SoftBackdropStep; sx < Math.Min(sprite.Width, (x + 1) * SoftBackdropStep); sx++)
-                    {
-                        var i = ((sy * sprite.Width) + sx) * 4;
-                        r += sprite.Pixels[i];
-                        g += sprite.Pixels[i + 1];
-                        b += sprite.Pixels[i + 2];
-                        a += sprite.Pixels[i + 3];
-                        n++;
-                    }
-                }
-                var o = ((y * w) + x) * 4;
-                px[o] = (byte)(r / n);
-                px[o + 1] = (byte)(g / n);
-                px[o + 2] = (byte)(b / n);
-                px[o + 3] = (byte)(a / n);
-            }
-        }
-        var tex = new Texture2D(_device, w, h);
-        tex.SetData(px);
-        _soft[sprite] = tex;
-        _owned.Add(tex);
-        return tex;
     }
 
     private void DrawLayouts(SceneTree tree)
@@ -521,64 +392,6 @@ public sealed class SceneRenderer : IDisposable
         return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), c, new Vector2(uv.X, uv.Y));
     }
 
-    // What a text's lines and size came to the last time it was laid out; laid out again only when it changes.
-    private sealed class TextLayout
-    {
-        public string Value = "";
-        public int NaturalPixels;
-        public int BoxWidth;
-        public int BoxHeight;
-        public int Pixels;
-        public IReadOnlyList<string> Lines = [];
-    }
-
-    // Wraps first; shrinks a step at a time only while it still does not fit, never below the smallest size.
-    private TextLayout Layout(Text txt, int naturalPixels, int smallestPixels, float boxW, float boxH)
-    {
-        var layout = txt.RendererLayout as TextLayout ?? new TextLayout();
-        txt.RendererLayout = layout;
-        int w = (int)boxW, h = (int)boxH;
-        if (layout.Value == txt.Value && layout.NaturalPixels == naturalPixels && layout.BoxWidth == w && layout.BoxHeight == h)
-        {
-            return layout;
-        }
-        layout.Value = txt.Value;
-        layout.NaturalPixels = naturalPixels;
-        layout.BoxWidth = w;
-        layout.BoxHeight = h;
-        layout.Pixels = naturalPixels;
-        layout.Lines = txt.Lines;
-        // A text drawn below the smallest size (an element shrinking away) keeps its lines and scales down whole.
-        if (!txt.ShrinkToFit || boxW <= 0 || naturalPixels <= smallestPixels || Fits(txt.Lines, txt.Lines.Count, _assets.Fonts.GetFont(naturalPixels), boxW, boxH))
-        {
-            return layout;
-        }
-        for (var pixels = naturalPixels; ; pixels = Math.Max(smallestPixels, Math.Min(pixels - 1, (int)(pixels * ShrinkStep))))
-        {
-            var font = _assets.Fonts.GetFont(pixels);
-            var lines = TextWrap.Wrap(txt.Lines, boxW, s => font.MeasureString(s).X);
-            layout.Pixels = pixels;
-            layout.Lines = lines;
-            if (pixels <= smallestPixels || Fits(lines, txt.Lines.Count, font, boxW, boxH))
-            {
-                return layout;
-            }
-        }
-    }
-
-    // Lines the text itself breaks may stand taller than the box, as they always have; lines wrapping adds must fit it.
-    private static bool Fits(IReadOnlyList<string> lines, int givenLines, SpriteFontBase font, float boxW, float boxH)
-    {
-        for (var i = 0; i < lines.Count; i++)
-        {
-            if (font.MeasureString(lines[i]).X > boxW)
-            {
-                return false;
-            }
-        }
-        return boxH <= 0 || lines.Count <= givenLines || lines.Count * font.LineHeight <= boxH;
-    }
-
     private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha)
     {
         if (!_assets.HasFonts)
@@ -662,42 +475,6 @@ public sealed class SceneRenderer : IDisposable
         {
             EndComposing(bounds, alpha);
         }
-    }
-
-    // Draws into a clear picture of its own from here on, until EndComposing lays it over the frame.
-    private void BeginComposing(int width, int height)
-    {
-        _batch.End();
-        _composeReturnsToTarget = _device.RenderTargetCount > 0;
-        if (_composeReturnsToTarget)
-        {
-            _device.GetRenderTargets(_composeReturn);
-        }
-        _composeViewport = _device.Viewport;
-        _composeScissor = _device.ScissorRectangle;
-        if (_compose == null || _compose.Width < width || _compose.Height < height)
-        {
-            var w = Math.Max(width, _compose?.Width ?? 0);
-            var h = Math.Max(height, _compose?.Height ?? 0);
-            _compose?.Dispose();
-            _compose = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
-        }
-        _device.SetRenderTarget(_compose);
-        _device.Viewport = new Viewport(0, 0, width, height);
-        _device.Clear(Color.Transparent);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-    }
-
-    private void EndComposing(Rectangle bounds, float alpha)
-    {
-        _batch.End();
-        _device.SetRenderTarget(_composeReturnsToTarget ? (RenderTarget2D)_composeReturn[0].RenderTarget : null);
-        _device.Viewport = _composeViewport;
-        _device.ScissorRectangle = _composeScissor;
-        BeginUi();
-        _batch.Draw(_compose!, new Vector2(bounds.X, bounds.Y), new Rectangle(0, 0, bounds.Width, bounds.Height), new Color(alpha, alpha, alpha, alpha));
-        _batch.End();
-        BeginUi();
     }
 
     // The font chain drops characters it cannot draw; say so once per text so a gap is noticed.
