@@ -51,9 +51,14 @@ public static class AssetNames
         public const string IconMusic = "Ui/IconMusic";
         public const string IconOptions = "Ui/IconOptions";
         public const string IconSound = "Ui/IconSound";
+        public const string Panel = "Ui/Panel";
+        public const string Plate = "Ui/Plate";
         public const string RateBalloon = "Ui/RateBalloon";
         public const string Ribbon = "Ui/Ribbon";
         public const string RoundRect = "Ui/RoundRect";
+
+        /// <summary>The sea the map's screen shows in the window's margins.</summary>
+        public const string Sea = "Ui/Sea";
         public const string SunBurst = "Ui/SunBurst";
         public const string ToggleOff = "Ui/ToggleOff";
         public const string ToggleOn = "Ui/ToggleOn";

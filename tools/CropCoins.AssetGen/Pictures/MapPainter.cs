@@ -13,7 +13,47 @@ public static class MapPainter
     [
         ("Ui/WorldMap", WorldMap),
         ("Ui/Ending", Ending),
+        ("Ui/Sea", Sea),
     ];
+
+    /// <summary>Open sea in the frame's portrait shape, one pixel per interface unit: what the map's screen shows
+    /// beside the window's frame, with the map's grid and a few waves.</summary>
+    private static SKSurface Sea()
+    {
+        const int W = 540;
+        const int H = 960;
+        // The map's grid: 30° of longitude on a map 540 units wide.
+        const float GridStep = 45f;
+        var surface = Draw.Surface(W, H, out var canvas);
+        using (var ocean = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H), [Ink.OceanLight, Ink.OceanLight, Ink.OceanDeep], [0f, 0.45f, 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = ocean })
+        {
+            canvas.DrawRect(0, 0, W, H, paint);
+        }
+
+        using var line = Draw.Stroke(SKColors.White.WithAlpha(40), 1f);
+        for (float x = GridStep / 2; x < W; x += GridStep)
+        {
+            canvas.DrawLine(x, 0, x, H, line);
+        }
+
+        for (float y = GridStep / 2; y < H; y += GridStep)
+        {
+            canvas.DrawLine(0, y, W, y, line);
+        }
+
+        using var wave = Draw.Stroke(SKColors.White.WithAlpha(90), 2);
+        foreach (var (x, y) in new[] { (70f, 130f), (380f, 250f), (160f, 420f), (450f, 560f), (90f, 700f), (300f, 860f) })
+        {
+            using var p = new SKPath();
+            p.MoveTo(x - 12, y);
+            p.QuadTo(x - 6, y - 5, x, y);
+            p.QuadTo(x + 6, y + 5, x + 12, y);
+            canvas.DrawPath(p, wave);
+        }
+
+        return surface;
+    }
 
     /// <summary>Map pixel of a longitude and latitude: x = (lon + 180) / 360 × 1080, y = (84 − lat) / 150 × 720.</summary>
     public static SKPoint Project(float lon, float lat, float width = Width, float height = Height) =>

@@ -23,7 +23,7 @@ public static class TableCheck
     [
         "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection",
         "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
-        "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
+        "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "madeInCode",
     ];
 
     /// <summary>The rules that run at every start.</summary>
