@@ -55,6 +55,7 @@ public static class Launcher
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrames = options.Frames,
+            Unwatched = options.Screenshot != null && string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), OffscreenDriver, StringComparison.OrdinalIgnoreCase),
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = assetsRoot,

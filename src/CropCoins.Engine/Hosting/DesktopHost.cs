@@ -66,7 +66,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.Unwatched;
         TargetElapsedTime = HeadlessHost.FrameTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -333,7 +333,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             PollMouse();
         }
-        Core.Step(gameTime.ElapsedGameTime);
+        Core.Step(_options.Unwatched ? HeadlessHost.FrameTime : gameTime.ElapsedGameTime);
         if (_recordingFrames)
         {
             _frameNotWritten = true;
@@ -349,6 +349,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             _closing = true;
             SaveWindowSettings();
+        }
+        if (_options.Unwatched && !_timeUp && !_frameNotWritten && !_closing)
+        {
+            // Nothing shows this frame: only the pictures written are drawn.
+            SuppressDraw();
         }
         base.Update(gameTime);
     }
@@ -410,7 +415,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (_recordingFrames && _frameNotWritten)
         {
-            SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++));
+            SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++), quick: true);
             _frameNotWritten = false;
             if (_framesWritten >= _options.ScreenshotFrames)
             {
@@ -460,7 +465,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public static string NumberedPath(string path, int frame) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D3}{Path.GetExtension(path)}");
 
-    private void SaveScreenshot(string? path)
+    private void SaveScreenshot(string? path, bool quick = false)
     {
         if (path == null || _target == null)
         {
@@ -477,7 +482,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             var pixels = new byte[_target.Width * _target.Height * 4];
             _target.GetData(pixels);
             using var fs = File.Create(path);
-            PngFile.Write(fs, _target.Width, _target.Height, pixels);
+            PngFile.Write(fs, _target.Width, _target.Height, pixels, quick);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

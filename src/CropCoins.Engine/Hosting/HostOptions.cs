@@ -11,6 +11,9 @@ public sealed class HostOptions
     /// <summary>With a screenshot path: this many consecutive frames from the time up on, each to its own numbered
     /// file beside it (name-000.png …), before the quit; none for the one last frame.</summary>
     public int? ScreenshotFrames { get; set; }
+    /// <summary>No one sees the window (it draws offscreen into the screenshot): game time runs in frames of
+    /// 1/60 s as fast as the machine allows, and only the frames written to a file are drawn.</summary>
+    public bool Unwatched { get; set; }
     public int Seed { get; set; }
     /// <summary>Window (or headless screen) size in pixels.</summary>
     public int Width { get; set; } = 540;

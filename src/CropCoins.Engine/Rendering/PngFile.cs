@@ -10,10 +10,13 @@ public static class PngFile
     private static readonly byte[] _signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private const int Channels = 3;
     private const byte Rgb8 = 2;
+    // The one filter a quick file tries: each pixel less the one on its left.
+    private const byte QuickFilter = 1;
     private static readonly uint[] _crcTable = MakeCrcTable();
 
-    /// <summary><paramref name="rgba"/> is row-major from the top, four bytes a pixel; alpha is dropped.</summary>
-    public static void Write(Stream output, int width, int height, ReadOnlySpan<byte> rgba)
+    /// <summary><paramref name="rgba"/> is row-major from the top, four bytes a pixel; alpha is dropped. A
+    /// <paramref name="quick"/> file (one of many frames looked at and thrown away) is packed fast instead of small.</summary>
+    public static void Write(Stream output, int width, int height, ReadOnlySpan<byte> rgba, bool quick = false)
     {
         output.Write(_signature);
         var header = new byte[13];
@@ -23,7 +26,7 @@ public static class PngFile
         header[9] = Rgb8;
         WriteChunk(output, "IHDR", header);
         using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var z = new ZLibStream(packed, quick ? CompressionLevel.Fastest : CompressionLevel.SmallestSize, leaveOpen: true))
         {
             var stride = width * Channels;
             var previous = new byte[stride];
@@ -40,7 +43,7 @@ public static class PngFile
                     row[(x * Channels) + 2] = source[(x * 4) + 2];
                 }
                 var bestCost = long.MaxValue;
-                for (byte filter = 0; filter <= 4; filter++)
+                for (byte filter = quick ? QuickFilter : (byte)0; filter <= (quick ? QuickFilter : 4); filter++)
                 {
                     var cost = Filter(filter, row, previous, trial);
                     if (cost < bestCost)
