@@ -45,7 +45,8 @@ public sealed class ScreenTests : IDisposable
         // CROPCOINS_SCREENS_ONLY=name,name… draws only those (while working on a few).
         var only = Environment.GetEnvironmentVariable("CROPCOINS_SCREENS_ONLY")?.Split(',');
         var screens = ScreenCatalogue.All.Where(s => only == null || only.Contains(s.Name)).ToList();
-        Parallel.ForEach(screens, new ParallelOptions { MaxDegreeOfParallelism = GamesAtOnce }, screen =>
+        // At least as many at once as one moment is drawn by below; as many as the machine has cores where it has more.
+        Parallel.ForEach(screens, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(GamesAtOnce, Environment.ProcessorCount) }, screen =>
         {
             try
             {
