@@ -25,7 +25,6 @@ public sealed class SceneRenderer : IDisposable
     private const float MinOutline = 1f;
     // CJK glyphs come out smaller than Latin ones at the same size; this evens them out.
     private const float CjkSizeFactor = 1.18f;
-    private const int MinFontPixels = 4;
     private const int RadialSegments = 40;
     private const int MaxTextsCheckedForGlyphs = 10000;
     private static readonly Vector2[] _outlineDirections = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
@@ -384,7 +383,11 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var pixelSize = Math.Max(MinFontPixels, (int)MathF.Round(txt.FontSize * scale * (txt.HasCjk ? CjkSizeFactor : 1f)));
+        var (pixelSize, glyphScale) = TextSizing.For(txt.FontSize * scale * (txt.HasCjk ? CjkSizeFactor : 1f));
+        if (glyphScale <= 0f)
+        {
+            return;
+        }
         var font = _assets.Fonts.GetFont(pixelSize);
         var lines = txt.Lines;
         if (_glyphChecked.Count < MaxTextsCheckedForGlyphs && _glyphChecked.Add(txt.Value))
@@ -395,10 +398,10 @@ public sealed class SceneRenderer : IDisposable
         var widest = 0f;
         for (var i = 0; i < lines.Count; i++)
         {
-            widest = MathF.Max(widest, font.MeasureString(lines[i]).X);
+            widest = MathF.Max(widest, font.MeasureString(lines[i]).X * glyphScale);
         }
         var boxW = size.X * scale;
-        var fit = txt.ShrinkToFit && boxW > 0 && widest > boxW ? boxW / widest : 1f;
+        var fit = (txt.ShrinkToFit && boxW > 0 && widest > boxW ? boxW / widest : 1f) * glyphScale;
         var rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var cos = MathF.Cos(rotation);
         var sin = MathF.Sin(rotation);
@@ -406,7 +409,7 @@ public sealed class SceneRenderer : IDisposable
         var totalH = lineHeight * lines.Count * fit;
         var color = Premultiply(txt.Color, alpha);
         var outline = Premultiply(txt.OutlineColor, alpha);
-        var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel);
+        var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel) * glyphScale;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

@@ -60,6 +60,10 @@ public sealed class Alien : Component
 
     protected override bool WantsUpdate => true;
 
+    /// <summary>The body's order in the UFO's layer while it comes down: above the beam (0), below the UFO's body (2).</summary>
+    public const int InBeamOrder = 1;
+    private bool _inBeam;
+
     /// <summary>Gives the template what its clones need of the game; they keep it.</summary>
     public void Bind(GameController controller, AlienWorkCycle workCycle)
     {
@@ -158,11 +162,14 @@ public sealed class Alien : Component
         body.Node.LocalPosition = new Vector2(0f, Ufo.PosY / Node.LocalScale.Y);
         body.Node.LocalScale = Vector2.Zero;
         Node.SetActive(true);
+        _inBeam = true;
+        ApplyDrawingOrder();
         var grow = body.Node.TweenLocalScale(BodyRestScale, duration).SetDelay(delay);
-        if (action != null)
+        grow.OnComplete(() =>
         {
-            grow.OnComplete(action);
-        }
+            _inBeam = false;
+            action?.Invoke();
+        });
         Tree!.Tweens.To(() => body.Node.LocalPosition.Y, y => body.Node.LocalPosition = new Vector2(body.Node.LocalPosition.X, y), 0f, duration, body.Node)
             .SetDelay(delay);
     }
@@ -234,10 +241,27 @@ public sealed class Alien : Component
         var scale = _shadowScale * (s * ShadowPerBodyScale / (1f + ShadowShrinkPerHeight * h));
         shadow.Node.LocalScale = scale;
         shadow.Color = new ColorF(0f, 0f, 0f, scale.X * ShadowAlphaPerScale);
+        ApplyDrawingOrder();
+    }
+
+    private void ApplyDrawingOrder()
+    {
+        if (_inBeam)
+        {
+            // Coming down, the alien is drawn over the beam's pale light and under the UFO's body.
+            body.SortingLayer = Scene.SceneLayers.Ufo;
+            body.SortingOrder = InBeamOrder;
+            return;
+        }
         var order = FieldDrawingOrder.For(Node.LocalPosition.Y);
+        body.SortingLayer = Scene.SceneLayers.Character;
         body.SortingOrder = order;
         sleepEffect.SortingOrder = order + 1;
     }
+
+    public bool IsInBeam => _inBeam;
+
+    protected override void OnDisable() => _inBeam = false;
 
     // The picture stands on its feet, so its top is a whole picture height above the body's point.
     private Vector2 BodyTop()

@@ -14,6 +14,10 @@ public sealed class MoneyCollection : Component
     public Text currencyLabel = null!;
     public ScrollList content = null!;
     public List<CollectionMoney> moneyList = [];
+    /// <summary>Shown while more of the list lies below its bottom edge.</summary>
+    public Node moreBelow = null!;
+    public float rowHeight;
+    public int columns = 1;
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
@@ -22,6 +26,7 @@ public sealed class MoneyCollection : Component
     {
         _gameController = controller;
         _tables = tables;
+        content.Scrolled += FollowScroll;
         Close(null, 0f);
     }
 
@@ -43,6 +48,9 @@ public sealed class MoneyCollection : Component
             entry.Init(_gameController, currencyData, row);
             entry.SetObtain(record != null && record.obtainMoneyList.Contains(row.num));
         }
+        // The list ends at this currency's last row.
+        content.ContentHeight = (next + columns - 1) / columns * rowHeight;
+        content.ContentOffset = 0f;
         for (; next < moneyList.Count; next++)
         {
             moneyList[next].Node.SetActive(false);
@@ -51,6 +59,8 @@ public sealed class MoneyCollection : Component
         Node.SetActive(true);
         Fading.Fade(Node, 1f, OpenSeconds, 0f, () => action?.Invoke());
     }
+
+    private void FollowScroll() => moreBelow.SetActive(content.HasMoreBelow);
 
     public void Close(Action? action, float duration)
     {

@@ -80,10 +80,38 @@ public sealed class WorldMap : Component
                 ufo.Node.LocalScale = Vector2.Zero;
             }
         }
+        PlaceCodes();
         // The UFO flies over the buttons.
         ufo.Node.SetAsLastSibling();
         map.Color = ColorF.White.WithAlpha(MapAlpha);
         ending.Node.SetActive(false);
+    }
+
+    /// <summary>Stands every code where no other badge covers it and the screen still holds it.</summary>
+    private void PlaceCodes()
+    {
+        if (_buttons.Count == 0)
+        {
+            return;
+        }
+        var first = _buttons[0];
+        var ufoHalf = UfoRect.Size / 2f;
+        var ufoHome = new Vector2(0f, UfoHoverY);
+        var sides = CodePlacement.Place(_buttons.ConvertAll(b => b.Position), first.IconRadius + MapButton.CodeGap, first.BadgeRadius, MapButton.CodeSize,
+            ScreenInMap(), [(ufoHome - ufoHalf, ufoHome + ufoHalf)]);
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            _buttons[i].PlaceCode(sides[i]);
+        }
+    }
+
+    /// <summary>The portrait screen's corners in the map's own frame.</summary>
+    public (Vector2 Min, Vector2 Max) ScreenInMap()
+    {
+        var rect = map.Node.GetComponent<RectTransform>()!;
+        var scale = map.Node.LocalScale;
+        var half = Tree!.Scaler.ReferenceSize / 2f;
+        return ((-half - rect.AnchoredPosition) / scale, (half - rect.AnchoredPosition) / scale);
     }
 
     private RectTransform UfoRect => ufo.Node.GetComponent<RectTransform>()!;

@@ -14,8 +14,17 @@ public static class ShopBuilder
     private const float EntrySpacing = 112f;
     private const float EntryTopGap = 4f;
     private const float PictureSize = 84f;
+    private const float PriceRaise = 10f;
+    private const float MissingLineY = -32f;
+    private const float EntryBadgeInset = 20f;
+    // Right of the item's picture, over the space the price takes in the shop.
+    private const float PurposeX = 50f;
+    private const float PurposeWidth = 340f;
     private static readonly ColorF _panelColor = new(0.99f, 0.97f, 0.9f, 1f);
     private static readonly ColorF _amountInk = new(0.17f, 0.17f, 0.17f, 1f);
+    private const float FastButtonSize = 76f;
+    private const float FastGlowSize = 112f;
+    private static readonly ColorF _fastGlowColor = new(1f, 0.9f, 0.45f, 1f);
 
     public static Shop.Shop BuildShop(Node ui, UiFactory f, GameController gc)
     {
@@ -74,10 +83,12 @@ public static class ShopBuilder
         item.treasure = treasure;
         item.savings = f.Image(picture, "Savings", "Ui/ButtonMoney", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
 
-        item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(210, 56), 36, ColorF.White, outline: true);
+        item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, PriceRaise), new Vector2(210, 56), 36, ColorF.White, outline: true);
+        item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(24, MissingLineY), new Vector2(260, 28), 19, _amountInk);
         var buy = f.PictureButton(frame, "Buy", "Ui/ButtonShop", new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
         item.buyButton = buy;
-        item.notification = BuildNotification(node, f, new Vector2(0f, 1f), new Vector2(12, -12));
+        // Inside the plate's rounded corner, so the dot stays within the panel.
+        item.notification = BuildNotification(node, f, new Vector2(0f, 1f), new Vector2(EntryBadgeInset, -EntryBadgeInset));
         return item;
     }
 
@@ -114,6 +125,7 @@ public static class ShopBuilder
         display.buyButton.Node.SetActive(false);
         display.plate.Node.SetActive(false);
         confirm.shopItem = display;
+        confirm.purposeLabel = UiFactory.Label(display.Node, "Purpose", "", new Vector2(0.5f, 0.5f), new Vector2(PurposeX, 0), new Vector2(PurposeWidth, 60), 26, ColorF.White, outline: true);
 
         var footer = f.Image(root, "ConfirmFooter", "Ui/White", new Vector2(0.5f, 0f), new Vector2(0, -130), new Vector2(1600, 124));
         footer.Color = _panelColor;
@@ -122,8 +134,8 @@ public static class ShopBuilder
         var panel = UiFactory.Rect(footer.Node, "ConfirmPanel", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(540, 124));
         panel.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         confirm.hintLabel = UiFactory.Label(panel, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(500, 30), 19, _amountInk);
-        confirm.amountLabel = UiFactory.Label(panel, "Selected", "", new Vector2(0.5f, 0f), new Vector2(-92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Right);
-        UiFactory.Label(panel, "Of", "/", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(24, 50), 30, _amountInk);
+        confirm.amountLabel = UiFactory.Label(panel, "Selected", "", new Vector2(0.5f, 0f), new Vector2(ShopConfirm.AmountBesidePriceX, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Right);
+        confirm.ofLabel = UiFactory.Label(panel, "Of", "/", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(24, 50), 30, _amountInk);
         confirm.priceLabel = UiFactory.Label(panel, "Price", "", new Vector2(0.5f, 0f), new Vector2(92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Left);
         var cancel = f.Image(panel, "ConfirmCancel", "Ui/ButtonCancel", new Vector2(0f, 0f), new Vector2(62, 46), new Vector2(100, 50));
         cancel.PreserveAspect = true;
@@ -151,16 +163,20 @@ public static class ShopBuilder
 
     public static FastToggle BuildFastToggle(Node ui, UiFactory f)
     {
-        var node = UiFactory.Rect(ui, "FastToggle", new Vector2(0f, 1f), new Vector2(52, -58), new Vector2(76, 76));
+        var node = UiFactory.Rect(ui, "FastToggle", new Vector2(0f, 1f), new Vector2(52, -58), new Vector2(FastButtonSize, FastButtonSize));
         var toggle = node.AddComponent<Toggle>();
-        var on = f.Image(node, "On", "Ui/ToggleOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
-        var off = f.Image(node, "Off", "Ui/ButtonFast", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
-        toggle.OnGraphic = on.Node;
+        // On: the round button lit, in a glow ring that blinks as it comes on; both keep the button's round shape.
+        var on = UiFactory.Rect(node, "On", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize));
+        var glow = f.Image(on, "Glow", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastGlowSize, FastGlowSize), raycast: false);
+        glow.Color = _fastGlowColor;
+        f.Image(on, "Lit", "Ui/ButtonFast", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize), raycast: false);
+        var off = f.Image(node, "Off", "Ui/ButtonFast", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize), raycast: false);
+        toggle.OnGraphic = on;
         toggle.OffGraphic = off.Node;
         toggle.UpdateGraphics();
         var fast = node.AddComponent<FastToggle>();
         fast.toggle = toggle;
-        fast.checkMark = on;
+        fast.checkMark = glow;
         fast.shownPosition = new Vector2(52, -58);
         fast.hiddenPosition = new Vector2(-100, -58);
         return fast;

@@ -14,9 +14,15 @@ public static class WorldMapBuilder
     private const int PanelColumns = 5;
     private static readonly Vector2 _panelSlotStep = new(96, 68);
     private const float PanelSlotScale = 0.7f;
-    public static readonly Vector2 MapCentre = new(0, 120);
+    // The Earth is drawn larger than its 540 × 360 units and a little left, so it fills the screen's width
+    // down to the Americas' west coast; 1.15 is the largest scale that keeps every code inside the screen.
+    public static readonly Vector2 MapCentre = new(-40, 140);
+    public const float MapScale = 1.15f;
     // Right of centre, clear of the collection button at the bottom left.
-    public const float OkAnchorX = 0.62f;
+    public const float OkAnchorX = 0.66f;
+
+    /// <summary>Where a point of the map's own frame (a currency's worldX, worldY) lies on the screen's interface.</summary>
+    public static Vector2 OnScreen(Vector2 mapPoint) => MapCentre + (MapScale * mapPoint);
 
     public static WorldMap Build(Node ui, UiFactory f)
     {
@@ -27,6 +33,7 @@ public static class WorldMapBuilder
         sea.Node.GetComponent<RectTransform>()!.Stretch = true;
         sea.Color = new ColorF(0.31f, 0.64f, 0.85f, 1f);
         map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
+        map.map.Node.LocalScale = new Vector2(MapScale, MapScale);
         map.mapButton = BuildMapButton(map.map.Node, f);
         map.ufo = f.Image(map.map.Node, "MapUfo", AssetNames.Ufo(0), new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
         map.ufo.PreserveAspect = true;

@@ -10,7 +10,8 @@ namespace CropCoins.Game.Shop;
 /// last, each dimmed while the field cannot pay for it.</summary>
 public sealed class Shop : Component
 {
-    public const float OpenAlpha = 0.85f;
+    // Opaque: the field's coins must not show through the entries.
+    public const float OpenAlpha = 1f;
     private const float OpenSeconds = 0.3f;
     private const float CloseSlideShare = 0.5f;
 
@@ -87,7 +88,7 @@ public sealed class Shop : Component
     public void Open(Action? action)
     {
         Node.SetActive(true);
-        var amount = _gameController.amount.GetNum();
+        var pieces = _gameController.cropCircles.GetPayableValues();
         var newIds = _gameController.GetPlayerData().newItemIdList;
         var sorted = Entries()
             .OrderBy(e => e.GetData()!.contentType == ItemData.ContentTypeSavings ? 1 : 0)
@@ -98,7 +99,7 @@ public sealed class Shop : Component
             var entry = sorted[p];
             entry.Node.SetSiblingIndex(p);
             Place(entry, p);
-            entry.SetBuyable(amount);
+            entry.SetBuyable(pieces);
             entry.SetNotification(false);
             // An id is shown as new once: the occurrence is used up by this opening.
             if (newIds.Remove(entry.GetData()!.id))

@@ -12,8 +12,20 @@ public static class MapPainter
     public static IEnumerable<(string Name, Func<SKSurface> Make)> All() =>
     [
         ("Ui/WorldMap", WorldMap),
+        ("Ui/Sea", Sea),
         ("Ui/Ending", Ending),
     ];
+
+    /// <summary>Share of the map picture's height over which its top and bottom fade into the sea.</summary>
+    private const float EdgeFade = 0.1f;
+
+    // Where the map's screen shows the Earth's top and bottom edges, as shares of the screen's height
+    // (the map 1.15 times its 540 × 360 units, 140 units above the middle of 960): the sea's colour there
+    // is the Earth's own, so the faded edges leave no seam.
+    private const float SeaEarthTop = 0.139f;
+    private const float SeaEarthBottom = 0.570f;
+    private const int SeaWidth = 720;
+    private const int SeaHeight = 1280;
 
     /// <summary>Map pixel of a longitude and latitude: x = (lon + 180) / 360 × 1080, y = (84 − lat) / 150 × 720.</summary>
     public static SKPoint Project(float lon, float lat, float width = Width, float height = Height) =>
@@ -141,6 +153,42 @@ public static class MapPainter
     {
         var surface = Draw.Surface(Width, Height, out var canvas);
         PaintEarth(canvas, Width, Height, true);
+        // Fade the top and bottom edges out, so the picture runs on into the sea behind it.
+        using (var mask = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
+            [SKColors.Transparent, SKColors.White, SKColors.White, SKColors.Transparent], [0f, EdgeFade, 1f - EdgeFade, 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = mask, BlendMode = SKBlendMode.DstIn })
+        {
+            canvas.DrawRect(0, 0, Width, Height, paint);
+        }
+
+        return surface;
+    }
+
+    /// <summary>The sea under the whole map screen: the Earth's ocean colours where the Earth lies, deeper
+    /// below it, with a few waves on the open water.</summary>
+    private static SKSurface Sea()
+    {
+        var surface = Draw.Surface(SeaWidth, SeaHeight, out var canvas);
+        var below = Ink.Darker(Ink.OceanDeep, 0.18f);
+        using (var water = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, SeaHeight),
+            [Ink.OceanLight, Ink.OceanLight, Ink.OceanDeep, below], [0f, SeaEarthTop, SeaEarthBottom, 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = water })
+        {
+            canvas.DrawRect(0, 0, SeaWidth, SeaHeight, paint);
+        }
+
+        using var wave = Draw.Stroke(SKColors.White.WithAlpha(70), 3);
+        foreach (var (x, y) in new[] { (0.12f, 0.05f), (0.62f, 0.08f), (0.85f, 0.03f), (0.2f, 0.64f), (0.75f, 0.68f), (0.45f, 0.76f), (0.1f, 0.86f), (0.88f, 0.9f), (0.55f, 0.95f) })
+        {
+            float cx = x * SeaWidth;
+            float cy = y * SeaHeight;
+            using var p = new SKPath();
+            p.MoveTo(cx - 20, cy);
+            p.QuadTo(cx - 10, cy - 9, cx, cy);
+            p.QuadTo(cx + 10, cy + 9, cx + 20, cy);
+            canvas.DrawPath(p, wave);
+        }
+
         return surface;
     }
 

@@ -228,6 +228,16 @@ internal static class DataLint
             {
                 throw new TableCheckException($"{TableCheck.LocalizeFile}: no row has the key {key}, which a screen asks for");
             }
+            if (TableCheck.AmountTextKeys.Contains(key))
+            {
+                foreach (var (language, text) in Languages(rows[index]))
+                {
+                    if (!text.Contains(TableCheck.AmountPlaceholder, StringComparison.Ordinal))
+                    {
+                        TableCheck.Fail(TableCheck.TextRow(index, key), $"{language} text has no {TableCheck.AmountPlaceholder} where the amount goes");
+                    }
+                }
+            }
             if (!key.EndsWith(UrlKeySuffix, StringComparison.Ordinal))
             {
                 continue;
