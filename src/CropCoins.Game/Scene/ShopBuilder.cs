@@ -17,9 +17,10 @@ public static class ShopBuilder
     private const float PriceRaise = 10f;
     private const float MissingLineY = -32f;
     private const float EntryBadgeInset = 20f;
-    // Right of the item's picture, over the space the price takes in the shop.
-    private const float PurposeX = 50f;
-    private const float PurposeWidth = 340f;
+    // Right of the item's picture, over the space the price takes in the shop, and clear of the gear at the top right.
+    private const float PurposeX = 20f;
+    private const float PurposeWidth = 280f;
+    private const float PurposeHeight = 76f;
     private static readonly ColorF _panelColor = new(0.99f, 0.97f, 0.9f, 1f);
     private static readonly ColorF _amountInk = new(0.17f, 0.17f, 0.17f, 1f);
     private const float FastButtonSize = 76f;
@@ -125,7 +126,7 @@ public static class ShopBuilder
         display.buyButton.Node.SetActive(false);
         display.plate.Node.SetActive(false);
         confirm.shopItem = display;
-        confirm.purposeLabel = UiFactory.Label(display.Node, "Purpose", "", new Vector2(0.5f, 0.5f), new Vector2(PurposeX, 0), new Vector2(PurposeWidth, 60), 26, ColorF.White, outline: true);
+        confirm.purposeLabel = UiFactory.Label(display.Node, "Purpose", "", new Vector2(0.5f, 0.5f), new Vector2(PurposeX, 0), new Vector2(PurposeWidth, PurposeHeight), 26, ColorF.White, outline: true);
 
         var footer = f.Image(root, "ConfirmFooter", "Ui/White", new Vector2(0.5f, 0f), new Vector2(0, -130), new Vector2(1600, 124));
         footer.Color = _panelColor;
