@@ -170,7 +170,7 @@ public static class ShopBuilder
         var on = UiFactory.Rect(node, "On", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize));
         var glow = f.Image(on, "Glow", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastGlowSize, FastGlowSize), raycast: false);
         glow.Color = _fastGlowColor;
-        f.Image(on, "Lit", "Ui/ButtonFast", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize), raycast: false);
+        f.Image(on, "Lit", "Ui/ButtonFastOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize), raycast: false);
         var off = f.Image(node, "Off", "Ui/ButtonFast", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize), raycast: false);
         toggle.OnGraphic = on;
         toggle.OffGraphic = off.Node;
