@@ -39,6 +39,17 @@ public static class CommandLine
         return value;
     }
 
+    public static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < 1)
+        {
+            result.AddError($"--frames expects a whole number of frames above 0, got '{text}'");
+            return null;
+        }
+        return value;
+    }
+
     public static int ParseSeed(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";

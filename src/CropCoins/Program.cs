@@ -14,6 +14,11 @@ var seconds = new Option<double?>("--seconds")
 var seed = new Option<int>("--seed") { Description = "Seed of the game's random source", CustomParser = CommandLine.ParseSeed };
 var lang = new Option<string?>("--lang") { Description = "System language override (de, zh-Hans, zh-Hant, ko …)" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG before quitting" };
+var frames = new Option<int?>("--frames")
+{
+    Description = "With --screenshot FILE: draw N frames from the time --seconds gives, each to FILE with its number (FILE-000.png …)",
+    CustomParser = CommandLine.ParseFrames,
+};
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
 var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
 var bench = new Option<bool>("--bench") { Description = "Time a busy scene (window first unless --headless) and print its figures" };
@@ -25,7 +30,7 @@ var replay = new Option<string?>("--replay") { Description = "Play a recording b
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, trace, script, checkData, bench, autoplay, record, replay,
+    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, record, replay,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -44,7 +49,7 @@ if (parsed.Errors.Count > 0)
     // A wrong value names its flag and says what it expects; a word the program does not know gets the usage.
     if (parsed.Errors.Any(e => e.SymbolResult is null or CommandResult))
     {
-        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace] [--check-data] [--record FILE] [--replay FILE]");
+        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE [--frames N]] [--trace] [--check-data] [--record FILE] [--replay FILE]");
         Console.Error.WriteLine("Run with --help for details.");
     }
     return CommandLine.UsageExitCode;
@@ -58,6 +63,7 @@ var options = new ProgramOptions
     Seed = parsed.GetValue(seed),
     Lang = parsed.GetValue(lang),
     Screenshot = parsed.GetValue(screenshot),
+    Frames = parsed.GetValue(frames),
     Trace = parsed.GetValue(trace),
     Script = parsed.GetValue(script),
     CheckData = parsed.GetValue(checkData),

@@ -37,11 +37,12 @@ public static class Sdl
         public int H;
     }
 
-    /// <summary>Every display's rectangle on the desktop; none when the library cannot be reached.</summary>
-    public static IReadOnlyList<ScreenRect> DisplayBounds()
+    /// <summary>Every display's rectangle on the desktop (with <paramref name="usable"/>, what task bars and docks
+    /// leave of it); none when the library cannot be reached.</summary>
+    public static IReadOnlyList<ScreenRect> DisplayBounds(bool usable = false)
     {
         var count = Export<GetNumVideoDisplaysFunction>("SDL_GetNumVideoDisplays");
-        var bounds = Export<GetDisplayBoundsFunction>("SDL_GetDisplayBounds");
+        var bounds = Export<GetDisplayBoundsFunction>(usable ? "SDL_GetDisplayUsableBounds" : "SDL_GetDisplayBounds");
         var displays = new List<ScreenRect>();
         if (count == null || bounds == null)
         {
@@ -56,6 +57,39 @@ public static class Sdl
         }
         return displays;
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetProcAddressFunction([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FinishFunction();
+
+    private static FinishFunction? _finish;
+
+    /// <summary>Waits until the graphics driver has finished every drawing command given so far (glFinish).
+    /// A software rasteriser draws on threads of its own in tiles; reading a picture back before they are done
+    /// can return tiles of an earlier draw. Does nothing where OpenGL's function cannot be reached.</summary>
+    public static void FinishDrawing()
+    {
+        if (_finish == null)
+        {
+            var lookUp = Export<GetProcAddressFunction>("SDL_GL_GetProcAddress");
+            var address = lookUp?.Invoke("glFinish") ?? IntPtr.Zero;
+            if (address == IntPtr.Zero)
+            {
+                return;
+            }
+            _finish = Marshal.GetDelegateForFunctionPointer<FinishFunction>(address);
+        }
+        _finish();
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowMinimumSizeFunction(IntPtr window, int width, int height);
+
+    /// <summary>The window system keeps the window at least this size (does nothing where SDL cannot be reached).</summary>
+    public static void SetMinimumWindowSize(IntPtr window, int width, int height) =>
+        Export<SetWindowMinimumSizeFunction>("SDL_SetWindowMinimumSize")?.Invoke(window, width, height);
 
     internal static T? Export<T>(string name)
         where T : Delegate

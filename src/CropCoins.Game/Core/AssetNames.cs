@@ -13,6 +13,9 @@ public static class AssetNames
 
     public const int UfoLevelCount = 3;
 
+    /// <summary>The sea the map's screen shows in the window's margins.</summary>
+    public const string SeaBackdrop = "Ui/Sea";
+
     public static string Sound(string name) => "Sounds/" + name;
 
     public static string Money(string currencyCode, int num) => "Monies/" + currencyCode + "/" + num;

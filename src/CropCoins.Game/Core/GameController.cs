@@ -31,6 +31,7 @@ public sealed partial class GameController : Component
     public WorldMap worldMap = null!;
     public FieldEffects fieldEffects = null!;
     public FastToggle fastToggle = null!;
+    public Backdrops backdrops = null!;
 
     private State _state = State.WORLDMAP;
     private GameTables _tables = null!;
@@ -107,6 +108,7 @@ public sealed partial class GameController : Component
     internal void SetState(State state)
     {
         _state = state;
+        backdrops.Show(state, _camera.BaseSize);
         Services.Trace("state " + state);
     }
 

@@ -35,6 +35,7 @@ public sealed class Option : Component
     public Text ratedLabel = null!;
     public Text policyLabel = null!;
     public Text creditsLabel = null!;
+    public Text creditsHeading = null!;
     public Text developerLabel = null!;
     public Toggle bgmToggle = null!;
     public Toggle seToggle = null!;
@@ -58,6 +59,7 @@ public sealed class Option : Component
         ratedLabel.Node.SetActive(false);
         policyLabel.Value = controller.GetLocalizeText("policy");
         creditsLabel.Value = controller.GetLocalizeText("credits");
+        creditsHeading.Value = creditsLabel.Value;
         developerLabel.Value = controller.GetLocalizeText("developer");
         // The bob has no target node on purpose: stopping the button's own animations when the player
         // rates must leave the bob alive for later openings.

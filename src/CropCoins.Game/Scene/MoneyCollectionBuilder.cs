@@ -31,9 +31,7 @@ public static class MoneyCollectionBuilder
         var root = UiFactory.Stretch(ui, "MoneyCollection");
         root.AddComponent(new CanvasGroup { Alpha = 0f });
         var collection = root.AddComponent<MoneyCollection>();
-        var backdrop = f.Image(root, "Backdrop", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
-        backdrop.Color = new ColorF(0.1f, 0.08f, 0.12f, 0.6f);
+        var backdrop = f.Veil(root, "Backdrop", new ColorF(0.1f, 0.08f, 0.12f, 0.6f));
         var panel = f.Image(root, "Panel", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, PanelY), _panelSize);
         panel.Color = new ColorF(0.35f, 0.75f, 0.67f, 1f);
         collection.currencyIcon = f.Image(panel.Node, "CurrencyIcon", null, new Vector2(0.5f, 1f), new Vector2(-50, HeaderY), new Vector2(76, 76), raycast: false);

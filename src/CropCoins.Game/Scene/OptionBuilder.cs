@@ -23,9 +23,7 @@ public static class OptionBuilder
         optionsButton.Pressed += gc.OptionOpen;
         optionsButton.Released += gc.ChildLockHide;
 
-        var backdrop = f.Image(ui, "Option", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
-        backdrop.Color = _backdrop;
+        var backdrop = f.Veil(ui, "Option", _backdrop);
         var root = backdrop.Node;
         var option = root.AddComponent<Option>();
         option.fieldEffects = effects;
@@ -61,7 +59,9 @@ public static class OptionBuilder
         credits.GetComponent<Image>()!.Color = _plate;
         option.credits = credits;
         UiFactory.Label(credits, "GameName", "CropCoins", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(400, 70), 54, ColorF.White, outline: true);
-        UiFactory.Label(credits, "Makers", "made by\nthe CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(400, 100), 30, ColorF.White, outline: true);
+        // The heading follows the language; the makers' name stays as it is.
+        option.creditsHeading = UiFactory.Label(credits, "CreditsHeading", "", new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(400, 50), 30, ColorF.White, outline: true);
+        UiFactory.Label(credits, "Makers", "the CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(400, 50), 30, ColorF.White, outline: true);
         UiFactory.Label(credits, "Tools", "pictures, sounds and music\nmade in code by the same team", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(400, 70), 20, InterfaceBuilder.Ink);
         var coin = f.PictureButton(credits, "CreditsCoin", "Ui/CreditsCoin", new Vector2(0.5f, 0.5f), new Vector2(0, -80), 130);
         coin.Clicked += option.CoinClicked;

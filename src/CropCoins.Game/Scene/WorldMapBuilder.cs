@@ -16,6 +16,7 @@ public static class WorldMapBuilder
     private const float PanelSlotScale = 0.7f;
     // The Earth is drawn larger than its 540 × 360 units and a little left, so it fills the screen's width
     // down to the Americas' west coast; 1.15 is the largest scale that keeps every code inside the screen.
+    // The asset tool draws the sea picture for this place and scale: its colour meets the Earth's edges there.
     public static readonly Vector2 MapCentre = new(-40, 140);
     public const float MapScale = 1.15f;
     // Right of centre, clear of the collection button at the bottom left.
@@ -29,9 +30,8 @@ public static class WorldMapBuilder
         var root = UiFactory.Stretch(ui, "WorldMap");
         root.AddComponent<CanvasGroup>();
         var map = root.AddComponent<WorldMap>();
-        var sea = f.Image(root, "Sea", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var sea = f.Image(root, "Sea", AssetNames.SeaBackdrop, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         sea.Node.GetComponent<RectTransform>()!.Stretch = true;
-        sea.Color = new ColorF(0.31f, 0.64f, 0.85f, 1f);
         map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
         map.map.Node.LocalScale = new Vector2(MapScale, MapScale);
         map.mapButton = BuildMapButton(map.map.Node, f);
