@@ -32,7 +32,7 @@ public static class MoneyCollectionBuilder
         root.AddComponent(new CanvasGroup { Alpha = 0f });
         var collection = root.AddComponent<MoneyCollection>();
         var backdrop = f.Veil(root, "Backdrop", new ColorF(0.1f, 0.08f, 0.12f, 0.6f));
-        var panel = f.Image(root, "Panel", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, PanelY), _panelSize);
+        var panel = f.Image(root, "Panel", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, PanelY), _panelSize);
         panel.Color = new ColorF(0.35f, 0.75f, 0.67f, 1f);
         collection.currencyIcon = f.Image(panel.Node, "CurrencyIcon", null, new Vector2(0.5f, 1f), new Vector2(-50, HeaderY), new Vector2(76, 76), raycast: false);
         collection.currencyIcon.PreserveAspect = true;
@@ -61,13 +61,13 @@ public static class MoneyCollectionBuilder
         }
 
         // More below: chevrons at the list's foot while it can scroll on (the fast icon, turned down).
-        var more = f.Image(panel.Node, "MoreBelow", "Ui/IconFast", new Vector2(0.5f, 0f), new Vector2(0, MoreArrowY), new Vector2(MoreArrowSize, MoreArrowSize), raycast: false);
+        var more = f.Image(panel.Node, "MoreBelow", AssetNames.Ui.IconFast, new Vector2(0.5f, 0f), new Vector2(0, MoreArrowY), new Vector2(MoreArrowSize, MoreArrowSize), raycast: false);
         more.Node.LocalRotation = -90f;
         more.Color = _moreArrowColor;
         collection.moreBelow = more.Node;
 
         // At the header row's left end, inside the panel: nothing of the map's buttons lies under it.
-        var close = f.PictureButton(panel.Node, "MoneyCollectionClose", "Ui/ButtonClose", new Vector2(0.5f, 1f), new Vector2(CloseX, HeaderY), CloseSize);
+        var close = f.PictureButton(panel.Node, "MoneyCollectionClose", AssetNames.Ui.ButtonClose, new Vector2(0.5f, 1f), new Vector2(CloseX, HeaderY), CloseSize);
         close.Clicked += gc.MoneyCollectionClose;
         root.SetActive(false);
         return collection;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Scene;
 
@@ -11,7 +12,7 @@ public sealed class UiFactory
 
     // The plates and panels are rounded rectangles of 128 px (a 24 px radius inside a 2 px margin, and the
     // outline): drawn sliced, their corners stay round at any size.
-    private static readonly string[] _slicedPictures = ["Ui/RoundRect", "Ui/Panel", "Ui/Plate"];
+    private static readonly string[] _slicedPictures = [AssetNames.Ui.RoundRect, AssetNames.Ui.Panel, AssetNames.Ui.Plate];
     private static readonly SliceBorder _plateBorder = SliceBorder.All(32);
     // Interface units per pixel of a plate's corner: corners as large as the pictures were drawn.
     private const float PlateCornerScale = 1f;
@@ -53,7 +54,7 @@ public sealed class UiFactory
     /// <summary>A colour over the whole frame under a screen laid over the scene; it darkens the window's margins alike.</summary>
     public Image Veil(Node parent, string name, ColorF color)
     {
-        var veil = Image(parent, name, "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var veil = Image(parent, name, AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         veil.Node.GetComponent<RectTransform>()!.Stretch = true;
         veil.Color = color;
         veil.FillsWindow = true;
