@@ -84,6 +84,17 @@ public sealed class Alien : Component
         WakeUp();
     }
 
+    /// <summary>World height of the top of the body as it is drawn now.</summary>
+    public float BodyTopY => body.Node.WorldPosition.Y + BodyAbovePivot(body.Node.WorldScale.Y);
+
+    /// <summary>How far above the alien's feet the top of its body stands at rest, in world units.</summary>
+    public float BodyReach => BodyAbovePivot(_bodyScale.Y * Node.WorldScale.Y);
+
+    /// <summary>How high a full jump lifts the body, in world units.</summary>
+    public float JumpRise => JumpHeight * Node.WorldScale.Y;
+
+    private float BodyAbovePivot(float worldScaleY) => (body.Sprite?.WorldHeight ?? 0f) * (1f - body.Pivot.Y) * worldScaleY;
+
     /// <summary>Cancels the body's animations and puts the body back to rest.</summary>
     public void Stop()
     {
@@ -176,8 +187,9 @@ public sealed class Alien : Component
             .SetDelay(delay);
     }
 
-    /// <summary>One hop with a wobble and a voice; <paramref name="action"/> when the wobble ends.</summary>
-    public void Jump(float duration, Action? action)
+    /// <summary>One hop with a wobble and a voice, <paramref name="heightShare"/> of the full jump's height;
+    /// <paramref name="action"/> when the wobble ends.</summary>
+    public void Jump(float duration, Action? action, float heightShare = 1f)
     {
         var seconds = duration * _gameController.GetAlienDuration();
         Stop();
@@ -187,7 +199,7 @@ public sealed class Alien : Component
         {
             wobble.OnComplete(action);
         }
-        body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight, 1, seconds * JumpShareOfWobble);
+        body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight * heightShare, 1, seconds * JumpShareOfWobble);
     }
 
     public void PlayVoice(float volume)
