@@ -13,6 +13,14 @@ public static class ShopBuilder
     private static readonly Vector2 _entrySize = new(470, 104);
     private const float EntrySpacing = 112f;
     private const float EntryTopGap = 4f;
+    private const float DialogWidth = 510f;
+    // The panel's top edge, under the money plate, and where it waits below the frame.
+    private const float DialogTopY = 355f;
+    private const float DialogHiddenTopY = -610f;
+    // The ribbon's room above the list, the margin below it, and the most of the list shown before it scrolls.
+    private const float ListTopInset = 104f;
+    private const float ListBottomInset = 16f;
+    private const float ListMaxHeight = 660f;
     private const float PictureSize = 84f;
     private const float PriceRaise = 10f;
     private const float MissingLineY = -32f;
@@ -32,16 +40,21 @@ public static class ShopBuilder
         var root = UiFactory.Stretch(ui, "Shop");
         root.AddComponent<CanvasGroup>();
         var shop = root.AddComponent<Shop.Shop>();
-        var dialog = f.Image(root, "ShopDialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -35), new Vector2(510, 780));
+        // Hung from its top edge: the panel ends below the last entry it shows.
+        var dialog = f.Image(root, "ShopDialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, DialogTopY), new Vector2(DialogWidth, ListTopInset + ListMaxHeight + ListBottomInset));
+        dialog.Node.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         dialog.Color = _panelColor;
         shop.dialog = dialog.Node;
-        shop.dialogShownY = -35f;
-        shop.dialogHiddenY = -1000f;
+        shop.dialogShownY = DialogTopY;
+        shop.dialogHiddenY = DialogHiddenTopY;
         var ribbon = f.Image(dialog.Node, "ShopRibbon", AssetNames.Ui.Ribbon, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(380, 96), raycast: false);
         shop.shopLabel = UiFactory.Label(ribbon.Node, "ShopLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(280, 52), 36, ColorF.White, outline: true);
         f.PictureButton(dialog.Node, "ShopClose", AssetNames.Ui.ButtonClose, new Vector2(1f, 1f), new Vector2(-40, -40), 72).Clicked += gc.ShopClose;
 
-        var viewport = UiFactory.Rect(dialog.Node, "ShopList", new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(486, 660));
+        var viewport = UiFactory.Rect(dialog.Node, "ShopList", new Vector2(0.5f, 1f), new Vector2(0, -ListTopInset), new Vector2(486, ListMaxHeight));
+        viewport.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        shop.listMaxHeight = ListMaxHeight;
+        shop.dialogChrome = ListTopInset + ListBottomInset;
         var list = viewport.AddComponent(new ScrollList { WheelStep = EntrySpacing / 2 });
         var content = UiFactory.Rect(viewport, "ShopContent", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(486, 0));
         content.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);

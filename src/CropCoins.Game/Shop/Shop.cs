@@ -28,6 +28,12 @@ public sealed class Shop : Component
     public float entrySpacing;
     public float dialogShownY;
     public float dialogHiddenY;
+    /// <summary>The list's tallest view; a shorter offer gets a shorter panel.</summary>
+    public float listMaxHeight;
+    /// <summary>The panel's height beyond its list: the ribbon above, a margin below.</summary>
+    public float dialogChrome;
+    /// <summary>The panel never gets shorter than this many entries.</summary>
+    public const int MinShownEntries = 3;
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
@@ -127,6 +133,7 @@ public sealed class Shop : Component
         }
         scrollList.ContentHeight = sorted.Count * entrySpacing;
         scrollList.ContentOffset = 0f;
+        FitToEntries(sorted.Count);
         Fading.Fade(Node, OpenAlpha, OpenSeconds);
         SlideDialog(dialogShownY, OpenSeconds, action);
     }
@@ -159,6 +166,20 @@ public sealed class Shop : Component
         {
             _twDialog = tween;
         }
+    }
+
+    // The panel ends below its last entry (or scrolls once the entries outgrow the frame), rather than stand mostly empty.
+    private void FitToEntries(int count)
+    {
+        if (listMaxHeight <= 0f)
+        {
+            return;
+        }
+        var listHeight = MathF.Min(listMaxHeight, Math.Max(MinShownEntries, count) * entrySpacing);
+        var list = scrollList.Node.GetComponent<RectTransform>()!;
+        list.Size = new Vector2(list.Size.X, listHeight);
+        var panel = dialog.GetComponent<RectTransform>()!;
+        panel.Size = new Vector2(panel.Size.X, listHeight + dialogChrome);
     }
 
     private void Place(ShopItem entry, int position)
