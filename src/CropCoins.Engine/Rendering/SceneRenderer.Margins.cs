@@ -12,7 +12,7 @@ public sealed partial class SceneRenderer
     // Margins of a scene without a backdrop: its background colour at this share.
     private const float UnlitMargin = 0.35f;
     // A backdrop is drawn from a copy this many times smaller each way, stretched back: soft and still.
-    private const int SoftBackdropStep = 8;
+    private const int SoftBackdropStep = 16;
     private readonly Dictionary<Sprite, Texture2D> _soft = [];
 
     // The backdrop lies behind the frame at the interface's scale; mirrored copies carry it on where it ends, so

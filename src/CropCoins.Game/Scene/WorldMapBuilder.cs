@@ -25,6 +25,11 @@ public static class WorldMapBuilder
     /// <summary>Where a point of the map's own frame (a currency's worldX, worldY) lies on the screen's interface.</summary>
     public static Vector2 OnScreen(Vector2 mapPoint) => MapCentre + (MapScale * mapPoint);
 
+    // A size at which the story of every language (up to four lines wrapped in its box) fits without shrinking,
+    // so the lines read alike in each; only the longest ending shrinks a little.
+    public const float StoryFontSize = 21f;
+    private static readonly Vector2 _storyBox = new(500, 100);
+
     public static WorldMap Build(Node ui, UiFactory f)
     {
         var root = UiFactory.Stretch(ui, "WorldMap");
@@ -40,7 +45,7 @@ public static class WorldMapBuilder
 
         // The ending sits below the Earth, where it hides no currency button.
         map.ending = f.Image(root, "Ending", AssetNames.Ui.Ending, new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(240, 180), raycast: false);
-        map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(500, 90), 25, ColorF.White, outline: true);
+        map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -300), _storyBox, StoryFontSize, ColorF.White, outline: true);
 
         var monies = f.Image(root, "Monies", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(520, 236));
         monies.Color = new ColorF(1f, 1f, 1f, 0.92f);

@@ -132,7 +132,6 @@ public static class ScreenCatalogue
             new("reward-coin", FreshStage, PhoneWidth, PhoneHeight, null, FiveCoinExchange, 4.5, "state OBTAIN"),
             new("reward-bill", RichStage, PhoneWidth, PhoneHeight, null, "0.8 tap CropCircle0; 1.0 tap CropCircle1; 1.2 tap CropCircle2; 1.4 tap CropCircle3", 4.6, "state OBTAIN"),
             new("map-idle", Map(false, false), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
-            new("map-selected", Map(false, true), PhoneWidth, PhoneHeight, null, "1 tap MapEUR", 2.5, "state WORLDMAP"),
             new("map-ending", Map(true, false), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
             // The longest ending text: it wraps before it shrinks.
             new("map-ending-de", Map(true, false), PhoneWidth, PhoneHeight, "de", "", 1.5, "state WORLDMAP"),

@@ -67,13 +67,24 @@ public sealed class ScreenTests : IDisposable
             }
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Order()));
-        if (keep == null && only == null && Directory.Exists(CommittedFolder))
+    }
+
+    [Fact]
+    public void TheCommittedScreensAreTheCatalogueOnceTheFolderIsFilled()
+    {
+        var committed = Directory.Exists(CommittedFolder)
+            ? Directory.GetFiles(CommittedFolder, "*.png").Select(p => Path.GetFileName(p)).ToHashSet()
+            : [];
+        // tools/draw-screens.sh fills the folder in one go; until then it holds no picture to keep true.
+        if (committed.Count == 0)
         {
-            // A picture under docs/screens that nothing draws any more is stale.
-            var drawnNames = ScreenCatalogue.All.Select(s => s.Name + ".png").ToHashSet();
-            var stale = Directory.GetFiles(CommittedFolder, "*.png").Select(Path.GetFileName).Where(n => !drawnNames.Contains(n!)).ToList();
-            Assert.True(stale.Count == 0, "nothing draws " + string.Join(", ", stale));
+            return;
         }
+        var drawn = ScreenCatalogue.All.Select(s => s.Name + ".png").ToHashSet();
+        var missing = drawn.Except(committed).Order().ToList();
+        var stale = committed.Except(drawn).Order().ToList();
+        Assert.True(missing.Count == 0 && stale.Count == 0,
+            $"not committed: {string.Join(", ", missing)}; committed but drawn by nothing: {string.Join(", ", stale)}");
     }
 
     [Fact]

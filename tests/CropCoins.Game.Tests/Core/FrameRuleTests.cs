@@ -49,6 +49,20 @@ public class FrameRuleTests
         Assert.True(g.RunUntil(() => g.Gc.State == State.SHOPPING), $"a press on the shop button in a {width}×{height} window did not open the shop");
     }
 
+    [Fact]
+    public void NoLabelOfAnyScreenIsSetBelowTheSizeTheSmallestWindowKeepsReadable()
+    {
+        using var g = ShopWorld.Start([1, 1, 2]);
+        // The shop makes its entries when it opens; every other screen is built, hidden, at the start.
+        g.Tap("ShopButton");
+        Assert.True(g.RunUntil(() => g.Gc.State == State.SHOPPING));
+        var texts = new List<Text>();
+        g.Tree.Canvas.GetComponentsInChildren(texts);
+        var tooSmall = texts.Where(t => t.FontSize < Text.SmallestFontSize).Select(t => $"{t.Node.Name} ({t.FontSize})").ToList();
+        Assert.True(texts.Count > 50, $"only {texts.Count} labels found");
+        Assert.True(tooSmall.Count == 0, "set below the smallest size: " + string.Join(", ", tooSmall));
+    }
+
     private static void Press(InputRouter input, Vector2 window, GameFixture g)
     {
         input.FromWindow(InputKind.PointerDown, window);

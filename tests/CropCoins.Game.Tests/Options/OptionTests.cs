@@ -272,6 +272,23 @@ public class OptionTests
         Assert.False(g.Gc.fieldEffects.twinkleEffect.IsEmitting);
     }
 
+    [Theory]
+    [InlineData("de", "Mitwirkende")]
+    [InlineData("ko", "만든 사람들")]
+    [InlineData("ru", "Авторы")]
+    public void TheCreditsSpeakThePlayersLanguageAndKeepTheMakersName(string lang, string heading)
+    {
+        using var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1)), lang: lang);
+        var option = g.Gc.option;
+        Assert.Equal(heading, option.creditsHeading.Value);
+        var tools = option.creditsTools.Value;
+        Assert.Equal(g.Gc.GetLocalizeText("madeInCode"), tools);
+        Assert.DoesNotContain("made in code", tools, StringComparison.Ordinal);
+        var texts = new List<Engine.Scene.Text>();
+        option.credits.GetComponentsInChildren(texts);
+        Assert.Contains(texts, t => t.Value == "the CropCoins team");
+    }
+
     [Fact]
     public void EscapeClosesTheCreditsThenTheOptions()
     {
