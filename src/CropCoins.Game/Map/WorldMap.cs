@@ -43,6 +43,8 @@ public sealed class WorldMap : Component
     public Button okButton = null!;
     public Image okHighlight = null!;
     public Text storyLabel = null!;
+    // Every treasure is found: the ending picture shows while no currency is chosen.
+    private bool _ending;
     public Node monies = null!;
     public Button moniesButton = null!;
     public Image ending = null!;
@@ -146,7 +148,8 @@ public sealed class WorldMap : Component
         }
         storyLabel.Value = _gameController.GetLocalizeText("story" + story);
         storyLabel.Node.SetActive(true);
-        if (story == StoryCompleted)
+        _ending = story == StoryCompleted;
+        if (_ending)
         {
             map.Color = ColorF.White.WithAlpha(MapAlphaCompleted);
             ending.Node.SetActive(true);
@@ -205,7 +208,9 @@ public sealed class WorldMap : Component
             _gameController.PlaySE("Click", 0.8f);
             _selectedButton = button;
             button.Select(true);
+            // The chosen currency's panel takes the story's place, the ending picture's too.
             storyLabel.Node.SetActive(false);
+            ending.Node.SetActive(false);
             MoveUfo(button.Position.X, SelectUfoSeconds);
             Fading.Fade(monies, 0f, PanelFadeOutSeconds, 0f, () =>
             {
@@ -227,6 +232,7 @@ public sealed class WorldMap : Component
             _gameController.PlaySE("Tap", 0.4f);
             _selectedButton = null;
             storyLabel.Node.SetActive(true);
+            ending.Node.SetActive(_ending);
             MoveUfo(0f, UnselectUfoSeconds);
             moniesButton.Interactable = false;
             Fading.Fade(monies, 0f, PanelFadeOutSeconds, 0f, () =>
