@@ -1,4 +1,6 @@
+using System.Numerics;
 using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
@@ -10,6 +12,10 @@ public sealed class MoneyCollection : Component
 {
     private const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.3f;
+    // The sign that more lies below nods downwards, so the eye finds it.
+    private const float MoreBobHeight = 6f;
+    private const float MoreBobSeconds = 1.2f;
+    private const int MoreBobVibrato = 2;
 
     public Image currencyIcon = null!;
     public Text currencyLabel = null!;
@@ -30,6 +36,9 @@ public sealed class MoneyCollection : Component
         _tables = tables;
         _records = records;
         content.Scrolled += FollowScroll;
+        var sign = moreBelow.GetComponent<RectTransform>()!;
+        Tree!.Tweens.Punch(() => sign.AnchoredPosition, p => sign.AnchoredPosition = p, new Vector2(0f, -MoreBobHeight), MoreBobSeconds, MoreBobVibrato, 0f)
+            .SetLoops(-1);
         Close(null, 0f);
     }
 

@@ -135,6 +135,14 @@ public class MapLayoutTests
         var catalogue = g.Gc.moneyCollection;
         var list = catalogue.content;
         Assert.True(catalogue.moreBelow.ActiveSelf, "nothing shows that the list goes on");
+        // The sign nods downwards to catch the eye.
+        var heights = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            heights.Add(UiLayout.CanvasCenter(catalogue.moreBelow, g.Tree.Scaler).Y);
+            g.Advance(1 / 60.0);
+        }
+        Assert.InRange(heights.Max() - heights.Min(), 2f, 12f);
         // Five rows and no empty ones after them.
         Assert.Equal(5 * catalogue.rowHeight, list.ContentHeight);
         Assert.True(list.MaxOffset > 0f);
