@@ -70,12 +70,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             log("input: SDL's events cannot be reached; reading the mouse once per frame (very quick clicks may be missed)");
         }
         Exiting += OnWindowExiting;
-        Window.KeyDown += (_, e) =>
+        // The back key acts once per press, when it is let go: a held key repeats its key-down, never its key-up.
+        Window.KeyUp += (_, e) =>
         {
             if (e.Key == Keys.Escape)
             {
                 Core.Input.Key(EngineKey.Escape);
             }
+        };
+        Window.KeyDown += (_, e) =>
+        {
             var keyboard = Keyboard.GetState();
             var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
             if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))

@@ -112,6 +112,11 @@ public sealed partial class GameController : Component
 
     public void SetEnable(bool ui, bool game)
     {
+        if (_questionOpen)
+        {
+            (_heldUi, _heldGame) = (ui, game);
+            return;
+        }
         // A player (or a test outside the process) can act from here on.
         if (ui && !canvasGroup.Interactable)
         {
