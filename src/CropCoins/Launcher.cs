@@ -66,10 +66,15 @@ public static class Launcher
             Console.Error.WriteLine("save settings: " + e.Message);
             return BrokenDataExitCode;
         }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return FolderInUseExitCode;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
-            return 1;
+            Console.Error.WriteLine(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
         }
         if (!options.Headless)
         {
@@ -101,13 +106,26 @@ public static class Launcher
                 return CommandLine.UsageExitCode;
             }
         }
+        try
+        {
+            return RunHost(host, app, replay, options.Headless);
+        }
+        catch (SaveFolderUnusableException e)
+        {
+            Console.Error.WriteLine(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
+        }
+    }
+
+    private static int RunHost(HostOptions host, IGameApp app, InputRecording? replay, bool headless)
+    {
         if (replay != null)
         {
             (host.Width, host.Height) = (replay.Width, replay.Height);
             replay.Replay(new HeadlessHost(host), app);
             return 0;
         }
-        if (options.Headless)
+        if (headless)
         {
             return new HeadlessHost(host).Run(app);
         }
@@ -137,6 +155,17 @@ public static class Launcher
 
     /// <summary>Exit code when the window cannot be shown.</summary>
     public const int NoDisplayExitCode = 4;
+
+    /// <summary>Exit code when the save folder cannot be used.</summary>
+    public const int SaveFolderExitCode = 1;
+
+    /// <summary>Exit code when another game is using the save folder.</summary>
+    public const int FolderInUseExitCode = 5;
+
+    private const string SaveFolderUnusable = "the save folder cannot be used: ";
+
+    // Held until the process ends.
+    private static SaveFolderLock? _folderLock;
 
     // The pictures of the map and a stage, and the treasures the collection takes at start-up (one by one they held
     // the first frame back by about 70 ms); the money loads when asked for, as a stage shows only its own currency.
@@ -204,7 +233,10 @@ public static class Launcher
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
+        // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.
+        _folderLock ??= SaveFolderLock.Take(dir);
         var store = new SaveDataBase(dir, crypt, log);
+        store.RemoveStaleTemporaryFiles();
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();

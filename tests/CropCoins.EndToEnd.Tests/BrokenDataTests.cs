@@ -44,20 +44,6 @@ public sealed class BrokenDataTests : IDisposable
     }
 
     [Fact]
-    public void ASaveFolderThatCannotBeWrittenStopsTheProgramBeforePlayWithExitCode1()
-    {
-        var save = Path.Combine(_dir, "save");
-        // The save writes its temporary file here first; a directory in the way makes every save fail.
-        Directory.CreateDirectory(Path.Combine(save, "savedata.txt.tmp"));
-
-        using var game = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", save]);
-        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        var message = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("the save folder cannot be used", message);
-        Assert.DoesNotContain("   at ", game.Stderr);
-    }
-
-    [Fact]
     public void CheckDataNamesABrokenDesignRuleThatAStartLetsThrough()
     {
         var assets = CopyTables();

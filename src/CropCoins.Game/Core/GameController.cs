@@ -67,7 +67,16 @@ public sealed partial class GameController : Component
         _tables = Services.Tables;
         _localization = new Localization(_tables.GetLocalizeDataList(), Services.Language);
         Services.Store.Saved += () => Services.Trace("save");
-        var result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
+        RecordStartupResult result;
+        try
+        {
+            result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
+        }
+        catch (IOException e)
+        {
+            // Nothing the player does could be kept: the program stops with its save folder message.
+            throw new SaveFolderUnusableException(e.Message, e);
+        }
         _records = result.Records;
         _playerData = _records.GetPlayerData();
         _stage = new Stage(_tables, cropCircles, aliens, shop, amount);
