@@ -51,6 +51,29 @@ public static class Launcher
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         IGameApp app;
         var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang);
+        string startDigest;
+        try
+        {
+            var dir = DataDirectory.Resolve(options.DataDir);
+            _folderLock ??= SaveFolderLock.Take(dir);
+            // Before the game reads the save (or sets it aside): what a recording starts from.
+            startDigest = InputRecording.DigestOf(Path.Combine(dir, SaveDataBase.DefaultFileName));
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return FolderInUseExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
+        }
+        if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
+        {
+            Console.Error.WriteLine($"--replay: {mismatch}; nothing was played and the save folder is as it was");
+            return CommandLine.UsageExitCode;
+        }
         GameServices services;
         try
         {
@@ -98,7 +121,7 @@ public static class Launcher
         {
             try
             {
-                app = new RecordingApp(app, InputRecording.Create(options.Record), host.Seed);
+                app = new RecordingApp(app, InputRecording.Create(options.Record), host.Seed, startDigest, language.Name);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -108,7 +131,7 @@ public static class Launcher
         }
         try
         {
-            return RunHost(host, app, replay, options.Headless);
+            return RunHost(host, app, replay, options.Headless, options.Seconds);
         }
         catch (SaveFolderUnusableException e)
         {
@@ -117,12 +140,12 @@ public static class Launcher
         }
     }
 
-    private static int RunHost(HostOptions host, IGameApp app, InputRecording? replay, bool headless)
+    private static int RunHost(HostOptions host, IGameApp app, InputRecording? replay, bool headless, double? seconds)
     {
         if (replay != null)
         {
             (host.Width, host.Height) = (replay.Width, replay.Height);
-            replay.Replay(new HeadlessHost(host), app);
+            replay.Replay(new HeadlessHost(host), app, seconds);
             return 0;
         }
         if (headless)
