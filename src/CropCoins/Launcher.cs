@@ -104,6 +104,11 @@ public static class Launcher
             services.Platform = Platform.Desktop(log);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
+        if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
+        {
+            Console.Error.WriteLine("--autoplay: " + unwritable);
+            return CommandLine.UsageExitCode;
+        }
         app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, Console.Out.WriteLine) : new GameApp(services);
         if (options.Script != null)
         {
