@@ -259,6 +259,7 @@ public static class Launcher
         // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
         assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
+        TableCheck.CheckUsedTextKeys(tables.GetLocalizeDataList());
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
         // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.

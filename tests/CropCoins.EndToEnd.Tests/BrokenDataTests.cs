@@ -43,6 +43,35 @@ public sealed class BrokenDataTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "save", "savedata.txt")));
     }
 
+    [Theory]
+    [InlineData("row missing", "no row has the key selectMoney, which a screen asks for")]
+    [InlineData("every text empty", "(key selectMoney): no language has a text for selectMoney, which a screen asks for")]
+    public void AUsedTextKeyThatNoLanguageHasStopsEveryStartWithExitCode3(string how, string reason)
+    {
+        var assets = CopyTables();
+        var textsPath = Path.Combine(assets, "Texts", "LocalizeData.json");
+        var rows = JsonNode.Parse(File.ReadAllText(textsPath))!.AsArray();
+        var row = rows.Single(r => r!["key"]!.GetValue<string>() == "selectMoney")!.AsObject();
+        if (how == "row missing")
+        {
+            rows.Remove(row);
+        }
+        else
+        {
+            foreach (var language in row.Select(p => p.Key).Where(k => k != "key").ToList())
+            {
+                row[language] = "";
+            }
+        }
+        File.WriteAllText(textsPath, rows.ToJsonString());
+
+        using var game = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", Path.Combine(_dir, "save")], new Dictionary<string, string?> { ["CROPCOINS_ASSETS"] = assets });
+        Assert.Equal(3, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        var message = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, message, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_dir, "save", "savedata.txt")));
+    }
+
     [Fact]
     public void CheckDataNamesABrokenDesignRuleThatAStartLetsThrough()
     {
