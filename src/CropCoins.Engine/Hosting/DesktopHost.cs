@@ -120,9 +120,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         if (_saved != null)
         {
+            // The offscreen driver's one display says nothing of a real screen.
+            var fitted = offscreen ? _saved : _saved.FitTo(Sdl.UsableBounds());
+            if (fitted.Width != _saved.Width || fitted.Height != _saved.Height)
+            {
+                _windowedSize = new Point(fitted.Width, fitted.Height);
+                _graphics.PreferredBackBufferWidth = fitted.Width;
+                _graphics.PreferredBackBufferHeight = fitted.Height;
+                _graphics.ApplyChanges();
+            }
             if (_saved.PositionOn(Sdl.DisplayBounds()) is { } place)
             {
-                Window.Position = new Point(place.X, place.Y);
+                Window.Position = fitted.X is { } x && fitted.Y is { } y ? new Point(x, y) : new Point(place.X, place.Y);
                 _windowedPosition = Window.Position;
             }
             else if (_saved.X != null)
