@@ -30,7 +30,12 @@ public class SaveRecoveryTests
             {
                 "record field of the wrong type",
                 Encrypted("{\"keys\":[\"player1\",\"player1currency2\"],\"values\":[\"{\\\"currencyId\\\":1}\",\"{\\\"savings\\\":\\\"lots\\\"}\"]}"),
-                "record \"player1currency2\" is not a JSON object"
+                "record \"player1currency2\" is not a JSON object of its kind: the value is not a whole number"
+            },
+            {
+                "record list of the wrong type",
+                Encrypted("{\"keys\":[\"player1\"],\"values\":[\"{\\\"itemIdList\\\":7}\"]}"),
+                "record \"player1\" is not a JSON object of its kind: the value is not a list"
             },
         };
     }
@@ -53,6 +58,9 @@ public class SaveRecoveryTests
         var line = Assert.Single(log);
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.Contains(bad, line, StringComparison.Ordinal);
+        // In the file's words, not .NET's.
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("`1", line, StringComparison.Ordinal);
 
         Assert.Equal(FixtureTables.FreeItemIds, result.Records.GetPlayerData().itemIdList);
         Assert.Equal(0, result.Records.GetPlayerData().currencyId);

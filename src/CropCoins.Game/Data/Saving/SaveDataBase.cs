@@ -358,7 +358,7 @@ public sealed class SaveDataBase
         }
         catch (JsonException e)
         {
-            problem = "not the key/value JSON: " + e.Message;
+            problem = "not the key/value JSON: " + RecordJson.Describe(e);
         }
         if (problem != null)
         {
