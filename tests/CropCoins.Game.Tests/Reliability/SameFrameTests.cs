@@ -127,4 +127,23 @@ public class SameFrameTests
             Assert.Equal(2000, stage.savings);
         }
     }
+
+    [Fact]
+    public void AReleaseAfterFieldInputWentOffSinceThePressTapsNothing()
+    {
+        using var g = Start(_pieces);
+        var circle = InputScript.ScreenPositionOf(g.Tree, "CropCircle0")!.Value;
+        var input = g.Host.Core.Input;
+        input.PointerDown(circle);
+        g.Advance(1 / 60.0);
+        var sounds = g.Audio.Names.Count();
+        // The world button's chain starts while the finger is still on the circle.
+        g.Gc.BackToWorldMap();
+        Assert.False(g.Tree.FieldInputEnabled);
+        input.PointerUp(circle);
+        g.Advance(1 / 60.0);
+        Assert.False(g.Circle(0).IsSelected());
+        Assert.Equal(0, g.Field.GetSelectedAmount(false));
+        Assert.DoesNotContain("Tap", g.Audio.Names.Skip(sounds));
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Scene;
+using CropCoins.Game.Tests.Data;
 using static CropCoins.Game.Tests.Shop.ShopWorld;
 
 namespace CropCoins.Game.Tests.Shop;
@@ -87,6 +89,35 @@ public class BuyTests
         // The other currencies saved nothing, so the UFO keeps its look.
         Assert.Equal(0, g.Player.ufoIndex);
         Assert.Contains("Savings", g.Audio.Names);
+        Assert.Equal(5, g.Gc.amount.GetNum());
+    }
+
+    [Fact]
+    public void TwoDepositsInOneCurrencyAddUpAndLiftTheUfo()
+    {
+        // Every other currency has saved enough for level 1 already: the euro's savings decide.
+        var currencies = GameTables.Load(RealGameData.Source, FieldBuilder.SlotCount).GetCurrencyDataList();
+        using var g = new GameFixture(store =>
+        {
+            var record = new PlayerCurrencyData { obtainMoneyList = [1, 2] };
+            record.circleMoneyList.AddRange(Enumerable.Repeat(0, FieldBuilder.SlotCount));
+            int[] pieces = [2000, 1000, 2000, 500, 5];
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                record.circleMoneyList[i] = pieces[i];
+            }
+            store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = Eur, itemIdList = [.. FreeCircles] });
+            store.SetClass(PlayerRecords.CurrencyKey(Eur), record);
+            foreach (var other in currencies.Where(c => c.id != Eur))
+            {
+                store.SetClass(PlayerRecords.CurrencyKey(other.id), new PlayerCurrencyData { savings = GameController.UfoSavingsType1 });
+            }
+        }, tables: Tables());
+        g.Buy(SavingsItem, 0, 1);
+        Assert.Equal((3000, 0), (g.Stage.savings, g.Player.ufoIndex));
+        g.Buy(SavingsItem, 2, 3);
+        Assert.Equal((5500, 1), (g.Stage.savings, g.Player.ufoIndex));
+        Assert.Equal((5500, 1), (g.StoredStage().savings, g.StoredPlayer().ufoIndex));
         Assert.Equal(5, g.Gc.amount.GetNum());
     }
 
