@@ -52,31 +52,18 @@ public static class Launcher
         IGameApp app;
         var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang);
         string startDigest;
+        GameServices services;
         try
         {
             var dir = DataDirectory.Resolve(options.DataDir);
             _folderLock ??= SaveFolderLock.Take(dir);
             // Before the game reads the save (or sets it aside): what a recording starts from.
             startDigest = InputRecording.DigestOf(Path.Combine(dir, SaveDataBase.DefaultFileName));
-        }
-        catch (SaveFolderInUseException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return FolderInUseExitCode;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine(SaveFolderUnusable + e.Message);
-            return SaveFolderExitCode;
-        }
-        if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
-        {
-            Console.Error.WriteLine($"--replay: {mismatch}; nothing was played and the save folder is as it was");
-            return CommandLine.UsageExitCode;
-        }
-        GameServices services;
-        try
-        {
+            if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
+            {
+                Console.Error.WriteLine($"--replay: {mismatch}; nothing was played and the save folder is as it was");
+                return CommandLine.UsageExitCode;
+            }
             services = LoadServices(host.AssetsRoot, options.DataDir, language, trace, log);
         }
         catch (TableCheckException e)
