@@ -28,7 +28,7 @@ public sealed partial class GameController
     public Shop.ShopConfirm shopConfirm = null!;
     public Map.Collection collection = null!;
 
-    /// <summary>Handler of the shop button (and of cancelling a confirmation): from home to the shop.</summary>
+    /// <summary>Handler of the shop button: from home to the shop.</summary>
     public void ShopOpen()
     {
         if (_state != State.HOME || !IsEnable())
@@ -38,6 +38,7 @@ public sealed partial class GameController
         OpenShop();
     }
 
+    // Also the way back from a cancelled confirmation, whose chain has already turned input off.
     private void OpenShop()
     {
         SetEnable(false, false);
@@ -329,7 +330,7 @@ public sealed partial class GameController
     /// <summary>Handler of the collection button, on the field or on the world map.</summary>
     public void CollectionOpen()
     {
-        if (_state != State.HOME && _state != State.WORLDMAP || !IsEnable())
+        if (_state is not (State.HOME or State.WORLDMAP) || !IsEnable())
         {
             return;
         }
