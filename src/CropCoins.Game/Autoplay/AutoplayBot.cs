@@ -90,7 +90,7 @@ public sealed class AutoplayBot
         {
             Figures.Ending = Now;
         }
-        var currencyId = _gc.GetPlayerData().currencyId;
+        var currencyId = _gc.Records.Player.currencyId;
         if (currencyId == 0 || state is not (State.HOME or State.SHOPPING or State.CONFIRM or State.OBTAIN))
         {
             Figures.OffStage(delta);
@@ -168,7 +168,7 @@ public sealed class AutoplayBot
 
     private void Home()
     {
-        var currencyId = _gc.GetPlayerData().currencyId;
+        var currencyId = _gc.Records.Player.currencyId;
         var fast = _gc.fastToggle;
         if (fast.GetExist() && !fast.IsOn && TapInterface("FastToggle"))
         {
@@ -272,7 +272,7 @@ public sealed class AutoplayBot
         }
         var lastTreasure = item.contentType == ItemData.ContentTypeTreasure &&
             _tables.GetItemDataList().TrueForAll(i => i.id == item.id || i.currencyId != item.currencyId ||
-                i.contentType != ItemData.ContentTypeTreasure || _gc.GetPlayerData().itemIdList.Contains(i.id));
+                i.contentType != ItemData.ContentTypeTreasure || _gc.Records.Player.itemIdList.Contains(i.id));
         if (TapInterface("ConfirmOk"))
         {
             Figures.Bought(item, Now, lastTreasure);
@@ -384,7 +384,7 @@ public sealed class AutoplayBot
 
     private bool TreasuresDone(int currencyId)
     {
-        var owned = _gc.GetPlayerData().itemIdList;
+        var owned = _gc.Records.Player.itemIdList;
         return _tables.GetItemDataList().TrueForAll(i => i.currencyId != currencyId || i.contentType != ItemData.ContentTypeTreasure || owned.Contains(i.id));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Options;
 
@@ -9,6 +10,9 @@ public sealed class ChildLock : Component
 {
     private const float PulsePunch = 0.15f;
     private const float PulseSeconds = 0.5f;
+    /// <summary>How long the button must be held, and the gate's fade when it is let go.</summary>
+    public const float HoldSeconds = 2f;
+    public const float FadeSeconds = 0.5f;
 
     public Image meter = null!;
     public CanvasGroup group = null!;
@@ -36,8 +40,7 @@ public sealed class ChildLock : Component
     public void Hide(float duration)
     {
         Reset();
-        var g = group;
-        _sequence = Tree!.Tweens.To(() => g.Alpha, a => g.Alpha = a, 0f, duration, Node).OnComplete(() => Node.SetActive(false));
+        _sequence = Fading.Fade(group.Node, 0f, duration, 0f, () => Node.SetActive(false));
     }
 
     public void Reset()

@@ -110,7 +110,7 @@ public class SameFrameTests
             Assert.Equal(MapPlay.Jpy, stored.currencyId);
             return;
         }
-        var stage = g.Gc.GetPlayerCurrencyData(Eur)!;
+        var stage = g.Gc.Records.GetPlayerCurrencyData(Eur)!;
         var storedStage = g.StoredStage();
         Assert.Equal(stage.circleMoneyList, storedStage.circleMoneyList);
         Assert.Equal(stage.savings, storedStage.savings);

@@ -23,7 +23,7 @@ public class BuyTests
         Assert.Equal(5, g.Gc.amount.GetNum());
         // The home screen is back while the UFO still flies out.
         Assert.True(g.RunUntil(() => !g.Gc.ufo.Node.ActiveSelf, 2), "the UFO did not leave");
-        Assert.Equal(new Vector2(GameController.OutsideX, 0), g.Gc.ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(7, 0), g.Gc.ufo.Node.LocalPosition);
         Assert.DoesNotContain(g.Gc.shop.Items, i => i.id == CircleItem);
         Assert.True(g.Tree.FieldInputEnabled);
         Assert.True(g.Gc.worldButton.Node.ActiveSelf);
@@ -93,32 +93,28 @@ public class BuyTests
     }
 
     [Fact]
-    public void TwoDepositsInOneCurrencyAddUpAndLiftTheUfo()
+    public void TwoDepositsInOneCurrencyAddUpAndLiftTheUfoOnceEveryCurrencyHoldsFiveThousand()
     {
-        // Every other currency has saved enough for level 1 already: the euro's savings decide.
         var currencies = GameTables.Load(RealGameData.Source, FieldBuilder.SlotCount).GetCurrencyDataList();
-        using var g = new GameFixture(store =>
+        using var g = Start([2000, 1000, 2000, 500, 5], alsoStore: store =>
         {
-            var record = new PlayerCurrencyData { obtainMoneyList = [1, 2] };
-            record.circleMoneyList.AddRange(Enumerable.Repeat(0, FieldBuilder.SlotCount));
-            int[] pieces = [2000, 1000, 2000, 500, 5];
-            for (var i = 0; i < pieces.Length; i++)
+            foreach (var currency in currencies.Where(c => c.id != Eur))
             {
-                record.circleMoneyList[i] = pieces[i];
+                store.SetClass(PlayerRecords.CurrencyKey(currency.id), new PlayerCurrencyData { savings = 5000 });
             }
-            store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = Eur, itemIdList = [.. FreeCircles] });
-            store.SetClass(PlayerRecords.CurrencyKey(Eur), record);
-            foreach (var other in currencies.Where(c => c.id != Eur))
-            {
-                store.SetClass(PlayerRecords.CurrencyKey(other.id), new PlayerCurrencyData { savings = GameController.UfoSavingsType1 });
-            }
-        }, tables: Tables());
+        });
         g.Buy(SavingsItem, 0, 1);
-        Assert.Equal((3000, 0), (g.Stage.savings, g.Player.ufoIndex));
+        Assert.Equal(3000, g.Stage.savings);
+        Assert.Equal(0, g.Player.ufoIndex);
         g.Buy(SavingsItem, 2, 3);
-        Assert.Equal((5500, 1), (g.Stage.savings, g.Player.ufoIndex));
-        Assert.Equal((5500, 1), (g.StoredStage().savings, g.StoredPlayer().ufoIndex));
-        Assert.Equal(5, g.Gc.amount.GetNum());
+        Assert.Equal(5500, g.Stage.savings);
+        Assert.Equal(1, g.Player.ufoIndex);
+        Assert.Same(g.Gc.ufo.ufoSpriteList[1], g.Gc.ufo.body.Sprite);
+
+        using var reloaded = new GameFixture(tables: Tables(), savedFile: g.Store.FilePath);
+        Assert.Equal(5500, reloaded.Stage.savings);
+        Assert.Equal(1, reloaded.Player.ufoIndex);
+        Assert.Same(reloaded.Gc.ufo.ufoSpriteList[1], reloaded.Gc.ufo.body.Sprite);
     }
 
     [Fact]
