@@ -18,12 +18,7 @@ public class QuitQuestionTests
     {
         using var g = BusyHome();
         using var answer = new SemaphoreSlim(0);
-        var box = new WaitingMessageBox(_ =>
-        {
-            answer.Wait();
-            return MessageBoxAnswer.Positive;
-        }, SdlMessageBox.ShowTimeoutSeconds, g.Logs.Add);
-        g.Gc.Services.Platform.MessageBox = box;
+        var box = InstallBoxAnsweringYes(g, answer);
         g.Advance(5);
         Assert.True(g.Tree.Tweens.HasFinitePlaying, "nothing moves on the home screen");
         g.Escape();
@@ -33,6 +28,41 @@ public class QuitQuestionTests
         Assert.False(g.Tree.Tweens.HasFinitePlaying);
         var stored = g.Stored(PlayerRecords.CurrencyKey(AlienStage.Usd), new PlayerCurrencyData());
         Assert.Equal(g.Field.cropCircleList.Select(c => c.GetMoneyNum()), stored.circleMoneyList);
+        Assert.Empty(g.Logs);
+    }
+
+    // The real box with its own thread: the answer waits until the test lets it go, then reaches the game at a frame.
+    private static WaitingMessageBox InstallBoxAnsweringYes(GameFixture g, SemaphoreSlim answer)
+    {
+        var box = new WaitingMessageBox(_ =>
+        {
+            answer.Wait();
+            return MessageBoxAnswer.Positive;
+        }, SdlMessageBox.ShowTimeoutSeconds, g.Logs.Add);
+        g.Gc.Services.Platform.MessageBox = box;
+        return box;
+    }
+
+    [Fact]
+    public void YesFromTheBoxsThreadMidDiveQuitsBetweenFramesWithTheDiveFinished()
+    {
+        using var g = new GameFixture();
+        using var answer = new SemaphoreSlim(0);
+        var box = InstallBoxAnsweringYes(g, answer);
+        g.Tap("MapJPY");
+        g.Advance(0.5);
+        g.Tap("OkButton");
+        g.Advance(0.2);
+        Assert.False(g.Gc.IsEnable());
+        Assert.True(g.Tree.Tweens.HasFinitePlaying, "the dive is not under way");
+        // The game itself asks nothing while input is off, so the box is asked here: its "yes" meets the dive.
+        g.Gc.nativeDialog.ShowAlert("confirm", "quit", "yes", "no", g.Host.Core.RequestQuit);
+        Assert.True(box.IsOpen);
+        answer.Release();
+        g.Host.StepUntil(() => g.Host.Core.ExitRequested, 5, "the game quitting after yes");
+        Assert.False(g.Tree.Tweens.HasFinitePlaying);
+        Assert.Equal(State.HOME, g.Gc.State);
+        Assert.Equal(MapPlay.Jpy, g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).currencyId);
         Assert.Empty(g.Logs);
     }
 

@@ -13,13 +13,16 @@ namespace CropCoins.Game.Tests.Reliability;
 /// hides or moves what the second was aimed at. The second must meet the game as the first left it.</summary>
 public class SameFrameTests
 {
-    // Pieces 2000 + 100 + 200: enough for the savings (the whole selection), the circle (300) and an alien (500 needs more).
-    private static readonly int[] _pieces = [2000, 100, 200, 5];
+    // Pieces 2000, 100 + 200 and 500: the savings (the whole selection), the circle (300) and the alien (500), each paid exactly.
+    private static readonly int[] _pieces = [2000, 100, 200, 500, 5];
+    private static readonly Dictionary<int, int> _prices = new() { [CircleItem] = 300, [AlienItem] = 500 };
 
     /// <summary>Where the pair is sent, and what the two clicks are ("Escape" is the back key).</summary>
     public static TheoryData<string, string, string> Pairs => new()
     {
         { "confirm savings", "ConfirmOk", "ConfirmOk" },
+        { "confirm alien", "ConfirmOk", "ConfirmOk" },
+        { "confirm alien", "ConfirmOk", "ConfirmCancel" },
         { "confirm circle", "ConfirmOk", "ConfirmCancel" },
         { "confirm circle", "ConfirmCancel", "ConfirmOk" },
         { "confirm circle", "ConfirmOk", "WorldButton" },
@@ -67,6 +70,11 @@ public class SameFrameTests
                 g.Select(1, 2);
                 Assert.True(g.RunUntil(() => g.Gc.shopConfirm.IsOkOffered, 1), "OK was not offered");
                 break;
+            case "confirm alien":
+                g.Choose(AlienItem);
+                g.Select(3);
+                Assert.True(g.RunUntil(() => g.Gc.shopConfirm.IsOkOffered, 1), "OK was not offered");
+                break;
             case "shop":
                 g.OpenShop();
                 break;
@@ -98,6 +106,11 @@ public class SameFrameTests
 
         var player = g.Player;
         var stored = g.StoredPlayer();
+        var chosen = where switch { "confirm circle" => CircleItem, "confirm alien" => AlienItem, _ => 0 };
+        if (chosen != 0 && first == "ConfirmOk")
+        {
+            Assert.Contains(chosen, player.itemIdList);
+        }
         foreach (var ids in new[] { player.itemIdList, player.newItemIdList, stored.itemIdList, stored.newItemIdList })
         {
             Assert.Equal(ids.Distinct(), ids);
@@ -114,7 +127,7 @@ public class SameFrameTests
         var storedStage = g.StoredStage();
         Assert.Equal(stage.circleMoneyList, storedStage.circleMoneyList);
         Assert.Equal(stage.savings, storedStage.savings);
-        var bought = player.itemIdList.Contains(CircleItem) ? 300 : 0;
+        var bought = _prices.Where(p => player.itemIdList.Contains(p.Key)).Sum(p => p.Value);
         // What lies on the field and what was paid add up to what lay there at the start: nothing paid twice, nothing without its buy.
         Assert.Equal(fieldAtStart, stage.circleMoneyList.Sum() + bought + stage.savings);
         Assert.Equal(stage.circleMoneyList.Sum(), g.Gc.amount.GetNum());
@@ -126,10 +139,15 @@ public class SameFrameTests
         {
             Assert.Equal(2000, stage.savings);
         }
+        // The next load makes one alien per alien bought.
+        using var reloaded = new GameFixture(tables: Tables(), savedFile: g.Store.FilePath);
+        Assert.Equal(player.itemIdList.Contains(AlienItem) ? 1 : 0, reloaded.Gc.aliens.GetCount());
     }
 
-    [Fact]
-    public void AReleaseAfterFieldInputWentOffSinceThePressTapsNothing()
+    [Theory]
+    [InlineData("world button")]
+    [InlineData("exchange into a new value")]
+    public void AReleaseAfterFieldInputWentOffSinceThePressTapsNothing(string how)
     {
         using var g = Start(_pieces);
         var circle = InputScript.ScreenPositionOf(g.Tree, "CropCircle0")!.Value;
@@ -137,8 +155,16 @@ public class SameFrameTests
         input.PointerDown(circle);
         g.Advance(1 / 60.0);
         var sounds = g.Audio.Names.Count();
-        // The world button's chain starts while the finger is still on the circle.
-        g.Gc.BackToWorldMap();
+        // A chain starts while the finger is still on the circle.
+        if (how == "world button")
+        {
+            g.Gc.BackToWorldMap();
+        }
+        else
+        {
+            // As an alien's exchange would: the 200 in circle 2 becomes a value never made before.
+            g.Gc.Exchange([g.Circle(2)], g.Circle(2), g.Tables.FindMoneyData(Eur, 200)!);
+        }
         Assert.False(g.Tree.FieldInputEnabled);
         input.PointerUp(circle);
         g.Advance(1 / 60.0);
