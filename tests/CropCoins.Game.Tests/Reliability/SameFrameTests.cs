@@ -16,6 +16,12 @@ public class SameFrameTests
     // Pieces 2000, 100 + 200 and 500: the savings (the whole selection), the circle (300) and the alien (500), each paid exactly.
     private static readonly int[] _pieces = [2000, 100, 200, 500, 5];
     private static readonly Dictionary<int, int> _prices = new() { [CircleItem] = 300, [AlienItem] = 500 };
+    private static readonly Dictionary<string, (int Item, int[] Slots)> _confirmations = new()
+    {
+        ["confirm savings"] = (SavingsItem, [0]),
+        ["confirm circle"] = (CircleItem, [1, 2]),
+        ["confirm alien"] = (AlienItem, [3]),
+    };
 
     /// <summary>Where the pair is sent, and what the two clicks are ("Escape" is the back key).</summary>
     public static TheoryData<string, string, string> Pairs => new()
@@ -58,23 +64,14 @@ public class SameFrameTests
             Remember(name);
         }
         var fieldAtStart = onMap ? 0 : g.Stage.circleMoneyList.Sum();
+        if (_confirmations.TryGetValue(where, out var confirmation))
+        {
+            g.Choose(confirmation.Item);
+            g.Select(confirmation.Slots);
+            Assert.True(g.RunUntil(() => g.Gc.shopConfirm.IsOkOffered, 1), "OK was not offered");
+        }
         switch (where)
         {
-            case "confirm savings":
-                g.Choose(SavingsItem);
-                g.Select(0);
-                Assert.True(g.RunUntil(() => g.Gc.shopConfirm.IsOkOffered, 1), "OK was not offered");
-                break;
-            case "confirm circle":
-                g.Choose(CircleItem);
-                g.Select(1, 2);
-                Assert.True(g.RunUntil(() => g.Gc.shopConfirm.IsOkOffered, 1), "OK was not offered");
-                break;
-            case "confirm alien":
-                g.Choose(AlienItem);
-                g.Select(3);
-                Assert.True(g.RunUntil(() => g.Gc.shopConfirm.IsOkOffered, 1), "OK was not offered");
-                break;
             case "shop":
                 g.OpenShop();
                 break;
@@ -106,10 +103,9 @@ public class SameFrameTests
 
         var player = g.Player;
         var stored = g.StoredPlayer();
-        var chosen = where switch { "confirm circle" => CircleItem, "confirm alien" => AlienItem, _ => 0 };
-        if (chosen != 0 && first == "ConfirmOk")
+        if (confirmation.Item != SavingsItem && confirmation.Slots != null && first == "ConfirmOk")
         {
-            Assert.Contains(chosen, player.itemIdList);
+            Assert.Contains(confirmation.Item, player.itemIdList);
         }
         foreach (var ids in new[] { player.itemIdList, player.newItemIdList, stored.itemIdList, stored.newItemIdList })
         {
