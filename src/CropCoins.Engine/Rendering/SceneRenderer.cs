@@ -434,7 +434,13 @@ public sealed partial class SceneRenderer : IDisposable
         var totalH = lineHeight * lines.Count * fit;
         var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel) * glyphScale;
         // An outline drawn as offset copies would show through a half-clear fill: compose it whole, then fade.
-        var composed = txt.Outline && alpha < Opaque;
+        // An outlined text's own colour alpha fades it all, outline too, as a screen's alpha does.
+        var opacity = txt.Outline ? alpha * txt.Color.A : alpha;
+        if (opacity <= 0f)
+        {
+            return;
+        }
+        var composed = txt.Outline && opacity < Opaque;
         Rectangle bounds = default;
         var shift = NVector2.Zero;
         if (composed)
@@ -450,7 +456,7 @@ public sealed partial class SceneRenderer : IDisposable
             BeginComposing(bounds.Width, bounds.Height);
         }
         var strength = composed ? 1f : alpha;
-        var color = Premultiply(txt.Color, strength);
+        var color = Premultiply(composed ? txt.Color.WithAlpha(1f) : txt.Color, strength);
         var outline = Premultiply(txt.OutlineColor, strength);
         for (var i = 0; i < lines.Count; i++)
         {
@@ -476,7 +482,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
         if (composed)
         {
-            EndComposing(bounds, alpha);
+            EndComposing(bounds, opacity);
         }
     }
 

@@ -52,7 +52,7 @@ public static class ScreenCatalogue
     private const string FiveCoinExchange = "0.5 tap CropCircle0; 0.7 tap CropCircle1; 0.9 tap CropCircle2; 1.1 tap CropCircle3; 1.3 tap CropCircle4";
 
     // The free circles with a cent each: the shop can sell the next circle, which opens the confirmation.
-    private static void FreshStage(string dir) => SaveFile.WriteUsdStage(dir, [1, 1, 1, 1, 1], [1]);
+    public static void FreshStage(string dir) => SaveFile.WriteUsdStage(dir, [1, 1, 1, 1, 1], [1]);
 
     /// <summary>Six circles holding 17 cents, the first alien bought: the shop sells the next alien and circle, which
     /// the pieces on the field can pay.</summary>
