@@ -21,10 +21,19 @@ public static class Launcher
     public static int Run(ProgramOptions options, CrashReport crash)
     {
         RunLog? runLog = null;
+        // What is said before the log opens reaches it once it does.
+        var beforeLog = new List<string>();
         Action<string> log = m =>
         {
             Console.Error.WriteLine(m);
-            runLog?.Write(m);
+            if (runLog != null)
+            {
+                runLog.Write(m);
+            }
+            else
+            {
+                beforeLog.Add(m);
+            }
         };
         if (options.CheckData)
         {
@@ -46,8 +55,35 @@ public static class Launcher
         }
         var dataFolder = DataDirectory.Resolve(options.DataDir);
         crash.DataFolder = dataFolder;
+        // Before anything is written in the folder: a second game must not even turn the first one's log over.
+        try
+        {
+            _folderLock ??= SaveFolderLock.Take(dataFolder);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            log(e.Message);
+            return FolderInUseExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
+        }
+        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
+        // Before the game reads the save (or sets it aside): what a recording starts from.
+        var startDigest = InputRecording.DigestOf(Path.Combine(dataFolder, SaveDataBase.DefaultFileName));
+        if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
+        {
+            log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
+            return CommandLine.UsageExitCode;
+        }
         runLog = OpenLog(dataFolder);
         crash.Log = runLog;
+        foreach (var early in beforeLog)
+        {
+            runLog?.Write(early);
+        }
         var assetsRoot = AssetStore.LocateRoot();
         var iconPath = Path.Combine(assetsRoot, AppIconAsset + ".png");
         var host = new HostOptions
@@ -66,7 +102,6 @@ public static class Launcher
         // A window's start-up in phases; a headless trace stays the same from run to run.
         var startup = options.Trace && !options.Headless && options.Replay == null ? new StartupPhases(trace) : null;
         IGameApp app;
-        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
         GameServices services;
         try
         {
@@ -84,8 +119,8 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log("the save folder cannot be used: " + e.Message);
-            return 1;
+            log(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
         }
         startup?.Ended("tables, fonts and save");
         host.StartupPhase = startup == null ? null : startup.Ended;
@@ -95,6 +130,11 @@ public static class Launcher
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
         host.Assets = services.Assets;
+        if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
+        {
+            log("--autoplay: " + unwritable);
+            return CommandLine.UsageExitCode;
+        }
         app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, Console.Out.WriteLine) : new GameApp(services);
 #if CROPCOINS_TEST_HOOKS
         app = TestHooks.Wrap(app);
@@ -115,7 +155,7 @@ public static class Launcher
         {
             try
             {
-                app = new RecordingApp(app, InputRecording.Create(options.Record), host.Seed);
+                app = new RecordingApp(app, InputRecording.Create(options.Record), host.Seed, startDigest, language.Name);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -127,17 +167,30 @@ public static class Launcher
         {
             var store = services.Store;
             var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
-            app = new RunRecordingApp(app, starting, host.Seed, crash, log);
+            app = new RunRecordingApp(app, starting, host.Seed, startDigest, language.Name, crash, log);
         }
+        try
+        {
+            return RunHost(host, app, replay, options.Headless, options.Seconds, crash, log, runLog);
+        }
+        catch (SaveFolderUnusableException e)
+        {
+            log(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
+        }
+    }
+
+    private static int RunHost(HostOptions host, IGameApp app, InputRecording? replay, bool headless, double? seconds, CrashReport crash, Action<string> log, RunLog? runLog)
+    {
         if (replay != null)
         {
             (host.Width, host.Height) = (replay.Width, replay.Height);
             var replayHost = new HeadlessHost(host);
             crash.Core = replayHost.Core;
-            replay.Replay(replayHost, app);
+            replay.Replay(replayHost, app, seconds);
             return 0;
         }
-        if (options.Headless)
+        if (headless)
         {
             var headlessHost = new HeadlessHost(host);
             crash.Core = headlessHost.Core;
@@ -193,6 +246,17 @@ public static class Launcher
 
     /// <summary>Exit code when the window cannot be shown.</summary>
     public const int NoDisplayExitCode = 4;
+
+    /// <summary>Exit code when the save folder cannot be used.</summary>
+    public const int SaveFolderExitCode = 1;
+
+    /// <summary>Exit code when another game is using the save folder.</summary>
+    public const int FolderInUseExitCode = 5;
+
+    private const string SaveFolderUnusable = "the save folder cannot be used: ";
+
+    // Held until the process ends.
+    private static SaveFolderLock? _folderLock;
 
     // The pictures of the map and a stage, and the treasures the collection takes at start-up (one by one they held
     // the first frame back by about 70 ms); the money loads when asked for, as a stage shows only its own currency.
@@ -259,9 +323,13 @@ public static class Launcher
         assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
         assets.PreloadFonts();
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
+        TableCheck.CheckUsedTextKeys(tables.GetLocalizeDataList());
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
+        // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.
+        _folderLock ??= SaveFolderLock.Take(dir);
         var store = new SaveDataBase(dir, crypt, log);
+        store.RemoveStaleTemporaryFiles();
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();

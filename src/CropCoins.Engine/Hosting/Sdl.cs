@@ -37,12 +37,17 @@ public static class Sdl
         public int H;
     }
 
-    /// <summary>Every display's rectangle on the desktop (with <paramref name="usable"/>, what task bars and docks
-    /// leave of it); none when the library cannot be reached.</summary>
-    public static IReadOnlyList<ScreenRect> DisplayBounds(bool usable = false)
+    /// <summary>Every display's rectangle on the desktop; none when the library cannot be reached.</summary>
+    public static IReadOnlyList<ScreenRect> DisplayBounds() => Displays("SDL_GetDisplayBounds");
+
+    /// <summary>Every display's rectangle less what the desktop keeps for itself (panels, docks), in the order of
+    /// <see cref="DisplayBounds"/>; none when the library cannot be reached.</summary>
+    public static IReadOnlyList<ScreenRect> UsableBounds() => Displays("SDL_GetDisplayUsableBounds");
+
+    private static List<ScreenRect> Displays(string function)
     {
         var count = Export<GetNumVideoDisplaysFunction>("SDL_GetNumVideoDisplays");
-        var bounds = Export<GetDisplayBoundsFunction>(usable ? "SDL_GetDisplayUsableBounds" : "SDL_GetDisplayBounds");
+        var bounds = Export<GetDisplayBoundsFunction>(function);
         var displays = new List<ScreenRect>();
         if (count == null || bounds == null)
         {

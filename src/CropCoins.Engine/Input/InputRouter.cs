@@ -93,7 +93,7 @@ public sealed class InputRouter
         if (_pointer is { } p && p.X >= 0 && p.Y >= 0 && p.X < _tree.Scaler.ScreenSize.X && p.Y < _tree.Scaler.ScreenSize.Y)
         {
             var hit = HitTestInterface(p);
-            if (hit.Interactable && hit.Node?.GetComponentInParent<IPressHandler>() is Button { Interactable: true } button &&
+            if (hit.Interactable && IsUsable(hit.Node) && hit.Node?.GetComponentInParent<IPressHandler>() is Button { Interactable: true } button &&
                 (_pressed == null || ReferenceEquals(_pressed, button)))
             {
                 over = button;
@@ -134,7 +134,7 @@ public sealed class InputRouter
             case InputKind.Wheel:
                 var hit = HitTestInterface(e.Position);
                 var list = hit.Node?.GetComponentInParent<IScrollHandler>();
-                if (list != null && hit.Interactable)
+                if (list != null && hit.Interactable && IsUsable(hit.Node))
                 {
                     list.Scroll(-e.Wheel * list.WheelStep);
                 }
@@ -161,7 +161,7 @@ public sealed class InputRouter
         var hit = HitTestInterface(pos);
         if (hit.Node != null)
         {
-            if (!hit.Interactable)
+            if (!hit.Interactable || !IsUsable(hit.Node))
             {
                 return;
             }
@@ -205,7 +205,8 @@ public sealed class InputRouter
         }
         if (_dragging && _pressedScroll != null)
         {
-            _pressedScroll.Scroll(delta.Y / _tree.Scaler.Scale);
+            // The content follows the pointer: pointer y grows downwards, the offset grows as content moves up.
+            _pressedScroll.Scroll(-delta.Y / _tree.Scaler.Scale);
         }
     }
 
@@ -221,7 +222,7 @@ public sealed class InputRouter
         if (_pressed != null)
         {
             var hit = HitTestInterface(pos);
-            var over = hit.Node != null && hit.Interactable && ReferenceEquals(hit.Node.GetComponentInParent<IPressHandler>(), _pressed);
+            var over = hit.Node != null && hit.Interactable && IsUsable(hit.Node) && ReferenceEquals(hit.Node.GetComponentInParent<IPressHandler>(), _pressed);
             Release(click: over && !(moved && _pressedScroll != null));
         }
         _pressedScroll = null;
@@ -230,7 +231,7 @@ public sealed class InputRouter
             var g = _pressedGestures;
             _pressedGestures = null;
             g.RaiseReleased();
-            if (!moved && _tree.FieldInputEnabled && !g.Node.IsDestroyPending && HitTestInterface(pos).Node == null &&
+            if (!moved && _tree.FieldInputEnabled && IsUsable(g) && HitTestInterface(pos).Node == null &&
                 ReferenceEquals(HitTestField(pos), g))
             {
                 g.RaiseTapped();
@@ -243,6 +244,50 @@ public sealed class InputRouter
         var handler = _pressed!;
         _pressed = null;
         handler.PointerUp(click);
+    }
+
+    /// <summary>Whether an element found in the frame's layout may still be used now: an earlier event of the same
+    /// frame may have turned input off, hidden it or destroyed it. Active and not being destroyed up to the root,
+    /// every group above it interactable, and its own press handlers too.</summary>
+    public static bool IsUsable(Node? node)
+    {
+        if (node == null)
+        {
+            return false;
+        }
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (!n.ActiveSelf || n.IsDestroyPending)
+            {
+                return false;
+            }
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup { Interactable: false } ||
+                    (ReferenceEquals(n, node) && components[i] is IPressHandler { Interactable: false }))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool IsUsable(Gestures g)
+    {
+        if (!g.Enabled)
+        {
+            return false;
+        }
+        for (var n = g.Node; n != null; n = n.Parent)
+        {
+            if (!n.ActiveSelf || n.IsDestroyPending)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public readonly record struct UiHit(Node? Node, bool Interactable);
@@ -279,7 +324,7 @@ public sealed class InputRouter
                 continue;
             }
             var g = collider.Node.GetComponent<Gestures>();
-            if (g != null && g.Enabled)
+            if (g != null && IsUsable(g))
             {
                 return g;
             }

@@ -25,7 +25,6 @@ public sealed partial class SceneRenderer : IDisposable
     private const float MinOutline = 1f;
     // CJK glyphs come out smaller than Latin ones at the same size; this evens them out.
     private const float CjkSizeFactor = 1.18f;
-    private const int MinFontPixels = 4;
     private const int RadialSegments = 40;
     private const int MaxTextsCheckedForGlyphs = 10000;
     // Sprites one batch holds before it grows (and allocates mid-frame); a busy frame draws far fewer.
@@ -449,8 +448,12 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         var cjk = txt.HasCjk ? CjkSizeFactor : 1f;
-        var naturalPixels = Math.Max(MinFontPixels, (int)MathF.Round(txt.FontSize * scale * cjk));
-        var smallestPixels = Math.Max(MinFontPixels, (int)MathF.Round(Text.SmallestFontSize * scale * cjk));
+        var (naturalPixels, glyphScale) = TextSizing.For(txt.FontSize * scale * cjk);
+        if (glyphScale <= 0f)
+        {
+            return;
+        }
+        var smallestPixels = Math.Max(TextSizing.MinFontPixels, (int)MathF.Round(Text.SmallestFontSize * scale * cjk));
         var boxW = size.X * scale;
         var layout = Layout(txt, naturalPixels, smallestPixels, boxW, size.Y * scale);
         var pixelSize = layout.Pixels;
@@ -464,16 +467,16 @@ public sealed partial class SceneRenderer : IDisposable
         var widest = 0f;
         for (var i = 0; i < lines.Count; i++)
         {
-            widest = MathF.Max(widest, font.MeasureString(lines[i]).X);
+            widest = MathF.Max(widest, font.MeasureString(lines[i]).X * glyphScale);
         }
         // Only a text already below the smallest size scales down further to its box.
-        var fit = txt.ShrinkToFit && boxW > 0 && widest > boxW && naturalPixels <= smallestPixels ? boxW / widest : 1f;
+        var fit = (txt.ShrinkToFit && boxW > 0 && widest > boxW && naturalPixels <= smallestPixels ? boxW / widest : 1f) * glyphScale;
         var rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var cos = MathF.Cos(rotation);
         var sin = MathF.Sin(rotation);
         var centre = NVector2.Transform((new NVector2(0.5f, 0.5f) - pivot) * size, m);
         var totalH = lineHeight * lines.Count * fit;
-        var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel);
+        var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel) * glyphScale;
         // An outline drawn as offset copies would show through a half-clear fill: compose it whole, then fade.
         // An outlined text's own colour alpha fades it all, outline too, as a screen's alpha does.
         var opacity = txt.Outline ? alpha * txt.Color.A : alpha;

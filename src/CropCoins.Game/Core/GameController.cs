@@ -1,3 +1,4 @@
+using System.Numerics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Data;
@@ -64,7 +65,16 @@ public sealed partial class GameController : Component
         _tables = Services.Tables;
         _localization = new Localization(_tables.GetLocalizeDataList(), Services.Language);
         Services.Store.Saved += () => Services.Trace("save");
-        var result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
+        RecordStartupResult result;
+        try
+        {
+            result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
+        }
+        catch (IOException e)
+        {
+            // Nothing the player does could be kept: the program stops with its save folder message.
+            throw new SaveFolderUnusableException(e.Message, e);
+        }
         _records = new RecordKeeper(result.Records, Services.Log);
         _shopRules = new ShopRules(_tables, _records);
         _stage = new Stage(_tables, _records, _shopRules, cropCircles, aliens, shop, amount);
@@ -72,7 +82,7 @@ public sealed partial class GameController : Component
 
         shopButton.Init();
         amount.Init(this);
-        shop.Init(this, _tables, amount, _records);
+        shop.Init(this, _tables, cropCircles, _records);
         shopConfirm.Init(this, _tables, _shopRules);
         collection.Init(this, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);
@@ -110,6 +120,11 @@ public sealed partial class GameController : Component
 
     public void SetEnable(bool ui, bool game)
     {
+        if (_questionOpen)
+        {
+            (_heldUi, _heldGame) = (ui, game);
+            return;
+        }
         // A player (or a test outside the process) can act from here on.
         if (ui && !canvasGroup.Interactable)
         {
@@ -131,6 +146,17 @@ public sealed partial class GameController : Component
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
     /// <summary>0.2 while fast mode is on: aliens and money animations run five times faster.</summary>
+    /// <summary>World height of the money plate's lower edge, which the top bar's buttons share: the field
+    /// under it is what an alien's jump may rise into.</summary>
+    public float FieldCeiling()
+    {
+        var tree = Tree!;
+        var plate = amount.Node;
+        var m = UiLayout.CanvasMatrix(plate, tree.Scaler, out var size);
+        var bottom = Vector2.Transform((new Vector2(0.5f, 0f) - UiLayout.PivotOf(plate)) * size, m);
+        return tree.Camera.CanvasToWorld(bottom, tree.Scaler).Y;
+    }
+
     public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
 
     public void PlaySE(string name, float volume, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)

@@ -33,6 +33,8 @@ public sealed class Option : Component
     public Node rateButton = null!;
     public Node rateBalloon = null!;
     public Text rateLabel = null!;
+    /// <summary>The caption beside the star once its balloon is gone, so the button still says what it is.</summary>
+    public Text ratedLabel = null!;
     public Text policyLabel = null!;
     public Text creditsLabel = null!;
     public Text creditsHeading = null!;
@@ -56,6 +58,8 @@ public sealed class Option : Component
         bgmToggle.SetIsOnWithoutNotify(records.Player.bgm);
         seToggle.SetIsOnWithoutNotify(records.Player.se);
         rateLabel.Value = controller.GetLocalizeText("rate");
+        ratedLabel.Value = rateLabel.Value;
+        ratedLabel.Node.SetActive(false);
         policyLabel.Value = controller.GetLocalizeText("policy");
         creditsLabel.Value = controller.GetLocalizeText("credits");
         creditsHeading.Value = creditsLabel.Value;
@@ -190,11 +194,14 @@ public sealed class Option : Component
         rateButton.KillTweens();
         rateBalloon.KillTweens();
         rateBalloon.TweenLocalScale(0f, BalloonShrinkSeconds).OnComplete(() =>
+        {
+            ratedLabel.Node.SetActive(true);
             rateButton.SlideAnchoredY(0f, RateSettleSeconds, () =>
             {
                 _gameController.MoveToStore();
                 _gameController.SetEnable(true, false);
-            }));
+            });
+        });
     }
 
     public void CoinClicked()

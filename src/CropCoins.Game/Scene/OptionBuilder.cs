@@ -13,6 +13,9 @@ public static class OptionBuilder
     private static readonly ColorF _backdrop = new(0.1f, 0.08f, 0.12f, 0f);
     private static readonly ColorF _plate = new(0.35f, 0.75f, 0.67f, 1f);
     private static readonly Vector2 _dialogSize = new(460, 660);
+    private const float RatedLabelWidth = 250f;
+    // The label's centre, so that its left edge sits just right of the 110-unit star.
+    private const float RatedLabelX = 66f + (RatedLabelWidth / 2f);
 
     public static void Build(Node ui, UiFactory f, GameController gc, Button optionsButton, FieldEffects effects, Platform platform)
     {
@@ -40,6 +43,8 @@ public static class OptionBuilder
         option.rateBalloon = balloon.Node;
         // Under the balloon's row of stars.
         option.rateLabel = UiFactory.Label(balloon.Node, "RateLabel", "", new Vector2(0.5f, 0.5f), new Vector2(4, -12), new Vector2(210, 30), 20, InterfaceBuilder.Ink);
+        // Where the balloon stood, beside the star, left-aligned from the button's edge.
+        option.ratedLabel = UiFactory.Label(rateSlot, "RatedLabel", "", new Vector2(0.5f, 0.5f), new Vector2(RatedLabelX, 0), new Vector2(RatedLabelWidth, 40), 26, ColorF.White, TextAlign.Left, outline: true);
 
         option.bgmToggle = SwitchRow(dialog, f, "Bgm", AssetNames.Ui.IconMusic, 50);
         option.bgmToggle.ValueChanged += _ => option.ChangeBGM();

@@ -52,7 +52,7 @@ public static class ScreenCatalogue
     private const string FiveCoinExchange = "0.5 tap CropCircle0; 0.7 tap CropCircle1; 0.9 tap CropCircle2; 1.1 tap CropCircle3; 1.3 tap CropCircle4";
 
     // The free circles with a cent each: the shop can sell the next circle, which opens the confirmation.
-    private static void FreshStage(string dir) => SaveFile.WriteUsdStage(dir, [1, 1, 1, 1, 1], [1]);
+    public static void FreshStage(string dir) => SaveFile.WriteUsdStage(dir, [1, 1, 1, 1, 1], [1]);
 
     /// <summary>Six circles holding 17 cents, the first alien bought: the shop sells the next alien and circle, which
     /// the pieces on the field can pay.</summary>
@@ -96,6 +96,20 @@ public static class ScreenCatalogue
         SaveFile.Write(dir, records);
     };
 
+    private static readonly int[] _usdOwned = [101, 102, 103, 104, 105, 110, 111, 112, 113, 114, 115, 116];
+
+    private static Action<string> Records(Dictionary<string, string> records) => dir => SaveFile.Write(dir, records);
+
+    private static string Player(int currencyId, int[] owned, int[]? newIds = null) =>
+        JsonSerializer.Serialize(new { currencyId, itemIdList = owned, newItemIdList = newIds ?? [] });
+
+    private static string Usd(int[] pieces)
+    {
+        var list = new int[20];
+        pieces.CopyTo(list, 0);
+        return JsonSerializer.Serialize(new { obtainMoneyList = new[] { 1, 5, 10, 25 }, circleMoneyList = list });
+    }
+
     // The main screens drawn at every window size and in every language.
     private static readonly (string Name, Action<string> Save, string Script, double Seconds, string State)[] _mainScreens =
     [
@@ -130,6 +144,26 @@ public static class ScreenCatalogue
             new("ufo-beam-on", ShopStage, PhoneWidth, PhoneHeight, null, BuyCircle, 6.2, "state HOME"),
             new("credits", RichStage, PhoneWidth, PhoneHeight, null, OpenOptions + "; 4.5 tap CreditsButton", 5.8, "state CREDITS"),
             new("credits-ko", RichStage, PhoneWidth, PhoneHeight, "ko", OpenOptions + "; 4.5 tap CreditsButton", 5.8, "state CREDITS"),
+            // Every badge with its code, none over another's name.
+            new("map-badges", Records(new() { ["player1"] = Player(0, [113], [912]) }), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
+            // The late game: the OK button clear of the crown.
+            new("map-late-selected", Records(new() { ["player1"] = Player(0, _treasures) }), PhoneWidth, PhoneHeight, null, "1 tap MapEUR", 2.5, "state WORLDMAP"),
+            // Nine shillings: the list runs past its foot and says so.
+            new("money-catalogue-scrolls", Records(new()
+            {
+                ["player1"] = Player(0, _treasures),
+                ["player1currency6"] = JsonSerializer.Serialize(new { obtainMoneyList = new[] { 1, 5, 10, 20, 50, 100, 200, 500, 1000 } }),
+            }), PhoneWidth, PhoneHeight, null, "1 tap MapKES; 2 tap Monies", 3.0, "state MONEYCOLLECTION"),
+            // $0.55 in 25, 10, 10, 10: the $0.50 circle cannot be made exactly, the $1.50 alien is $0.95 away.
+            new("shop-missing", Records(new() { ["player1"] = Player(1, [.. _usdOwned, 117], [118, 120]), ["player1currency1"] = Usd([25, 10, 10, 10]) }),
+                PhoneWidth, PhoneHeight, null, "1 tap ShopButton", 2.5, "state SHOPPING"),
+            new("confirm-savings", Records(new() { ["player1"] = Player(1, [.. _usdOwned, 117]), ["player1currency1"] = Usd([25, 10, 10, 10]) }),
+                PhoneWidth, PhoneHeight, null, "1 tap ShopButton; 2 tap Buy99999; 3 tap CropCircle1; 3.3 tap CropCircle2", 4.0, "state CONFIRM"),
+            new("fast-toggle-on", Records(new() { ["player1"] = Player(1, _usdOwned), ["player1currency1"] = Usd([25, 25, 10, 5, 1, 1]) }),
+                PhoneWidth, PhoneHeight, null, "1 tap FastToggle", 2.5, "state HOME"),
+            // The bought alien halfway down the beam, drawn over its light.
+            new("beam-alien", Records(new() { ["player1"] = Player(1, [101, 102, 103, 104, 105]), ["player1currency1"] = Usd([5, 1, 1]) }),
+                PhoneWidth, PhoneHeight, null, "1 tap ShopButton; 2 tap Buy110; 3 tap CropCircle0; 3.6 tap ConfirmOk", 8.0, "state HOME"),
         };
         foreach (var (name, save, script, seconds, state) in _mainScreens)
         {

@@ -10,6 +10,7 @@ public sealed class ScreenTests : IDisposable
     // Several games at once, as a busy machine draws them: that is when unfinished tiles used to show.
     private const int GamesAtOnce = 6;
     private const int TurnFrames = 60;
+    private const int FadeFrames = 30;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-screens-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, true);
@@ -118,6 +119,52 @@ public sealed class ScreenTests : IDisposable
         }
         // The turn really moves: the last frame is not the first.
         Assert.NotNull(Picture.FirstDifferentPixel(first!, Picture.Load(NumberedPath("alien-turn-a", TurnFrames - 1))));
+    }
+
+    [Fact]
+    public void AFadingOutlinedValueFadesWholeOutlineAndFillAlike()
+    {
+        // A tapped cent's value rises for 0.4 s, then fades out in place over 0.3 s: drawn from just before the
+        // fade until it is gone, on a stage where nothing else moves there by then.
+        var fade = new Screen("value-fade", ScreenCatalogue.FreshStage, ScreenCatalogue.PhoneWidth, ScreenCatalogue.PhoneHeight, null, "0.5 tap CropCircle0", 0.89, "state HOME");
+        Draw(fade, _dir, "", FadeFrames);
+        var shown = Picture.Load(NumberedPath("value-fade", 0));
+        var gone = Picture.Load(NumberedPath("value-fade", FadeFrames - 1));
+        var half = Picture.Load(NumberedPath("value-fade", FadeFrames / 3));
+        // Each pixel the label covers shows a share of it: background + share × (label − background). Faded whole,
+        // the fill's pixels and the outline's keep one share; an outline drawn under a half-clear fill does not.
+        var fill = new List<double>();
+        var outline = new List<double>();
+        for (var i = 0; i < shown.Rgba.Length; i += 4)
+        {
+            var label = Luma(shown.Rgba, i);
+            var background = Luma(gone.Rgba, i);
+            if (Math.Abs(label - background) < LabelContrast)
+            {
+                continue;
+            }
+            var share = (Luma(half.Rgba, i) - background) / (label - background);
+            (label > background ? fill : outline).Add(share);
+        }
+        Assert.True(fill.Count > MinLabelPixels && outline.Count > MinLabelPixels, $"the value was not found: {fill.Count} fill and {outline.Count} outline pixels");
+        var fillShare = Median(fill);
+        var outlineShare = Median(outline);
+        Assert.InRange(fillShare, 0.1, 0.9);
+        Assert.True(Math.Abs(fillShare - outlineShare) < ShareTolerance, $"the fill shows {fillShare:0.00} of itself, the outline {outlineShare:0.00}");
+    }
+
+    // A pixel is the label's where it differs this much from the background; the label's outline and fill each cover
+    // this many at least; the fill's and the outline's shares of the label differ by less than this when it fades whole.
+    private const double LabelContrast = 60;
+    private const int MinLabelPixels = 40;
+    private const double ShareTolerance = 0.12;
+
+    private static double Luma(byte[] rgba, int i) => (0.299 * rgba[i]) + (0.587 * rgba[i + 1]) + (0.114 * rgba[i + 2]);
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     private string NumberedPath(string name, int frame) => Path.Combine(_dir, $"{name}-{frame:D3}.png");
