@@ -54,9 +54,10 @@ public class SaveSkipTests
         store.SetString("k", "v");
         store.Save();
         store.SetString("k", "w");
-        Directory.CreateDirectory(dir.SaveFile + ".tmp");
+        // A folder where the temporary file goes makes the write fail.
+        Directory.CreateDirectory(store.TemporaryPath);
         Assert.ThrowsAny<IOException>(store.Save);
-        Directory.Delete(dir.SaveFile + ".tmp");
+        Directory.Delete(store.TemporaryPath);
         store.SetString("k", "v");
 
         store.Save();
