@@ -316,12 +316,16 @@ public static class Launcher
     }
 
     /// <summary>Tables (checked), save settings and the save store, before any window opens.</summary>
-    public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log)
+    /// <param name="assets">The pictures of a game already loaded (a benchmark's second scene), or none to load them.</param>
+    public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log, AssetStore? assets = null)
     {
-        var assets = new AssetStore(assetsRoot, log);
-        // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
-        assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
-        assets.PreloadFonts();
+        if (assets == null)
+        {
+            assets = new AssetStore(assetsRoot, log);
+            // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
+            assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
+            assets.PreloadFonts();
+        }
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         TableCheck.CheckUsedTextKeys(tables.GetLocalizeDataList());
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));

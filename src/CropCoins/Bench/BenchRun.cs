@@ -58,13 +58,13 @@ public static class BenchRun
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static BusyScene NewScene(string assetsRoot, string dataDir, CultureInfo language)
+    private static BusyScene NewScene(string assetsRoot, string dataDir, CultureInfo language, AssetStore? assets = null)
     {
         var tables = GameTables.Load(new AssetStore(assetsRoot).GetText, FieldBuilder.SlotCount);
         var prepared = new SaveDataBase(dataDir, Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot)));
         BusyScene.Prepare(prepared, tables);
         prepared.Save();
-        return new BusyScene(Launcher.LoadServices(assetsRoot, dataDir, language, _ => { }, Console.Error.WriteLine));
+        return new BusyScene(Launcher.LoadServices(assetsRoot, dataDir, language, _ => { }, Console.Error.WriteLine, assets));
     }
 
     private static void WindowPart(string assetsRoot, string dataDir, CultureInfo language, DateTime processStart)
@@ -146,9 +146,11 @@ public static class BenchRun
     {
         // A first scene runs for a while of wall time so that the runtime has optimised the frame's code; the
         // figures come from a fresh one, so they measure the same busy moment as ever.
+        AssetStore warmAssets;
         using (var warmFolder = new BenchFolder())
         {
             var warmScene = NewScene(assetsRoot, warmFolder.Path, language);
+            warmAssets = warmScene.Services.Assets;
             var warmHost = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Assets = warmScene.Services.Assets, Seed = 1, Log = Console.Error.WriteLine });
             warmHost.Start(warmScene);
             var warm = Stopwatch.StartNew();
@@ -157,7 +159,8 @@ public static class BenchRun
                 warmHost.Core.Step(HeadlessHost.FrameTime);
             }
         }
-        var scene = NewScene(assetsRoot, dataDir, language);
+        // The second scene draws from the first one's pictures, so the peak is one game's.
+        var scene = NewScene(assetsRoot, dataDir, language, warmAssets);
         var host = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Assets = scene.Services.Assets, Seed = 1, Log = Console.Error.WriteLine });
         host.Start(scene);
         var core = host.Core;
