@@ -76,7 +76,7 @@ public static class Launcher
             services.Platform = Platform.Desktop(log);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
-        app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, Console.Out.WriteLine) : new GameApp(services);
+        app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
         if (options.Script != null)
         {
             try

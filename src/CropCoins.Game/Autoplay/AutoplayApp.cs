@@ -10,11 +10,13 @@ public sealed class AutoplayApp : IGameApp
     private readonly GameServices _services;
     private readonly string? _moneyCsv;
     private readonly Action<string> _report;
+    private readonly AutoplayPace _pace;
 
     /// <param name="moneyCsv">Where to write the money on the field over game time, or none.</param>
     /// <param name="report">Where the figures go at the end.</param>
-    public AutoplayApp(GameServices services, string? moneyCsv, Action<string> report)
+    public AutoplayApp(GameServices services, string? moneyCsv, AutoplayPace pace, Action<string> report)
     {
+        _pace = pace;
         _services = services;
         _game = new GameApp(services);
         _moneyCsv = moneyCsv;
@@ -26,11 +28,12 @@ public sealed class AutoplayApp : IGameApp
     public void Start(EngineCore core)
     {
         _game.Start(core);
-        Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _services.Trace, Finish);
+        Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _pace, _services.Trace, Finish);
     }
 
     private void Finish(AutoplayFigures figures)
     {
+        _report("autoplay: pace " + _pace.Name);
         foreach (var line in figures.Report(_services.Tables))
         {
             _report(line);
