@@ -112,7 +112,7 @@ public sealed class AutoplayBot
                 _pieceValues.Add(c.GetMoneyNum());
             }
         }
-        Figures.OnStage(Now, _payable.AnyPayable(_pieceValues, _gc.shop.Entries().Select(e => e.GetData()!)));
+        Figures.OnStage(Now, currencyId, _payable.AnyPayable(_pieceValues, _gc.shop.Entries().Select(e => e.GetData()!)));
         Figures.Sample(Now, currencyId, amount);
         Figures.UfoLevelAt(_gc.GetPlayerData().ufoIndex, Now);
         if (state == State.HOME)

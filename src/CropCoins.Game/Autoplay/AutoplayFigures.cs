@@ -15,6 +15,7 @@ public sealed class AutoplayFigures
     private readonly Dictionary<int, double> _arrival = [];
     private readonly Dictionary<int, double> _lastTreasure = [];
     private readonly List<int> _currencyOrder = [];
+    private readonly Dictionary<int, double> _stageStretch = [];
     private readonly StringBuilder _samples = new("seconds,currencyId,fieldMoney\n");
     private double _nextSample;
     private double _stretchStart = double.NaN;
@@ -74,7 +75,7 @@ public sealed class AutoplayFigures
     }
 
     /// <summary>One frame on a stage: whether the pieces on the field pay some item on offer exactly.</summary>
-    public void OnStage(double time, bool payable)
+    public void OnStage(double time, int currencyId, bool payable)
     {
         if (payable)
         {
@@ -86,6 +87,7 @@ public sealed class AutoplayFigures
             _stretchStart = time;
         }
         LongestStretch = Math.Max(LongestStretch, time - _stretchStart);
+        _stageStretch[currencyId] = Math.Max(_stageStretch.GetValueOrDefault(currencyId), time - _stretchStart);
     }
 
     /// <summary>Time off the stages (the world map, travel) neither ends nor lengthens a stretch.</summary>
@@ -118,7 +120,7 @@ public sealed class AutoplayFigures
         {
             var code = tables.GetCurrencyData(id)?.code ?? id.ToString(CultureInfo.InvariantCulture);
             var took = _lastTreasure.TryGetValue(id, out var last) ? Clock(last - _arrival[id]) : "not finished";
-            yield return $"autoplay: {code} arrival to last treasure {took}";
+            yield return $"autoplay: {code} arrival to last treasure {took}, longest stretch {Clock(_stageStretch.GetValueOrDefault(id))}";
         }
         yield return $"autoplay: buys circles {Circles}, aliens {Aliens}, treasures {Treasures}, savings {Savings}";
         yield return $"autoplay: first buy at {(FirstBuy is { } first ? Clock(first) : "never")}";
