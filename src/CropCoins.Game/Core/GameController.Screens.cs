@@ -10,6 +10,9 @@ public sealed partial class GameController
     private const float ButtonSlideSeconds = 0.3f;
     private const float StageCloseSeconds = 0.3f;
 
+    /// <summary>The player's tap made an exchange (aliens' exchanges are not the player's).</summary>
+    public event Action? Exchanged;
+
     /// <summary>Enters the stage of a currency chosen on the world map.</summary>
     public void SelectStage(CurrencyData currencyData)
     {
@@ -112,6 +115,7 @@ public sealed partial class GameController
                 PlaySE("Tap", 0.4f);
                 if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
                 {
+                    Exchanged?.Invoke();
                     Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData, GetPlayerCurrencyData(currency.id)!);
                 }
                 else

@@ -31,6 +31,9 @@ public sealed partial class GameController : Component
     public WorldMap worldMap = null!;
     public FieldEffects fieldEffects = null!;
     public FastToggle fastToggle = null!;
+    public ExchangeHint exchangeHint = null!;
+    public SelectionSum selectionSum = null!;
+    public Tooltip tooltip = null!;
 
     private State _state = State.WORLDMAP;
     private GameTables _tables = null!;
@@ -89,6 +92,13 @@ public sealed partial class GameController : Component
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
+        exchangeHint.Init(this, _tables, new HintFile(Services.Store.Path, Services.Log));
+        selectionSum.Init(this);
+        childLock.Init(GetLocalizeText("holdToOpen"));
+        if (Services.Core is { } core)
+        {
+            tooltip.Init(this, core.Input);
+        }
         ResetBGMMute();
         ChangeUfo();
 

@@ -4,14 +4,29 @@ using CropCoins.Engine.Tweening;
 
 namespace CropCoins.Game.Options;
 
-/// <summary>The press-and-hold gate: a meter fills while the button is held; letting go early cancels.</summary>
+/// <summary>The press-and-hold gate: a meter fills while the button is held; letting go early cancels and
+/// says for a moment that the button is to be held.</summary>
 public sealed class ChildLock : Component
 {
     private const float PulsePunch = 0.15f;
     private const float PulseSeconds = 0.5f;
+    /// <summary>The "hold to open" line stays this long after a short tap, the last part of it fading.</summary>
+    public const float HoldHintSeconds = 1.2f;
+    private const float HoldHintFadeSeconds = 0.3f;
 
     public Image meter = null!;
     public CanvasGroup group = null!;
+    /// <summary>The line shown after a short tap, outside the gate so that it outlives the gate's fade.</summary>
+    public Node holdHint = null!;
+    public Text holdHintLabel = null!;
+
+    public void Init(string holdText)
+    {
+        holdHintLabel.Value = holdText;
+        holdHint.SetActive(false);
+    }
+
+    public bool IsHoldHintShown => holdHint.ActiveSelf;
 
     private Tween? _sequence;
 
@@ -35,9 +50,22 @@ public sealed class ChildLock : Component
 
     public void Hide(float duration)
     {
+        if (Node.ActiveSelf && meter.FillAmount < 1f)
+        {
+            ShowHoldHint();
+        }
         Reset();
         var g = group;
         _sequence = Tree!.Tweens.To(() => g.Alpha, a => g.Alpha = a, 0f, duration, Node).OnComplete(() => Node.SetActive(false));
+    }
+
+    private void ShowHoldHint()
+    {
+        var hint = holdHint;
+        hint.KillTweens();
+        hint.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        hint.SetActive(true);
+        Core.Fading.Fade(hint, 0f, HoldHintFadeSeconds, HoldHintSeconds - HoldHintFadeSeconds, () => hint.SetActive(false));
     }
 
     public void Reset()

@@ -75,6 +75,7 @@ public static class ShopBuilder
         item.savings = f.Image(picture, "Savings", "Ui/ButtonMoney", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
 
         item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(210, 56), 36, ColorF.White, outline: true);
+        item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0f), new Vector2(10, 16), new Vector2(280, 24), 17, ColorF.White, outline: true);
         var buy = f.PictureButton(frame, "Buy", "Ui/ButtonShop", new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
         item.buyButton = buy;
         item.notification = BuildNotification(node, f, new Vector2(0f, 1f), new Vector2(12, -12));

@@ -1,0 +1,46 @@
+using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
+
+namespace CropCoins.Game.Field;
+
+/// <summary>The sum of the chosen pieces, on a plate under the field's total, while two or more are chosen.
+/// A piece an alien has locked does not count.</summary>
+public sealed class SelectionSum : Component
+{
+    public Node plate = null!;
+    public Text sumLabel = null!;
+
+    private GameController _gameController = null!;
+    private int _shownSum = -1;
+
+    public void Init(GameController controller)
+    {
+        _gameController = controller;
+        plate.SetActive(false);
+    }
+
+    protected override bool WantsUpdate => true;
+
+    /// <summary>What the plate says, or 0 while it is hidden.</summary>
+    public int Sum => plate.ActiveSelf ? _shownSum : 0;
+
+    public override void Update(float deltaTime)
+    {
+        var currency = _gameController.CurrentCurrency;
+        var sum = currency == null || !_gameController.amount.Node.ActiveInHierarchy ? 0 : _gameController.cropCircles.GetSelectedAmount(true);
+        if (sum <= 0)
+        {
+            if (plate.ActiveSelf)
+            {
+                plate.SetActive(false);
+            }
+            return;
+        }
+        if (sum != _shownSum || !plate.ActiveSelf)
+        {
+            _shownSum = sum;
+            sumLabel.Value = "= " + _gameController.GetNumString(currency!, sum);
+            plate.SetActive(true);
+        }
+    }
+}
