@@ -12,6 +12,7 @@ public sealed class InputScript
     private const string Tap = "tap";
     private const string Press = "press";
     private const string Release = "release";
+    private const string Hover = "hover";
 
     private readonly List<(double Time, string Verb, string Target)> _steps;
     private readonly EngineCore _core;
@@ -28,17 +29,17 @@ public sealed class InputScript
         core.FrameStarted += _ => Step();
     }
 
-    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release NAME".</exception>
+    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME".</exception>
     public static List<(double Time, string Verb, string Target)> Parse(string script)
     {
         var steps = new List<(double Time, string Verb, string Target)>();
         foreach (var part in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length != 3 || words[1] is not (Tap or Press or Release)
+            if (words.Length != 3 || words[1] is not (Tap or Press or Release or Hover)
                 || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
             {
-                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release NAME'");
+                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release|hover NAME'");
             }
             steps.Add((t, words[1], words[2]));
         }
@@ -74,6 +75,13 @@ public sealed class InputScript
         if (pos == null)
         {
             _log($"script: no shown object named '{target}'");
+            return;
+        }
+        if (verb == Hover)
+        {
+            // The mouse comes to rest on it, nothing pressed.
+            _core.Input.PointerMove(pos.Value);
+            _core.Input.Dispatch();
             return;
         }
         _core.Input.PointerDown(pos.Value);

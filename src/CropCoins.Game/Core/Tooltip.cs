@@ -9,8 +9,9 @@ namespace CropCoins.Game.Core;
 public sealed class Tooltip : Component
 {
     public const float RestSeconds = 0.5f;
-    /// <summary>How far below the mouse the line stands, in interface units.</summary>
-    private const float BelowPointer = 56f;
+    /// <summary>How far from the mouse the line stands, in interface units: clear of the pointer and of a
+    /// round button under it.</summary>
+    private const float FromPointer = 80f;
     private const float SideMargin = 8f;
 
     public const string AlienKey = "tipAlien";
@@ -126,13 +127,9 @@ public sealed class Tooltip : Component
         var canvas = tree.Scaler.ScreenToCanvas(pointer);
         var rt = plate.GetComponent<RectTransform>()!;
         var half = (tree.Scaler.CanvasSize.X - rt.Size.X) / 2 - SideMargin;
-        var below = canvas.Y - BelowPointer;
-        // Near the bottom edge the line goes above the mouse instead.
-        if (below - (rt.Size.Y / 2) < -tree.Scaler.CanvasSize.Y / 2)
-        {
-            below = canvas.Y + BelowPointer;
-        }
-        rt.AnchoredPosition = new Vector2(Math.Clamp(canvas.X, -Math.Max(0f, half), Math.Max(0f, half)), below);
+        // Below the mouse in the upper half of the screen, above it in the lower half.
+        var y = canvas.Y >= 0 ? canvas.Y - FromPointer : canvas.Y + FromPointer;
+        rt.AnchoredPosition = new Vector2(Math.Clamp(canvas.X, -Math.Max(0f, half), Math.Max(0f, half)), y);
         plate.SetActive(true);
     }
 

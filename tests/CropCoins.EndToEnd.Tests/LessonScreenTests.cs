@@ -1,0 +1,88 @@
+using System.Globalization;
+using StbImageSharp;
+
+namespace CropCoins.EndToEnd.Tests;
+
+/// <summary>A fresh start drawn through the first lesson, the options gate and a tooltip, with SDL's offscreen
+/// driver; each picture is checked where the lesson's parts stand. With CROPCOINS_SCREENS set to a folder the
+/// pictures are kept there (docs/screens).</summary>
+public sealed class LessonScreenTests : IDisposable
+{
+    private const string ToFirstStage = "1 tap MapUSD; 1.5 tap OkButton";
+    private const string FourTaps = "; 4.0 tap CropCircle0; 4.4 tap CropCircle1; 4.8 tap CropCircle2; 5.2 tap CropCircle3";
+    private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-lesson-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private enum Look { Field, HintPlate, SumPlate, DarkPlate, White }
+
+    // Points in the 540 × 960 picture: the lesson's line, the sum under the total, the tooltip above the world
+    // button, the line under the options button.
+    private static readonly (int X, int Y) _hintLine = (60, 495);
+    private static readonly (int X, int Y) _sum = (172, 124);
+    private static readonly (int X, int Y) _worldTip = (24, 796);
+    private static readonly (int X, int Y) _holdLine = (246, 136);
+    private static readonly (int X, int Y) _meterTop = (492, 12);
+
+    public static TheoryData<string, string, double, string> Shots => new()
+    {
+        { "first-exchange-1", ToFirstStage, 3.4, "hint sum0 ring0" },
+        { "first-exchange-2", ToFirstStage + "; 4.0 tap CropCircle0; 4.4 tap CropCircle1", 4.6, "hint sum" },
+        { "first-exchange-3", ToFirstStage + FourTaps, 5.4, "hint sum" },
+        { "first-exchange-4", ToFirstStage + FourTaps + "; 5.6 tap CropCircle4", 5.9, "hint0 sum0" },
+        { "first-exchange-5", ToFirstStage + FourTaps + "; 5.6 tap CropCircle4; 9.5 tap Close", 11, "hint0 sum0" },
+        { "options-hold-half", ToFirstStage + "; 3.0 press OptionsButton", 4.0, "hold0 ring" },
+        { "options-hold-tap", ToFirstStage + "; 3.0 tap OptionsButton", 3.6, "hold ring0" },
+        { "tooltip-world", ToFirstStage + "; 3.0 hover WorldButton", 4.0, "tip" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shots))]
+    public void TheLessonIsDrawnWhereItBelongs(string name, string script, double seconds, string expect)
+    {
+        var data = Path.Combine(_dir, name);
+        Directory.CreateDirectory(data);
+        var keep = Environment.GetEnvironmentVariable("CROPCOINS_SCREENS");
+        var png = Path.Combine(keep ?? _dir, name + ".png");
+        string[] args = ["--data-dir", data, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", png, "--script", script];
+        using var game = GameProcess.Start(args, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        foreach (var word in expect.Split(' '))
+        {
+            var (point, look) = word.TrimEnd('0') switch
+            {
+                "hint" => (_hintLine, Look.HintPlate),
+                "sum" => (_sum, Look.SumPlate),
+                "tip" => (_worldTip, Look.DarkPlate),
+                "hold" => (_holdLine, Look.DarkPlate),
+                "ring" => (_meterTop, Look.White),
+                _ => throw new ArgumentException(word),
+            };
+            var shown = word.EndsWith('0') ? Look.Field : look;
+            Assert.True(Is(image, point, shown), $"{name}: at {point} expected {shown}, found {Pixel(image, point)}");
+        }
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult image, (int X, int Y) p)
+    {
+        var i = ((p.Y * image.Width) + p.X) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static bool Is(ImageResult image, (int X, int Y) p, Look look)
+    {
+        var (r, g, b) = Pixel(image, p);
+        return look switch
+        {
+            // The wheat: warm, clearly less blue than red.
+            Look.Field => r > 150 && b < r - 60,
+            Look.HintPlate => r > 235 && g > 235 && b > 225,
+            Look.SumPlate => r > 240 && g > 225 && b is > 150 and < 215,
+            Look.DarkPlate => r < 70 && g < 70 && b < 80,
+            Look.White => r > 240 && g > 240 && b > 240,
+            _ => false,
+        };
+    }
+}
