@@ -16,8 +16,8 @@ public sealed class LessonScreenTests : IDisposable
 
     private enum Look { Field, HintPlate, SumPlate, DarkPlate, White }
 
-    // Points in the 540 × 960 picture: the lesson's line, the sum under the total, the tooltip above the world
-    // button, the line under the options button.
+    // Points in the 540 × 960 picture: the lesson's line, the sum under the total (pieces in flight cross it, so
+    // only still frames look there), the tooltip above the world button, the line under the options button.
     private static readonly (int X, int Y) _hintLine = (60, 495);
     private static readonly (int X, int Y) _sum = (172, 124);
     private static readonly (int X, int Y) _worldTip = (24, 796);
@@ -29,7 +29,7 @@ public sealed class LessonScreenTests : IDisposable
         { "first-exchange-1", ToFirstStage, 3.4, "hint sum0 ring0" },
         { "first-exchange-2", ToFirstStage + "; 4.0 tap CropCircle0; 4.4 tap CropCircle1", 4.6, "hint sum" },
         { "first-exchange-3", ToFirstStage + FourTaps, 5.4, "hint sum" },
-        { "first-exchange-4", ToFirstStage + FourTaps + "; 5.6 tap CropCircle4", 5.9, "hint0 sum0" },
+        { "first-exchange-4", ToFirstStage + FourTaps + "; 5.6 tap CropCircle4", 5.9, "hint0" },
         { "first-exchange-5", ToFirstStage + FourTaps + "; 5.6 tap CropCircle4; 9.5 tap Close", 11, "hint0 sum0" },
         { "options-hold-half", ToFirstStage + "; 3.0 press OptionsButton", 4.0, "hold0 ring" },
         { "options-hold-tap", ToFirstStage + "; 3.0 tap OptionsButton", 3.6, "hold ring0" },

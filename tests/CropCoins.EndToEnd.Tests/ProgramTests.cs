@@ -41,6 +41,7 @@ public class ProgramTests
         { ["--seconds", "Infinity"], 2, "--seconds expects a number of seconds above 0, got 'Infinity'", 1 },
         { ["--seconds", "soon"], 2, "--seconds expects a number, got 'soon'", 1 },
         { ["--seed", "many"], 2, "--seed expects a whole number, got 'many'", 1 },
+        { ["--autoplay", "--pace", "walk"], 2, "--pace expects fast or person, got 'walk'", 1 },
         { ["--data-dir", ""], 2, "--data-dir expects a folder, got an empty name", 1 },
         { ["--data-dir", "{file}"], 2, "--data-dir expects a folder, but '{file}' is a file", 1 },
         { ["--headless", "--seconds", "1", "--lang", "tlh"], 0, "--lang: the game has no texts in 'tlh'; going on in English", 1 },
