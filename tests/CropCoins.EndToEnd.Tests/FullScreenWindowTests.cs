@@ -27,9 +27,8 @@ public sealed class FullScreenWindowTests : IDisposable
         var settings = Path.Combine(_dir, "window.json");
         File.WriteAllText(settings, """{ "width": 540, "height": 960, "fullScreen": true }""");
         using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "20"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
-        Assert.True(game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(30)), "the map did not open; stderr: " + game.Stderr);
+        Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(30)), "the map did not open; stderr: " + game.Stderr);
         var screen = WaitForFullScreen();
-        Thread.Sleep(500);
         var picture = Letterbox.Fit(screen.Width, screen.Height, CanvasScaler.DefaultReferenceSize);
         Assert.True(picture.X > 0, "the test screen is wider than portrait, so there are bars");
         var scale = picture.Width / CanvasScaler.DefaultReferenceSize.X;
@@ -41,7 +40,7 @@ public sealed class FullScreenWindowTests : IDisposable
         var jpy = tables.GetCurrencyDataList().Single(c => c.code == "JPY");
         var (x, y) = At(WorldMapBuilder.MapCentre + new Vector2(jpy.worldX, jpy.worldY));
         _x.Click(x, y);
-        Thread.Sleep(700);
+        Assert.True(game.WaitForLine(l => l == "map ok on", TimeSpan.FromSeconds(20)), "the map's OK did not come; stderr: " + game.Stderr);
         var canvasHeight = picture.Height / scale;
         (x, y) = At(new Vector2((WorldMapBuilder.OkAnchorX - 0.5f) * picture.Width / scale, WorldMap.OkShownY - canvasHeight / 2));
         _x.Click(x, y);

@@ -96,6 +96,10 @@ public sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>Waits for a line matching <paramref name="match"/> printed after the first one matching <paramref name="after"/>.</summary>
+    public bool WaitForLineAfter(Func<string, bool> after, Func<string, bool> match, TimeSpan timeout) =>
+        WaitForLine(_ => _lines.SkipWhile(l => !after(l)).Skip(1).Any(match), timeout);
+
     public int WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout))

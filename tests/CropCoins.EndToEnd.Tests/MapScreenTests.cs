@@ -2,8 +2,7 @@ using System.Text.Json;
 
 namespace CropCoins.EndToEnd.Tests;
 
-/// <summary>The world map and its catalogue drawn to PNG with SDL's offscreen driver (with CROPCOINS_SCREENS
-/// set, into that folder, as docs/screens is made).</summary>
+/// <summary>The world map and its catalogue drawn to PNG.</summary>
 public sealed class MapScreenTests : IDisposable
 {
     // Every treasure of the game data, so the map shows the ending.
@@ -35,16 +34,6 @@ public sealed class MapScreenTests : IDisposable
             records["player1currency5"] = JsonSerializer.Serialize(new { obtainMoneyList = new[] { 1, 2, 5, 10, 500 } });
         }
         SaveFile.Write(data, records);
-        var keep = Environment.GetEnvironmentVariable("CROPCOINS_SCREENS");
-        var png = Path.Combine(keep ?? _dir, name + ".png");
-        var args = new List<string> { "--data-dir", data, "--trace", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
-        if (script.Length > 0)
-        {
-            args.AddRange(["--script", script]);
-        }
-        using var game = GameProcess.Start(args, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
-        Assert.Equal(expectedState, game.Lines.Last(l => l.StartsWith("state", StringComparison.Ordinal)));
-        Assert.True(new FileInfo(png).Length > 20000, "the picture looks empty");
+        Assert.Equal(expectedState, ScreenRun.Shoot(data, name, script, seconds, _dir));
     }
 }

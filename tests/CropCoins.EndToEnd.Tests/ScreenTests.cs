@@ -1,7 +1,6 @@
 namespace CropCoins.EndToEnd.Tests;
 
-/// <summary>Scripted play drawn to PNG with SDL's offscreen driver. With CROPCOINS_SCREENS set to a folder the
-/// pictures are kept there (that is how docs/screens is made).</summary>
+/// <summary>Scripted play on a dollar stage drawn to PNG.</summary>
 public sealed class ScreenTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-screens-").FullName;
@@ -23,18 +22,6 @@ public sealed class ScreenTests : IDisposable
     {
         var data = Path.Combine(_dir, name);
         SaveFile.WriteUsdStage(data, circles, obtained);
-        var keep = Environment.GetEnvironmentVariable("CROPCOINS_SCREENS");
-        var png = Path.Combine(keep ?? _dir, name + ".png");
-        var args = new List<string> { "--data-dir", data, "--trace", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png };
-        if (script.Length > 0)
-        {
-            args.AddRange(["--script", script]);
-        }
-        using var game = GameProcess.Start(args, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
-        Assert.Equal(expectedState, game.Lines.Last(l => l.StartsWith("state", StringComparison.Ordinal)));
-        var bytes = File.ReadAllBytes(png);
-        Assert.Equal((byte)0x89, bytes[0]);
-        Assert.True(bytes.Length > 20000, "the picture looks empty");
+        Assert.Equal(expectedState, ScreenRun.Shoot(data, name, script, seconds, _dir));
     }
 }

@@ -40,8 +40,7 @@ public sealed class TripWindowTests : IDisposable
     private Window Open(GameProcess game)
     {
         var (id, x, y, w, h) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-        Assert.True(game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(20)), "the map did not open; stderr: " + game.Stderr);
-        Thread.Sleep(500);
+        Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(20)), "the map did not open; stderr: " + game.Stderr);
         return new Window(id, x, y, w, h);
     }
 
@@ -57,11 +56,11 @@ public sealed class TripWindowTests : IDisposable
         var tables = Game.Data.GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var jpy = tables.GetCurrencyDataList().Single(c => c.code == "JPY");
         Click(win.Screen(WorldMapBuilder.MapCentre + new Vector2(jpy.worldX, jpy.worldY)));
-        Thread.Sleep(700);
+        Assert.True(game.WaitForLine(l => l == "map ok on", TimeSpan.FromSeconds(20)), "the map's OK did not come; stderr: " + game.Stderr);
         Click(win.Anchored(new Vector2(WorldMapBuilder.OkAnchorX, 0f), new Vector2(0, WorldMap.OkShownY)));
         Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
         Assert.Equal(jpy.id, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
-        Thread.Sleep(700);
+        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen did not take input; stderr: " + game.Stderr);
         Click(win.Anchored(Vector2.Zero, _worldButtonFromCorner));
         Assert.True(game.WaitForLine(l => l == "state WORLDMAP" && game.Lines.Count(s => s == "state WORLDMAP") == 2, TimeSpan.FromSeconds(20)), "the map did not come back; stderr: " + game.Stderr);
         Assert.Equal(["state WORLDMAP", "state HOME", "state WORLDMAP"], game.Lines.Where(l => l.StartsWith("state", StringComparison.Ordinal)));

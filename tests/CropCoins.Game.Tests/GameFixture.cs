@@ -18,9 +18,14 @@ public sealed class GameFixture : IDisposable
     private readonly TempDirectory _dir;
 
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null,
-        Action<GameTables>? changeTables = null, int seed = 7, InputRecording? replay = null)
+        Action<GameTables>? changeTables = null, int seed = 7, InputRecording? replay = null, string? savedFile = null)
     {
         _dir = new TempDirectory();
+        if (savedFile != null)
+        {
+            // Another game's file: this one starts where that one left off.
+            File.Copy(savedFile, Path.Combine(_dir.Path, SaveDataBase.DefaultFileName));
+        }
         var assetsRoot = RepositoryPaths.Assets;
         var assets = new AssetStore(assetsRoot, _ => { });
         var gameTables = GameTables.Load(tables ?? assets.GetText, FieldBuilder.SlotCount);
@@ -79,8 +84,8 @@ public sealed class GameFixture : IDisposable
     public SceneTree Tree => Host.Core.Tree;
     public CropCircles Field => Gc.cropCircles;
     public CropCircle Circle(int idx) => Field.cropCircleList[idx];
-    public PlayerData Player => Gc.GetPlayerData();
-    public PlayerCurrencyData Stage => Gc.GetPlayerCurrencyData(Player.currencyId)!;
+    public PlayerData Player => Gc.Records.Player;
+    public PlayerCurrencyData Stage => Gc.Records.GetPlayerCurrencyData(Player.currencyId)!;
 
     /// <summary>A save with a stage chosen and the given pieces lying in the circles.</summary>
     public static Action<SaveDataBase> StageSave(int currencyId, params (int Slot, int Num)[] pieces) => store =>

@@ -19,6 +19,39 @@ public static class NodeTweens
     public static Tween TweenLocalScale(this Node node, float end, float duration) =>
         node.TweenLocalScale(new Vector2(end, end), duration);
 
+    /// <summary>Moves along y only; x stays wherever anything else puts it meanwhile.</summary>
+    public static Tween TweenLocalY(this Node node, float end, float duration) =>
+        Tweens(node).To(() => node.LocalPosition.Y, y => node.LocalPosition = new Vector2(node.LocalPosition.X, y), end, duration, node);
+
+    public static Tween TweenScaleX(this Node node, float end, float duration) =>
+        Tweens(node).To(() => node.LocalScale.X, x => node.LocalScale = new Vector2(x, node.LocalScale.Y), end, duration, node);
+
+    public static Tween TweenScaleY(this Node node, float end, float duration) =>
+        Tweens(node).To(() => node.LocalScale.Y, y => node.LocalScale = new Vector2(node.LocalScale.X, y), end, duration, node);
+
+    /// <summary>Moves an interface element's anchored position along y only.</summary>
+    public static Tween TweenAnchoredY(this Node node, float end, float duration)
+    {
+        var rect = node.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"Node '{node.Name}' has no RectTransform to move.");
+        return Tweens(node).To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y), end, duration, node);
+    }
+
+    /// <summary>Slides along anchored y and then calls <paramref name="onComplete"/>; a duration that is not above 0
+    /// puts the element there and calls it at once, and there is no tween (null).</summary>
+    public static Tween? SlideAnchoredY(this Node node, float end, float duration, Action? onComplete)
+    {
+        if (duration > 0f)
+        {
+            return node.TweenAnchoredY(end, duration).OnComplete(onComplete);
+        }
+        var rect = node.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"Node '{node.Name}' has no RectTransform to move.");
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, end);
+        onComplete?.Invoke();
+        return null;
+    }
+
     /// <summary>Turns to <paramref name="degrees"/> the long way if need be: 0 to 360 is one full turn.</summary>
     public static Tween TweenLocalRotation(this Node node, float degrees, float duration) =>
         Tweens(node).To(() => node.LocalRotation, v => node.LocalRotation = v, degrees, duration, node);

@@ -51,6 +51,7 @@ public sealed class Alien : Component
 
     private GameController _gameController = null!;
     private AlienWorkCycle _workCycle = null!;
+    private FieldEffects _effects = null!;
     private AlienData _alienData = new();
     private Vector2 _bodyScale;
     private Vector2 _shadowScale;
@@ -61,10 +62,11 @@ public sealed class Alien : Component
     protected override bool WantsUpdate => true;
 
     /// <summary>Gives the template what its clones need of the game; they keep it.</summary>
-    public void Bind(GameController controller, AlienWorkCycle workCycle)
+    public void Bind(GameController controller, AlienWorkCycle workCycle, FieldEffects effects)
     {
         _gameController = controller;
         _workCycle = workCycle;
+        _effects = effects;
     }
 
     public void Init(AlienData alienData)
@@ -163,7 +165,7 @@ public sealed class Alien : Component
         {
             grow.OnComplete(action);
         }
-        Tree!.Tweens.To(() => body.Node.LocalPosition.Y, y => body.Node.LocalPosition = new Vector2(body.Node.LocalPosition.X, y), 0f, duration, body.Node)
+        body.Node.TweenLocalY(0f, duration)
             .SetDelay(delay);
     }
 
@@ -197,7 +199,7 @@ public sealed class Alien : Component
             return;
         }
         PlayVoice(PressVoiceVolume);
-        _gameController.fieldEffects.ShowTapEffect(BodyTop(), TapEffectScale);
+        _effects.ShowTapEffect(BodyTop(), TapEffectScale);
         _workCycle.AlienSleep(this, _isWorking);
     }
 

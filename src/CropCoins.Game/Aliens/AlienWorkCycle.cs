@@ -34,19 +34,23 @@ public sealed class AlienWorkCycle
     private readonly GameController _gameController;
     private readonly GameTables _tables;
     private readonly Aliens _aliens;
+    private readonly CropCircles _field;
+    private readonly FieldEffects _effects;
+    private readonly RecordKeeper _records;
     // Circles a new piece is flying to. A lock alone does not keep them free: opening a screen clears locks.
     private readonly HashSet<int> _incoming = [];
     private int _run;
     private ExchangeTurn? _exchangeTurn;
 
-    public AlienWorkCycle(GameController controller, GameTables tables, Aliens aliens)
+    public AlienWorkCycle(GameController controller, GameTables tables, Aliens aliens, CropCircles field, FieldEffects effects, RecordKeeper records)
     {
         _gameController = controller;
         _tables = tables;
         _aliens = aliens;
+        _field = field;
+        _effects = effects;
+        _records = records;
     }
-
-    private CropCircles Field => _gameController.cropCircles;
 
     private Random Random => _aliens.Tree!.Random;
 
@@ -100,16 +104,10 @@ public sealed class AlienWorkCycle
 
     private bool IsCurrent(int run) => run == _run && _aliens.IsActive();
 
-    private PlayerCurrencyData? StageRecord(out int currencyId)
-    {
-        currencyId = _gameController.GetPlayerData().currencyId;
-        // Currency 0 is no stage: its record is neither read nor written.
-        return currencyId > 0 ? _gameController.GetPlayerCurrencyData(currencyId) : null;
-    }
-
     private void AlienAction(int run)
     {
-        if (!IsCurrent(run) || StageRecord(out _) is not { } record)
+        // Currency 0 is no stage: its record is neither read nor written.
+        if (!IsCurrent(run) || _records.StageRecord is not { } record)
         {
             return;
         }
@@ -118,11 +116,7 @@ public sealed class AlienWorkCycle
         {
             return;
         }
-        if (record.alienIdx < 0 || record.alienIdx >= turns.Count)
-        {
-            record.alienIdx = 0;
-        }
-        var alien = turns[record.alienIdx];
+        var alien = turns[_records.AlienTurn(turns.Count)];
         if (alien.IsSleeping())
         {
             Tweens.DelayedCall(SleepingTurnSeconds, () => AlienNext(run));
@@ -143,7 +137,7 @@ public sealed class AlienWorkCycle
     /// same alien row are two aliens with a turn each.</summary>
     private List<Alien> TurnList()
     {
-        var player = _gameController.GetPlayerData();
+        var player = _records.Player;
         var turns = new List<Alien>();
         var metOfRow = new Dictionary<int, int>();
         foreach (var item in _tables.GetItemDataList())
@@ -174,7 +168,7 @@ public sealed class AlienWorkCycle
     /// <summary>Sends the alien to a free circle to make money there; false if no circle is free.</summary>
     private bool AlienCreateMoney(Alien alien, int run)
     {
-        var free = Field.GetEmptyList();
+        var free = _field.GetEmptyList();
         free.RemoveAll(c => _incoming.Contains(c.GetIndex()));
         if (free.Count == 0)
         {
@@ -202,7 +196,7 @@ public sealed class AlienWorkCycle
         target.SetLock(true);
         var idx = target.GetIndex();
         _incoming.Add(idx);
-        Field.CreateMoney(idx, alien, () =>
+        _field.CreateMoney(idx, alien, () =>
         {
             target.SetLock(false);
             _incoming.Remove(idx);
@@ -229,7 +223,7 @@ public sealed class AlienWorkCycle
             return;
         }
         var num = alien.GetData().num;
-        var candidates = Field.GetAutoExchangeList(num);
+        var candidates = _field.GetAutoExchangeList(num);
         if (candidates == null || !MayExchangeInto(record, num))
         {
             AlienBack(alien, run);
@@ -246,7 +240,7 @@ public sealed class AlienWorkCycle
             // A locked piece can be neither counted nor taken by the player, so it leaves the selection.
             c.Select(false);
             values[i] = c.GetMoneyNum();
-            _gameController.fieldEffects.PlayLight(from, c.GetMoney()!, LightSeconds * factor);
+            _effects.PlayLight(from, c.GetMoney()!, LightSeconds * factor);
         }
         var turn = new ExchangeTurn(alien, candidates, values, run);
         _exchangeTurn = turn;
@@ -265,16 +259,15 @@ public sealed class AlienWorkCycle
         {
             return;
         }
-        var currencyId = _gameController.GetPlayerData().currencyId;
         var num = turn.Alien.GetData().num;
-        var value = _tables.FindMoneyData(currencyId, num);
+        var value = _tables.FindMoneyData(_records.CurrencyId, num);
         if (value == null || !turn.StillHolds(num) || !MayExchangeInto(record, num))
         {
             AlienBack(turn.Alien, turn.Run);
             return;
         }
         var target = turn.Candidates[Random.Next(turn.Candidates.Count)];
-        _gameController.Exchange(turn.Candidates, target, value, record);
+        _gameController.Exchange(turn.Candidates, target, value);
         AlienBack(turn.Alien, turn.Run);
     }
 
@@ -306,12 +299,12 @@ public sealed class AlienWorkCycle
     /// <summary>Passes the turn on and saves where the order stands, with the money the turn made.</summary>
     private void AlienNext(int run)
     {
-        if (!IsCurrent(run) || StageRecord(out var currencyId) is not { } record)
+        if (!IsCurrent(run) || _records.StageRecord == null)
         {
             return;
         }
-        record.alienIdx++;
-        _gameController.SavePlayerCurrencyData(currencyId);
+        _records.PassAlienTurn();
+        _records.SaveStage();
         AlienAction(run);
     }
 

@@ -1,6 +1,7 @@
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Aliens;
 
@@ -13,10 +14,10 @@ public sealed class Aliens : Component
     private bool _isActive;
     private AlienWorkCycle _workCycle = null!;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, CropCircles field, FieldEffects effects, RecordKeeper records)
     {
-        _workCycle = new AlienWorkCycle(controller, tables, this);
-        alien.Bind(controller, _workCycle);
+        _workCycle = new AlienWorkCycle(controller, tables, this, field, effects, records);
+        alien.Bind(controller, _workCycle, effects);
         alien.Node.SetActive(false);
     }
 

@@ -21,6 +21,13 @@ public sealed class Ufo : Component
     /// <summary>The body climbs this many times its final scale when it flies off.</summary>
     public const float FlyHeightPerScale = 7f;
     public const float BeamOnScale = 0.5f;
+    /// <summary>The UFO grows to this scale as it rises off to the world map, and takes this long.</summary>
+    public const float WarpFlyScale = 3f;
+    public const float WarpFlySeconds = 1f;
+    /// <summary>The flight to the field's centre before the warp.</summary>
+    public const float DepartureSeconds = 1f;
+    /// <summary>The white flash of a new look.</summary>
+    public const float ChangeSeconds = 0.5f;
 
     private const int TiltVibrato = 2;
     private const float PunchElasticity = 1f;
@@ -114,7 +121,7 @@ public sealed class Ufo : Component
     {
         body.Node.KillTweens();
         body.Node.TweenLocalScale(scale, duration).SetEase(Ease.InQuad);
-        var climb = Tweens.To(() => body.Node.LocalPosition.Y, y => body.Node.LocalPosition = new Vector2(body.Node.LocalPosition.X, y), scale * FlyHeightPerScale, duration, body.Node)
+        var climb = body.Node.TweenLocalY(scale * FlyHeightPerScale, duration)
             .SetEase(Ease.InQuad);
         if (action != null)
         {
@@ -224,7 +231,7 @@ public sealed class Ufo : Component
 
     private void TweenBeam(float width, float widthSeconds, Ease widthEase, float height, float heightSeconds, Ease heightEase)
     {
-        Tweens.To(() => beam.LocalScale.X, x => beam.LocalScale = new Vector2(x, beam.LocalScale.Y), width, widthSeconds, beam).SetEase(widthEase);
-        Tweens.To(() => beam.LocalScale.Y, y => beam.LocalScale = new Vector2(beam.LocalScale.X, y), height, heightSeconds, beam).SetEase(heightEase);
+        beam.TweenScaleX(width, widthSeconds).SetEase(widthEase);
+        beam.TweenScaleY(height, heightSeconds).SetEase(heightEase);
     }
 }

@@ -1,4 +1,3 @@
-using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Aliens;
@@ -8,10 +7,14 @@ namespace CropCoins.Game.Aliens;
 public static class UfoLevel
 {
     public const int Highest = 2;
+    /// <summary>Savings in every currency needed for UFO level 1.</summary>
+    public const int UfoSavingsType1 = 5000;
+    /// <summary>Savings in every currency needed for UFO level 2.</summary>
+    public const int UfoSavingsType2 = 10000;
 
     /// <summary>Level of one currency's savings: 0 below 5000, 1 below 10000, else 2.</summary>
     public static int OfSavings(int savings) =>
-        savings >= GameController.UfoSavingsType2 ? 2 : savings >= GameController.UfoSavingsType1 ? 1 : 0;
+        savings >= UfoSavingsType2 ? 2 : savings >= UfoSavingsType1 ? 1 : 0;
 
     /// <summary>The larger of <paramref name="ufoIndex"/> and the lowest level over every currency record
     /// (entry 0 belongs to no currency and is skipped).</summary>

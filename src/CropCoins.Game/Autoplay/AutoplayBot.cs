@@ -3,6 +3,7 @@ using System.Numerics;
 using CropCoins.Engine.Hosting;
 using CropCoins.Engine.Input;
 using CropCoins.Engine.Scene;
+using CropCoins.Game.Aliens;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
@@ -97,7 +98,7 @@ public sealed class AutoplayBot
         {
             Figures.Ending = Now;
         }
-        var currencyId = _gc.GetPlayerData().currencyId;
+        var currencyId = _gc.Records.Player.currencyId;
         if (currencyId == 0 || state is not (State.HOME or State.SHOPPING or State.CONFIRM or State.OBTAIN))
         {
             Figures.OffStage(delta);
@@ -114,7 +115,7 @@ public sealed class AutoplayBot
         }
         Figures.OnStage(Now, currencyId, _payable.AnyPayable(_pieceValues, _gc.shop.Entries().Select(e => e.GetData()!)));
         Figures.Sample(Now, currencyId, amount);
-        Figures.UfoLevelAt(_gc.GetPlayerData().ufoIndex, Now);
+        Figures.UfoLevelAt(_gc.Records.Player.ufoIndex, Now);
         if (state == State.HOME)
         {
             Figures.Arrived(currencyId, Now);
@@ -173,7 +174,7 @@ public sealed class AutoplayBot
 
     private void Home()
     {
-        var currencyId = _gc.GetPlayerData().currencyId;
+        var currencyId = _gc.Records.Player.currencyId;
         var fast = _gc.fastToggle;
         if (fast.GetExist() && !fast.IsOn && TapInterface("FastToggle"))
         {
@@ -277,7 +278,7 @@ public sealed class AutoplayBot
         }
         var lastTreasure = item.contentType == ItemData.ContentTypeTreasure &&
             _tables.GetItemDataList().TrueForAll(i => i.id == item.id || i.currencyId != item.currencyId ||
-                i.contentType != ItemData.ContentTypeTreasure || _gc.GetPlayerData().itemIdList.Contains(i.id));
+                i.contentType != ItemData.ContentTypeTreasure || _gc.Records.Player.itemIdList.Contains(i.id));
         if (TapInterface("ConfirmOk"))
         {
             Figures.Bought(item, Now, lastTreasure);
@@ -335,13 +336,13 @@ public sealed class AutoplayBot
 
     /// <summary>What the stage's savings still lack for the UFO's first upgrade.</summary>
     private int SavingsShort() =>
-        GameController.UfoSavingsType1 - (_gc.GetPlayerCurrencyData(_gc.GetPlayerData().currencyId)?.savings ?? 0);
+        UfoLevel.UfoSavingsType1 - (_gc.Records.StageRecord?.savings ?? 0);
 
     /// <summary>At a person's pace, a stage's last treasure waits for the stage's savings.</summary>
     private bool HeldBack(ItemData item) =>
         _pace.SavesForUfo && item.contentType == ItemData.ContentTypeTreasure && SavingsShort() > 0 &&
         _tables.GetItemDataList().TrueForAll(i => i.id == item.id || i.currencyId != item.currencyId ||
-            i.contentType != ItemData.ContentTypeTreasure || _gc.GetPlayerData().itemIdList.Contains(i.id));
+            i.contentType != ItemData.ContentTypeTreasure || _gc.Records.Player.itemIdList.Contains(i.id));
 
     /// <summary>Saving for the upgrade: only the held-back treasure is left on offer and the field can make up
     /// what the savings lack in one deposit.</summary>
@@ -429,7 +430,7 @@ public sealed class AutoplayBot
 
     private bool TreasuresDone(int currencyId)
     {
-        var owned = _gc.GetPlayerData().itemIdList;
+        var owned = _gc.Records.Player.itemIdList;
         return _tables.GetItemDataList().TrueForAll(i => i.currencyId != currencyId || i.contentType != ItemData.ContentTypeTreasure || owned.Contains(i.id));
     }
 

@@ -26,4 +26,59 @@ public static class AssetNames
     public static string Alien(int alienId) => "Aliens/Alien" + alienId;
 
     public static string Ufo(int ufoIndex) => "Ufo/Ufo" + ufoIndex;
+
+    /// <summary>Interface pictures: buttons, plates, icons, badges.</summary>
+    public static class Ui
+    {
+        public const string Badge = "Ui/Badge";
+        public const string BadgeRing = "Ui/BadgeRing";
+        public const string ButtonCancel = "Ui/ButtonCancel";
+        public const string ButtonClose = "Ui/ButtonClose";
+        public const string ButtonCollection = "Ui/ButtonCollection";
+        public const string ButtonFast = "Ui/ButtonFast";
+        public const string ButtonGlow = "Ui/ButtonGlow";
+        public const string ButtonMoney = "Ui/ButtonMoney";
+        public const string ButtonOk = "Ui/ButtonOk";
+        public const string ButtonOptions = "Ui/ButtonOptions";
+        public const string ButtonRate = "Ui/ButtonRate";
+        public const string ButtonShop = "Ui/ButtonShop";
+        public const string ButtonWorld = "Ui/ButtonWorld";
+        public const string CreditsCoin = "Ui/CreditsCoin";
+        public const string Ending = "Ui/Ending";
+        public const string HoldRing = "Ui/HoldRing";
+        public const string HoldRingBack = "Ui/HoldRingBack";
+        public const string IconFast = "Ui/IconFast";
+        public const string IconMusic = "Ui/IconMusic";
+        public const string IconOptions = "Ui/IconOptions";
+        public const string IconSound = "Ui/IconSound";
+        public const string RateBalloon = "Ui/RateBalloon";
+        public const string Ribbon = "Ui/Ribbon";
+        public const string RoundRect = "Ui/RoundRect";
+        public const string SunBurst = "Ui/SunBurst";
+        public const string ToggleOff = "Ui/ToggleOff";
+        public const string ToggleOn = "Ui/ToggleOn";
+        public const string White = "Ui/White";
+        public const string WorldMap = "Ui/WorldMap";
+    }
+
+    /// <summary>Pictures of the field's effects.</summary>
+    public static class Effects
+    {
+        public const string Beam = "Effects/Beam";
+        public const string BeamRing = "Effects/BeamRing";
+        public const string Light = "Effects/Light";
+        public const string Spark = "Effects/Spark";
+        public const string Star = "Effects/Star";
+        public const string Z = "Effects/Z";
+    }
+
+    /// <summary>Pictures of the field itself.</summary>
+    public static class Field
+    {
+        public const string Background = "Field/Background";
+        public const string CropCircle = "Field/CropCircle";
+        public const string Highlight = "Field/Highlight";
+        public const string Selected = "Field/Selected";
+        public const string Shadow = "Field/Shadow";
+    }
 }

@@ -7,13 +7,13 @@ namespace CropCoins.Game.Core;
 public static class Fading
 {
     /// <summary>Fades the first of canvas group, image, sprite, text found on <paramref name="obj"/>;
-    /// <paramref name="action"/> when it ends. An object with none of them is left alone.</summary>
-    public static void Fade(Node obj, float alpha, float duration = 0f, float delay = 0f, Action? action = null)
+    /// <paramref name="action"/> when it ends. An object with none of them is left alone (no tween).</summary>
+    public static Tween? Fade(Node obj, float alpha, float duration = 0f, float delay = 0f, Action? action = null)
     {
         var tweens = obj.Tree?.Tweens;
         if (tweens == null)
         {
-            return;
+            return null;
         }
         Tween? tw = null;
         if (obj.GetComponent<CanvasGroup>() is { } group)
@@ -34,12 +34,13 @@ public static class Fading
         }
         if (tw == null)
         {
-            return;
+            return null;
         }
         tw.SetDelay(delay);
         if (action != null)
         {
             tw.OnComplete(action);
         }
+        return tw;
     }
 }

@@ -10,17 +10,6 @@ namespace CropCoins.Game.Core;
 /// hold gate, the web links, and the back key with the quit question.</summary>
 public sealed partial class GameController
 {
-    public const float WarpZoom = 3f;
-    private const float WarpZoomSeconds = 1.3f;
-    private const float WarpFlyScale = 3f;
-    private const float WarpFlySeconds = 1f;
-    private const float WarpMapSeconds = 0.3f;
-    private const float DepartureSeconds = 1f;
-    private const float ChildLockSeconds = 2f;
-    private const float ChildLockFadeSeconds = 0.5f;
-    private const float SubScreenSeconds = 0.3f;
-    private const float CreditsOpenSeconds = 0.4f;
-
     public MoneyCollection moneyCollection = null!;
     public Option option = null!;
     public ChildLock childLock = null!;
@@ -34,43 +23,12 @@ public sealed partial class GameController
         SetState(State.WORLDMAP);
         PlayBGM("BgmWorldMap", 0.4f, true);
         amount.Node.SetActive(false);
-        collectionButton.Show(null, ButtonSlideSeconds);
-        worldMap.Open(StoryStage(), () =>
+        collectionButton.Show(null, SlidingPanel.SlideSeconds);
+        worldMap.Open(_stage.StoryStage(), () =>
         {
             SetEnable(true, false);
             action?.Invoke();
         }, duration);
-    }
-
-    /// <summary>3 once every treasure is owned (or there are none), 2 once a priced item is owned, else 1;
-    /// free items never advance the story.</summary>
-    public int StoryStage()
-    {
-        var total = 0;
-        var owned = 0;
-        foreach (var item in _tables.GetItemDataList())
-        {
-            if (item.contentType == ItemData.ContentTypeTreasure)
-            {
-                total++;
-                if (_playerData.itemIdList.Contains(item.id))
-                {
-                    owned++;
-                }
-            }
-        }
-        if (owned >= total)
-        {
-            return WorldMap.StoryCompleted;
-        }
-        foreach (var id in _playerData.itemIdList)
-        {
-            if (_tables.GetItemData(id) is { price: >= 1 })
-            {
-                return WorldMap.StoryIncomplete;
-            }
-        }
-        return WorldMap.StoryStart;
     }
 
     /// <summary>The home screen's world button: the UFO flies to the centre, then the warp.</summary>
@@ -89,8 +47,8 @@ public sealed partial class GameController
         ufo.Move(Vector2.Zero, () =>
         {
             Warp();
-            SavePlayerData();
-        }, DepartureSeconds);
+            _records.SavePlayer();
+        }, Aliens.Ufo.DepartureSeconds);
     }
 
     /// <summary>Leaves the stage for the world map. Whatever still moves on the field is settled first,
@@ -101,15 +59,14 @@ public sealed partial class GameController
         SetEnable(false, false);
         cropCircles.Highlighting(false);
         aliens.SetActive(false);
-        var leaving = _playerData.currencyId;
         cropCircles.CancelMotion();
-        SavePlayerCurrencyData(leaving);
-        _playerData.currencyId = 0;
-        SavePlayerData();
+        _records.SaveStage();
+        _records.SetCurrency(0);
+        _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
         PlaySE("UfoUp", 0.8f);
-        ufo.Fly(WarpFlyScale, () => WorldMapOpen(WarpMapSeconds, ufo.Reset), WarpFlySeconds);
-        _camera.Zoom(WarpZoom, WarpZoomSeconds);
+        ufo.Fly(Aliens.Ufo.WarpFlyScale, () => WorldMapOpen(WorldMap.WarpMapSeconds, ufo.Reset), Aliens.Ufo.WarpFlySeconds);
+        _camera.Zoom(StageCamera.WarpZoom, StageCamera.WarpZoomSeconds);
     }
 
     /// <summary>The map's panel pressed: the chosen currency's catalogue over the map.</summary>
@@ -133,7 +90,7 @@ public sealed partial class GameController
         {
             SetState(State.WORLDMAP);
             SetEnable(true, false);
-        }, SubScreenSeconds);
+        }, MoneyCollection.CloseSeconds);
     }
 
     // A sub-screen opens over the home screen or the map only, never over another sub-screen.
@@ -157,17 +114,17 @@ public sealed partial class GameController
             SetState(State.OPTION);
             GoToSub();
             option.Open(() => SetEnable(true, false));
-        }, ChildLockSeconds, false);
+        }, ChildLock.HoldSeconds, false);
     }
 
     /// <summary>The options button let go.</summary>
-    public void ChildLockHide() => childLock.Hide(ChildLockFadeSeconds);
+    public void ChildLockHide() => childLock.Hide(ChildLock.FadeSeconds);
 
     public void OptionClose()
     {
         PlaySE("Click", 0.8f);
         SetEnable(false, false);
-        option.Close(BackTo, SubScreenSeconds);
+        option.Close(BackTo, Option.CloseSeconds);
     }
 
     public void CreditsOpen()
@@ -175,7 +132,7 @@ public sealed partial class GameController
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         SetState(State.CREDITS);
-        option.CreditsOpen(() => SetEnable(true, false), CreditsOpenSeconds);
+        option.CreditsOpen(() => SetEnable(true, false), Option.CreditsOpenSeconds);
     }
 
     public void CreditsClose()
@@ -183,7 +140,7 @@ public sealed partial class GameController
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         SetState(State.OPTION);
-        option.CreditsClose(() => SetEnable(true, false), SubScreenSeconds);
+        option.CreditsClose(() => SetEnable(true, false), Option.CreditsCloseSeconds);
     }
 
     /// <summary>The game's own page in the store.</summary>

@@ -1,5 +1,7 @@
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
+using CropCoins.Game.Map;
+using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Core;
 
@@ -7,19 +9,16 @@ namespace CropCoins.Game.Core;
 /// the stage's exchange by the player and the reward screen.</summary>
 public sealed partial class GameController
 {
-    private const float ButtonSlideSeconds = 0.3f;
-    private const float StageCloseSeconds = 0.3f;
-
     /// <summary>The player's tap made an exchange (aliens' exchanges are not the player's).</summary>
     public event Action? Exchanged;
 
     /// <summary>Enters the stage of a currency chosen on the world map.</summary>
     public void SelectStage(CurrencyData currencyData)
     {
-        _playerData.currencyId = currencyData.id;
-        SavePlayerData();
-        _camera.Zoom(1f, 0f);
-        worldMap.Close(null, StageCloseSeconds);
+        _records.SetCurrency(currencyData.id);
+        _records.SavePlayer();
+        _camera.Zoom(StageCamera.FieldZoom, 0f);
+        worldMap.Close(null, WorldMap.CloseSeconds);
         ResetStage(currencyData);
     }
 
@@ -33,15 +32,15 @@ public sealed partial class GameController
     {
         SetState(State.HOME);
         PlayBGM("BgmHome", 0.1f, true);
-        collectionButton.Show(null, ButtonSlideSeconds);
-        worldButton.Show(null, ButtonSlideSeconds);
-        if (!fastToggle.GetExist() && _stage.CountPaidItems(PaidNumForFast + 1) > PaidNumForFast)
+        collectionButton.Show(null, SlidingPanel.SlideSeconds);
+        worldButton.Show(null, SlidingPanel.SlideSeconds);
+        if (!fastToggle.GetExist() && _stage.CountPaidItems(FastToggle.PaidNumForFast + 1) > FastToggle.PaidNumForFast)
         {
             fastToggle.SetExist(true);
         }
-        fastToggle.Show(null, ButtonSlideSeconds);
+        fastToggle.Show(null, SlidingPanel.SlideSeconds);
         amount.Node.SetActive(true);
-        var currencyId = _playerData.currencyId;
+        var currencyId = _records.CurrencyId;
         var obtained = _stage.CountObtainedMoney(currencyId);
         if (obtained < 2)
         {
@@ -65,7 +64,7 @@ public sealed partial class GameController
                 aliens.AlienAction();
             }
             SetEnable(true, true);
-        }, ButtonSlideSeconds);
+        }, SlidingPanel.SlideSeconds);
     }
 
     /// <summary>Leaves the home screen for a screen over the field.</summary>
@@ -75,11 +74,11 @@ public sealed partial class GameController
         aliens.Back(1f);
         cropCircles.ResetLock();
         cropCircles.UnselectAll();
-        fastToggle.Hide(null, ButtonSlideSeconds);
-        collectionButton.Hide(null, ButtonSlideSeconds);
-        worldButton.Hide(null, ButtonSlideSeconds);
+        fastToggle.Hide(null, SlidingPanel.SlideSeconds);
+        collectionButton.Hide(null, SlidingPanel.SlideSeconds);
+        worldButton.Hide(null, SlidingPanel.SlideSeconds);
         shopButton.SetNotification(false);
-        shopButton.Hide(null, ButtonSlideSeconds);
+        shopButton.Hide(null, SlidingPanel.SlideSeconds);
     }
 
     /// <summary>Back from the options or the collection to the screen below.</summary>
@@ -91,7 +90,7 @@ public sealed partial class GameController
             return;
         }
         SetState(State.WORLDMAP);
-        collectionButton.Show(null, ButtonSlideSeconds);
+        collectionButton.Show(null, SlidingPanel.SlideSeconds);
         SetEnable(true, false);
     }
 
@@ -116,7 +115,7 @@ public sealed partial class GameController
                 if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
                 {
                     Exchanged?.Invoke();
-                    Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData, GetPlayerCurrencyData(currency.id)!);
+                    Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData);
                 }
                 else
                 {
@@ -139,10 +138,10 @@ public sealed partial class GameController
 
     /// <summary>The pieces of <paramref name="list"/> become one of <paramref name="moneyData"/> in
     /// <paramref name="targetCircle"/>; a denomination made for the first time opens the reward screen.</summary>
-    public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData, PlayerCurrencyData playerCurrencyData)
+    public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData)
     {
-        var isNew = !playerCurrencyData.obtainMoneyList.Contains(moneyData.num);
-        var currencyId = _playerData.currencyId;
+        var currencyId = _records.CurrencyId;
+        var isNew = !_records.GetPlayerCurrencyData(currencyId)!.obtainMoneyList.Contains(moneyData.num);
         if (isNew)
         {
             SetEnable(false, false);
@@ -152,12 +151,12 @@ public sealed partial class GameController
         {
             if (!isNew)
             {
-                SavePlayerCurrencyData(currencyId);
+                _records.SaveStage();
                 return;
             }
-            playerCurrencyData.obtainMoneyList.Add(moneyData.num);
-            SavePlayerData();
-            SavePlayerCurrencyData(currencyId);
+            _records.AddObtainedMoney(currencyId, moneyData.num);
+            _records.SavePlayer();
+            _records.SaveStage();
             obtain.ShowMoney(moneyData, () =>
             {
                 SetState(State.OBTAIN);
@@ -180,6 +179,6 @@ public sealed partial class GameController
             {
                 Home();
             }
-        }, 0.2f);
+        }, Obtain.HideSeconds);
     }
 }

@@ -12,10 +12,6 @@ namespace CropCoins.Game.Core;
 public sealed partial class GameController : Component
 {
     public const int OutsideX = 7;
-    public const int UfoSavingsType1 = 5000;
-    public const int UfoSavingsType2 = 10000;
-    public const int PaidNumForFast = 5;
-    private const float FastAlienDuration = 0.2f;
 
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
@@ -37,12 +33,12 @@ public sealed partial class GameController : Component
 
     private State _state = State.WORLDMAP;
     private GameTables _tables = null!;
-    private PlayerRecords _records = null!;
-    private PlayerData _playerData = null!;
+    private RecordKeeper _records = null!;
+    private ShopRules _shopRules = null!;
+    private Aliens.Delivery _delivery = null!;
     private Localization _localization = null!;
     private Stage _stage = null!;
     private StageCamera _camera = null!;
-    private bool _saveFailing;
     private bool _quitting;
 
     // A chain of a few dozen steps of up to a few seconds each ends well within these.
@@ -71,24 +67,24 @@ public sealed partial class GameController : Component
         _localization = new Localization(_tables.GetLocalizeDataList(), Services.Language);
         Services.Store.Saved += () => Services.Trace("save");
         var result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
-        _records = result.Records;
-        _playerData = _records.GetPlayerData();
-        _stage = new Stage(_tables, cropCircles, aliens, shop, amount);
-        _stage.Init(_records);
+        _records = new RecordKeeper(result.Records, Services.Log);
+        _shopRules = new ShopRules(_tables, _records);
+        _stage = new Stage(_tables, _records, _shopRules, cropCircles, aliens, shop, amount);
+        _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, (name, volume) => PlaySE(name, volume), DeliveryTurns());
 
         shopButton.Init();
         amount.Init(this);
-        shop.Init(this, _tables);
-        shopConfirm.Init(this, _tables);
-        collection.Init(this, _tables);
-        cropCircles.Init(this, _tables);
-        aliens.Init(this, _tables);
+        shop.Init(this, _tables, amount, _records);
+        shopConfirm.Init(this, _tables, _shopRules);
+        collection.Init(this, _tables, _records, fieldEffects);
+        cropCircles.Init(this, _tables, _records);
+        aliens.Init(this, _tables, cropCircles, fieldEffects, _records);
         ufo.Init();
         obtain.Init(this, _tables);
         fieldEffects.Init(this);
-        option.Init(this);
-        worldMap.Init(this, _tables);
-        moneyCollection.Init(this, _tables);
+        option.Init(this, _records);
+        worldMap.Init(this, _tables, _records, Services.Trace);
+        moneyCollection.Init(this, _tables, _records);
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
@@ -102,7 +98,7 @@ public sealed partial class GameController : Component
         ResetBGMMute();
         ChangeUfo();
 
-        var stage = _playerData.currencyId > 0 ? _tables.GetCurrencyData(_playerData.currencyId) : null;
+        var stage = _records.CurrencyId > 0 ? _tables.GetCurrencyData(_records.CurrencyId) : null;
         if (stage == null)
         {
             WorldMapOpen(0f, null);
@@ -133,59 +129,21 @@ public sealed partial class GameController : Component
 
     public bool IsEnable() => canvasGroup.Interactable;
 
-    public PlayerData GetPlayerData() => _playerData;
+    /// <summary>The player's records: every screen reads them here; changes and saves go through them.</summary>
+    public RecordKeeper Records => _records;
 
-    public PlayerCurrencyData? GetPlayerCurrencyData(int currencyId) => _records.GetPlayerCurrencyData(currencyId);
-
-    /// <summary>Every currency record, entry 0 belonging to no currency.</summary>
-    public int CurrencyRecordCount => _records.CurrencyCount;
-
-    public CurrencyData? CurrentCurrency => _tables.GetCurrencyData(_playerData.currencyId);
-
-    public void SavePlayerData() => TrySave(_records.SavePlayerData);
-
-    /// <summary>Saves a stage record; currency 0 is no stage and is never written.</summary>
-    public void SavePlayerCurrencyData(int currencyId)
-    {
-        if (currencyId > 0)
-        {
-            TrySave(() => _records.SavePlayerCurrencyData(currencyId));
-        }
-    }
-
-    // A full disk must not end the game: the store in memory keeps every record and the next save
-    // writes them all, while the file on disk stays the last complete one.
-    private void TrySave(Action save)
-    {
-        try
-        {
-            save();
-            if (_saveFailing)
-            {
-                _saveFailing = false;
-                Services.Log("saving works again");
-            }
-        }
-        catch (IOException e)
-        {
-            if (!_saveFailing)
-            {
-                _saveFailing = true;
-                Services.Log("saving failed, trying again at the next change: " + e.Message);
-            }
-        }
-    }
+    public CurrencyData? CurrentCurrency => _tables.GetCurrencyData(_records.CurrencyId);
 
     public string GetLocalizeText(string key) => _localization.GetLocalizeText(key);
 
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
     /// <summary>0.2 while fast mode is on: aliens and money animations run five times faster.</summary>
-    public float GetAlienDuration() => fastToggle.IsOn ? FastAlienDuration : 1.0f;
+    public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
 
     public void PlaySE(string name, float volume, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
     {
-        if (_playerData?.se ?? true)
+        if (_records?.Player.se ?? true)
         {
             soundManager.PlaySE(name, volume, pitch, mode, loop);
         }
@@ -197,20 +155,20 @@ public sealed partial class GameController : Component
 
     public void StopBGM(float duration = 0f) => soundManager.StopBGM(duration);
 
-    public void ResetBGMMute() => soundManager.MuteBGM(!_playerData.bgm);
+    public void ResetBGMMute() => soundManager.MuteBGM(!_records.Player.bgm);
 
     public void PlayCurrencyVoice(CurrencyData currencyData)
     {
-        if (_playerData.se)
+        if (_records.Player.se)
         {
-            soundManager.PlayVoice(AssetNames.CurrencyVoice(currencyData.code), 0.6f);
+            soundManager.PlayVoice(AssetNames.CurrencyVoice(currencyData.code), SoundManager.VoiceVolume);
         }
     }
 
     /// <summary>The UFO takes the look of the player's level, on the field and on the map.</summary>
     public void ChangeUfo()
     {
-        var sprite = ufo.ChangeUfo(_playerData.ufoIndex, 0.5f);
+        var sprite = ufo.ChangeUfo(_records.Player.ufoIndex, Aliens.Ufo.ChangeSeconds);
         worldMap.ChangeUfo(sprite);
     }
 
@@ -227,22 +185,7 @@ public sealed partial class GameController : Component
             {
                 Services.Log("quitting: some animation did not finish; saving what the records hold");
             }
-            try
-            {
-                var currencyId = _playerData.currencyId;
-                if (currencyId > 0 && _records.GetPlayerCurrencyData(currencyId) != null)
-                {
-                    _records.SavePlayerAndCurrencyData(currencyId);
-                }
-                else
-                {
-                    _records.SavePlayerData();
-                }
-            }
-            catch (IOException e)
-            {
-                Services.Log("the last save before quitting failed: " + e.Message);
-            }
+            _records.SaveOnQuit();
         }
         Services.Core?.Exit();
     }

@@ -7,6 +7,9 @@ namespace CropCoins.Game.Core;
 /// <summary>An interface element that slides between a shown and a hidden anchored position.</summary>
 public abstract class SlidingPanel : Component
 {
+    /// <summary>How long the home screen's buttons take to slide in or out.</summary>
+    public const float SlideSeconds = 0.3f;
+
     public Vector2 shownPosition;
     public Vector2 hiddenPosition;
 

@@ -11,6 +11,7 @@ public sealed class SoundManager : Component
     public const int PlayModeForce = 0;
     public const int PlayModeOnce = 1;
     public const int PlayModeOneShot = 2;
+    public const float VoiceVolume = 0.6f;
 
     public List<AudioClip> seAudioClips = [];
     public List<AudioClip> bgmAudioClips = [];

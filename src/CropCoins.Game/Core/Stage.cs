@@ -4,30 +4,30 @@ using CropCoins.Game.Field;
 namespace CropCoins.Game.Core;
 
 /// <summary>The field of one currency built from the player records: its circles, aliens, shop offer,
-/// amount and money; and the item rules that decide what the shop offers.</summary>
+/// amount and money; and how far the story has come.</summary>
 public sealed class Stage
 {
+    private const int SavingsAlienCount = 2;
+
     private readonly GameTables _tables;
     private readonly CropCircles _cropCircles;
     private readonly Aliens.Aliens _aliens;
     private readonly Shop.Shop _shop;
     private readonly Amount _amount;
-    private PlayerRecords _records = null!;
-    private PlayerData _playerData = null!;
+    private readonly RecordKeeper _records;
+    private readonly Shop.ShopRules _shopRules;
+    private readonly PlayerData _playerData;
 
-    public Stage(GameTables tables, CropCircles cropCircles, Aliens.Aliens aliens, Shop.Shop shop, Amount amount)
+    public Stage(GameTables tables, RecordKeeper records, Shop.ShopRules shopRules, CropCircles cropCircles, Aliens.Aliens aliens, Shop.Shop shop, Amount amount)
     {
         _tables = tables;
+        _records = records;
+        _shopRules = shopRules;
+        _playerData = records.Player;
         _cropCircles = cropCircles;
         _aliens = aliens;
         _shop = shop;
         _amount = amount;
-    }
-
-    public void Init(PlayerRecords records)
-    {
-        _records = records;
-        _playerData = records.GetPlayerData();
     }
 
     /// <summary>Rebuilds the field of <paramref name="currencyData"/> from the records.</summary>
@@ -58,8 +58,8 @@ public sealed class Stage
                 }
             }
         }
-        _shop.Reset(items.FindAll(i => i.currencyId == currencyData.id && CheckRequiredIds(i)));
-        if (alienCount >= 2)
+        _shop.Reset(items.FindAll(i => i.currencyId == currencyData.id && _shopRules.IsOffered(i)));
+        if (alienCount >= SavingsAlienCount)
         {
             AddUfoShopItem();
         }
@@ -77,30 +77,16 @@ public sealed class Stage
         _cropCircles.UpdateAmount();
     }
 
-    /// <summary>Whether <paramref name="itemData"/> can be offered now, or, with <paramref name="getItemData"/>,
-    /// whether buying that item unlocks it.</summary>
-    public bool CheckRequiredIds(ItemData itemData, ItemData? getItemData = null)
+    /// <summary>The savings entry is offered once the stage has its second alien.</summary>
+    public void AlienAdded()
     {
-        var owned = _playerData.itemIdList;
-        if (owned.Contains(itemData.id))
+        if (_aliens.GetCount() == SavingsAlienCount)
         {
-            return false;
+            AddUfoShopItem();
         }
-        if (getItemData != null && Array.IndexOf(itemData.requiredIds, getItemData.id) < 0)
-        {
-            return false;
-        }
-        foreach (var required in itemData.requiredIds)
-        {
-            if (!owned.Contains(required))
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
-    public void AddUfoShopItem() => _shop.Add(new ItemData
+    private void AddUfoShopItem() => _shop.Add(new ItemData
     {
         id = TableCheck.UfoSavingsItemId,
         currencyId = _playerData.currencyId,
@@ -156,5 +142,36 @@ public sealed class Stage
             }
         }
         return paid;
+    }
+
+    /// <summary>3 once every treasure is owned (or there are none), 2 once a priced item is owned, else 1;
+    /// free items never advance the story.</summary>
+    public int StoryStage()
+    {
+        var total = 0;
+        var owned = 0;
+        foreach (var item in _tables.GetItemDataList())
+        {
+            if (item.contentType == ItemData.ContentTypeTreasure)
+            {
+                total++;
+                if (_playerData.itemIdList.Contains(item.id))
+                {
+                    owned++;
+                }
+            }
+        }
+        if (owned >= total)
+        {
+            return Map.WorldMap.StoryCompleted;
+        }
+        foreach (var id in _playerData.itemIdList)
+        {
+            if (_tables.GetItemData(id) is { price: >= 1 })
+            {
+                return Map.WorldMap.StoryIncomplete;
+            }
+        }
+        return Map.WorldMap.StoryStart;
     }
 }

@@ -10,6 +10,11 @@ public sealed class StageCamera
 {
     /// <summary>World units that stay visible on each side of the centre, however narrow the window.</summary>
     public const float VisibleHalfWidth = 3.5f;
+    /// <summary>The zoom of the field while the UFO carries the player off to the map, and how long it takes.</summary>
+    public const float WarpZoom = 3f;
+    public const float WarpZoomSeconds = 1.3f;
+    /// <summary>The field's own zoom.</summary>
+    public const float FieldZoom = 1f;
 
     private readonly Camera _camera;
     private readonly TweenManager _tweens;

@@ -13,6 +13,9 @@ public sealed class Amount : Component
     public Image? currencyImage;
 
     private const float OutlineAboveBrightness = 0.5f;
+    /// <summary>The amount reads white on the shop's plate and black on the field.</summary>
+    public static readonly ColorF OnShopColor = ColorF.White;
+    public static readonly ColorF OnFieldColor = ColorF.Black;
 
     private CurrencyData? _currencyData;
     private int _num;

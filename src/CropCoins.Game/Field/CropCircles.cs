@@ -22,13 +22,13 @@ public sealed class CropCircles : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
-    private PlayerData _playerData = null!;
+    private RecordKeeper _records = null!;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records)
     {
         _gameController = controller;
         _tables = tables;
-        _playerData = controller.GetPlayerData();
+        _records = records;
         money.Bind(controller, tables);
         for (var i = 0; i < cropCircleList.Count; i++)
         {
@@ -57,27 +57,17 @@ public sealed class CropCircles : Component
     public void SetMoney(int idx, MoneyData moneyData, Money? original)
     {
         cropCircleList[idx].SetMoney(moneyData, original);
-        UpdateCircleMoney(idx, moneyData.num);
+        _records.SetCircleMoney(idx, moneyData.num);
         UpdateAmount();
     }
 
     public void RemoveMoney(int idx)
     {
         cropCircleList[idx].RemoveMoney();
-        UpdateCircleMoney(idx, 0);
+        _records.SetCircleMoney(idx, 0);
     }
 
     public void UpdateAmount() => amount.SetNum(GetAmount());
-
-    /// <summary>Writes a circle's face value into the stage record (memory only).</summary>
-    private void UpdateCircleMoney(int idx, int num)
-    {
-        var record = _gameController.GetPlayerCurrencyData(_playerData.currencyId);
-        if (_playerData.currencyId > 0 && record != null && idx >= 0 && idx < record.circleMoneyList.Count)
-        {
-            record.circleMoneyList[idx] = num;
-        }
-    }
 
     /// <summary>Leaving the stage: every piece still flying or landing is dropped with its completion. The
     /// records already hold where each exchange leads, so coming back shows its result once.</summary>
@@ -194,7 +184,7 @@ public sealed class CropCircles : Component
             RemoveMoney(c.GetIndex());
         }
         // The record already holds what the exchange leads to, so a save during the flight loses nothing.
-        UpdateCircleMoney(targetCircle.GetIndex(), moneyData.num);
+        _records.SetCircleMoney(targetCircle.GetIndex(), moneyData.num);
     }
 
     private void Arrive(CropCircle targetCircle, MoneyData moneyData, bool isNew, float height, Action? action)
@@ -245,7 +235,7 @@ public sealed class CropCircles : Component
     public void CreateMoney(int idx, Aliens.Alien alien, Action? action, float duration)
     {
         var circle = cropCircleList[idx];
-        var value = _tables.FindMoneyData(_playerData.currencyId, alien.GetData().num);
+        var value = _tables.FindMoneyData(_records.CurrencyId, alien.GetData().num);
         if (value == null)
         {
             action?.Invoke();

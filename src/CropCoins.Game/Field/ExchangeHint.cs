@@ -44,9 +44,9 @@ public sealed class ExchangeHint : Component
         _file = file;
         text.Value = controller.GetLocalizeText("hintFirstExchange");
         // A save that has ever made a piece beyond the smallest knows the move, whatever the hint file says.
-        for (var i = 1; i < controller.CurrencyRecordCount; i++)
+        for (var i = 1; i <= controller.Records.CurrencyCount; i++)
         {
-            if (controller.GetPlayerCurrencyData(i)?.obtainMoneyList.Exists(num => num > 1) == true)
+            if (controller.Records.GetPlayerCurrencyData(i)?.obtainMoneyList.Exists(num => num > 1) == true)
             {
                 _everExchanged = true;
             }
@@ -135,7 +135,7 @@ public sealed class ExchangeHint : Component
     {
         _plan.Clear();
         var field = _gameController.cropCircles;
-        var currencyId = _gameController.GetPlayerData().currencyId;
+        var currencyId = _gameController.Records.CurrencyId;
         foreach (var money in _tables.GetMoneyDataList().Where(m => m.currencyId == currencyId).Select(m => m.num).Order())
         {
             if (field.GetAutoExchangeList(money) is { Count: > 1 } pieces)

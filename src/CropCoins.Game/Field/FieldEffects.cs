@@ -74,7 +74,7 @@ public sealed class FieldEffects : Component
         var rt = label.GetComponent<RectTransform>()!;
         rt.Anchor = new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = canvas;
-        tree.Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y), canvas.Y + LabelRise, LabelRiseSeconds, label)
+        label.TweenAnchoredY(canvas.Y + LabelRise, LabelRiseSeconds)
             .SetEase(Ease.OutQuad)
             .OnComplete(() => Fading.Fade(label, 0f, LabelFadeSeconds, 0f, label.Destroy));
     }

@@ -125,7 +125,7 @@ public sealed class Money : Component
     {
         var d = duration * _gameController.GetAlienDuration();
         Node.TweenLocalPosition(pos, d).SetEase(Ease.InExpo).OnComplete(() => RemoveThen(action));
-        Tweens.To(() => image.LocalPosition.Y, y => image.LocalPosition = new Vector2(image.LocalPosition.X, y), py, d, image).SetEase(Ease.OutQuad);
+        image.TweenLocalY(py, d).SetEase(Ease.OutQuad);
         PunchRotation(30f, d);
         ToFloatingLayer();
     }
@@ -134,7 +134,7 @@ public sealed class Money : Component
     {
         Node.TweenLocalPosition(pos, duration).SetEase(Ease.OutQuad).SetDelay(delay).OnComplete(() => RemoveThen(action));
         image.TweenLocalScale(Vector2.Zero, duration).SetEase(Ease.InQuad).SetDelay(delay);
-        Tweens.To(() => image.LocalPosition.Y, y => image.LocalPosition = new Vector2(image.LocalPosition.X, y), py, duration, image).SetEase(Ease.InQuad).SetDelay(delay);
+        image.TweenLocalY(py, duration).SetEase(Ease.InQuad).SetDelay(delay);
         PunchRotation(30f, duration).SetDelay(delay);
         ToFloatingLayer();
     }
@@ -166,7 +166,7 @@ public sealed class Money : Component
         var pitch = RandomRange(0.8f, 1.0f);
         Tweens.DelayedCall(MathF.Max(0f, duration * f - lead * f), () => _gameController.PlaySE(sound, 0.1f, pitch));
         ToFloatingLayer();
-        Tweens.To(() => image.LocalPosition.Y, y => image.LocalPosition = new Vector2(image.LocalPosition.X, y), 0f, duration * f, image)
+        image.TweenLocalY(0f, duration * f)
             .SetEase(ease)
             .OnComplete(() => RemoveThen(action));
     }

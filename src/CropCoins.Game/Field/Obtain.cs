@@ -13,6 +13,7 @@ public sealed class Obtain : Component
     private const float RibbonShown = -70f;
     private const float NumHidden = -70f;
     private const float NumShown = 70f;
+    public const float HideSeconds = 0.2f;
 
     public Image background = null!;
     public Image sunBurst = null!;
@@ -76,8 +77,8 @@ public sealed class Obtain : Component
             var burst = awardEffect.Clone(_gameController.Node, keepWorld: true);
             burst.SetActive(true);
             burst.GetComponent<ParticleEmitter>()?.Play();
-            MoveY(ribbon.Node, RibbonShown, 0.3f);
-            MoveY(numLabel.Node, NumShown, 0.3f).OnComplete(() => action?.Invoke());
+            ribbon.Node.TweenAnchoredY(RibbonShown, 0.3f);
+            numLabel.Node.TweenAnchoredY(NumShown, 0.3f).OnComplete(() => action?.Invoke());
         });
     }
 
@@ -100,8 +101,8 @@ public sealed class Obtain : Component
         }
         Fading.Fade(background.Node, 0f, duration);
         fieldEffects.TwinkleEffectStop();
-        MoveY(ribbon.Node, RibbonHidden, duration);
-        MoveY(numLabel.Node, NumHidden, duration);
+        ribbon.Node.TweenAnchoredY(RibbonHidden, duration);
+        numLabel.Node.TweenAnchoredY(NumHidden, duration);
         var sun = sunBurst.Node;
         sun.KillTweens();
         sun.TweenLocalScale(Vector2.Zero, duration);
@@ -116,11 +117,5 @@ public sealed class Obtain : Component
     {
         var rt = node.GetComponent<RectTransform>()!;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
-    }
-
-    private Tween MoveY(Node node, float y, float duration)
-    {
-        var rt = node.GetComponent<RectTransform>()!;
-        return Tree!.Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, v), y, duration, node);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Map;
 
@@ -11,6 +12,7 @@ namespace CropCoins.Game.Map;
 public sealed class Collection : Component
 {
     private const float FadeSeconds = 0.3f;
+    public const float CloseSeconds = 0.3f;
     public static readonly ColorF CompleteColor = new(1f, 0.9f, 0f, 1f);
     public static readonly ColorF IncompleteColor = new(0.7f, 0.3f, 0.3f, 1f);
 
@@ -29,13 +31,13 @@ public sealed class Collection : Component
 
     public int Total => _total;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, FieldEffects effects)
     {
         ribbonLabel.Value = controller.GetLocalizeText("collection");
         Close(null, 0f);
         _num = 0;
         _total = 0;
-        var owned = controller.GetPlayerData().itemIdList;
+        var owned = records.Player.itemIdList;
         var entries = new List<CollectionItem>();
         foreach (var row in tables.GetItemDataList())
         {
@@ -52,7 +54,7 @@ public sealed class Collection : Component
                 _num++;
             }
             var entry = node.GetComponent<CollectionItem>()!;
-            entry.Init(controller, row, isGot);
+            entry.Init(controller, row, isGot, effects);
             entries.Add(entry);
             _total++;
         }

@@ -3,6 +3,7 @@ using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Map;
 
@@ -21,13 +22,15 @@ public sealed class CollectionItem : Component
     private Button _button = null!;
     private ItemData _itemData = null!;
     private GameController _gameController = null!;
+    private FieldEffects _effects = null!;
     private Tween? _twClicked;
     private bool _isGot;
 
-    public void Init(GameController controller, ItemData itemData, bool isGot)
+    public void Init(GameController controller, ItemData itemData, bool isGot, FieldEffects effects)
     {
         _itemData = itemData;
         _gameController = controller;
+        _effects = effects;
         _image = Node.GetComponent<Image>()!;
         _button = Node.GetComponent<Button>()!;
         _button.Clicked += Clicked;
@@ -62,7 +65,6 @@ public sealed class CollectionItem : Component
             _twClicked.Restart();
         }
         _gameController.PlaySE("Flash", 0.4f, FlashBasePitch + FlashPitchPerNumber * _itemData.contentId);
-        var effects = _gameController.fieldEffects;
-        effects.ShowTapEffect(effects.CanvasToWorld(Node), 1f);
+        _effects.ShowTapEffect(_effects.CanvasToWorld(Node), 1f);
     }
 }

@@ -9,6 +9,7 @@ namespace CropCoins.Game.Map;
 public sealed class MoneyCollection : Component
 {
     private const float OpenSeconds = 0.3f;
+    public const float CloseSeconds = 0.3f;
 
     public Image currencyIcon = null!;
     public Text currencyLabel = null!;
@@ -17,11 +18,13 @@ public sealed class MoneyCollection : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private RecordKeeper _records = null!;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records)
     {
         _gameController = controller;
         _tables = tables;
+        _records = records;
         Close(null, 0f);
     }
 
@@ -29,7 +32,7 @@ public sealed class MoneyCollection : Component
     {
         currencyIcon.Sprite = _gameController.Assets.GetSprite(AssetNames.CurrencyIcon(currencyData.code));
         currencyLabel.Value = currencyData.code;
-        var record = _gameController.GetPlayerCurrencyData(currencyData.id);
+        var record = _records.GetPlayerCurrencyData(currencyData.id);
         content.ContentOffset = 0f;
         var next = 0;
         foreach (var row in _tables.GetMoneyDataList())

@@ -17,6 +17,9 @@ public sealed class WorldMap : Component
     public const float UfoHoverY = 160f;
     public const float OkHiddenY = -45f;
     public const float OkShownY = 45f;
+    /// <summary>The map opening after the warp, and its closing when a stage is entered.</summary>
+    public const float WarpMapSeconds = 0.3f;
+    public const float CloseSeconds = 0.3f;
     private const float MapAlpha = 0.8f;
     private const float MapAlphaCompleted = 0.4f;
     private const float HighlightPulseSeconds = 0.8f;
@@ -48,6 +51,8 @@ public sealed class WorldMap : Component
     private readonly List<MapButton> _buttons = [];
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private RecordKeeper _records = null!;
+    private Action<string> _trace = null!;
     private Tween? _twHighlight;
     // Kept apart from the UFO's flight: a press during the opening must not leave the UFO half grown.
     private Tween? _twUfoScale;
@@ -55,18 +60,19 @@ public sealed class WorldMap : Component
     // Each press of a currency counts up; a panel fade that finishes after a later press is stale.
     private int _selectCount;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, Action<string> trace)
     {
         _gameController = controller;
         _tables = tables;
+        _records = records;
+        _trace = trace;
         foreach (var entry in uiMoneyList)
         {
             entry.Bind(controller, tables);
         }
-        _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, HighlightPulseSeconds, okHighlight.Node)
-            .SetLoops(-1);
-        _twHighlight.Pause();
-        var currencyId = controller.GetPlayerData().currencyId;
+        _twHighlight = Fading.Fade(okHighlight.Node, 0f, HighlightPulseSeconds)?.SetLoops(-1);
+        _twHighlight?.Pause();
+        var currencyId = records.CurrencyId;
         foreach (var currency in tables.GetCurrencyDataList())
         {
             var button = mapButton.Node.Clone(map.Node).GetComponent<MapButton>()!;
@@ -99,7 +105,7 @@ public sealed class WorldMap : Component
     public void Open(int story, Action? action, float duration)
     {
         Node.KillTweens();
-        var newItems = _gameController.GetPlayerData().newItemIdList;
+        var newItems = _records.Player.newItemIdList;
         foreach (var button in _buttons)
         {
             button.Highlighting(true);
@@ -181,7 +187,12 @@ public sealed class WorldMap : Component
                 }
             });
             _twHighlight?.Play();
-            SlideOk(OkShownY, OkSlideSeconds, () => okButton.Interactable = true);
+            SlideOk(OkShownY, OkSlideSeconds, () =>
+            {
+                okButton.Interactable = true;
+                // A player (or a test outside the process) can go down to the chosen stage from here on.
+                _trace("map ok on");
+            });
         }
         else
         {
@@ -207,7 +218,7 @@ public sealed class WorldMap : Component
     {
         monies.SetActive(false);
         var currency = button.GetData();
-        var record = _gameController.GetPlayerCurrencyData(currency.id);
+        var record = _records.GetPlayerCurrencyData(currency.id);
         var next = 0;
         foreach (var row in _tables.GetMoneyDataList())
         {
@@ -318,12 +329,7 @@ public sealed class WorldMap : Component
 
     private void SlideOk(float y, float duration, Action? action)
     {
-        var rect = OkRect;
-        var tween = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, okButton.Node);
-        if (action != null)
-        {
-            tween.OnComplete(action);
-        }
+        okButton.Node.TweenAnchoredY(y, duration).OnComplete(action);
     }
 
     private static Tween Scale(Node node, float scale, float duration) => node.TweenLocalScale(scale, duration);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Options;
 
@@ -13,6 +14,9 @@ public sealed class ChildLock : Component
     /// <summary>The "hold to open" line stays this long after a short tap, the last part of it fading.</summary>
     public const float HoldHintSeconds = 1.2f;
     private const float HoldHintFadeSeconds = 0.3f;
+    /// <summary>How long the button must be held, and the gate's fade when it is let go.</summary>
+    public const float HoldSeconds = 2f;
+    public const float FadeSeconds = 0.5f;
 
     public Image meter = null!;
     public CanvasGroup group = null!;
@@ -55,8 +59,7 @@ public sealed class ChildLock : Component
             ShowHoldHint();
         }
         Reset();
-        var g = group;
-        _sequence = Tree!.Tweens.To(() => g.Alpha, a => g.Alpha = a, 0f, duration, Node).OnComplete(() => Node.SetActive(false));
+        _sequence = Fading.Fade(group.Node, 0f, duration, 0f, () => Node.SetActive(false));
     }
 
     private void ShowHoldHint()

@@ -2,7 +2,6 @@ using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
-using CropCoins.Game.Data;
 using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Options;
@@ -15,6 +14,9 @@ public sealed class Option : Component
     public const float CreditsHiddenY = -700f;
     public const float CreditsShownY = -10f;
     public const float ScreenAlpha = 0.85f;
+    public const float CloseSeconds = 0.3f;
+    public const float CreditsOpenSeconds = 0.4f;
+    public const float CreditsCloseSeconds = 0.3f;
     private const float FadeSeconds = 0.3f;
     private const float GrowSeconds = 0.3f;
     private const float RateBobHeight = 5f;
@@ -41,16 +43,16 @@ public sealed class Option : Component
     public FieldEffects fieldEffects = null!;
 
     private GameController _gameController = null!;
-    private PlayerData _playerData = null!;
+    private RecordKeeper _records = null!;
     private Tween? _twRate;
     private Tween? _twCoinButton;
 
-    public void Init(GameController controller)
+    public void Init(GameController controller, RecordKeeper records)
     {
         _gameController = controller;
-        _playerData = controller.GetPlayerData();
-        bgmToggle.SetIsOnWithoutNotify(_playerData.bgm);
-        seToggle.SetIsOnWithoutNotify(_playerData.se);
+        _records = records;
+        bgmToggle.SetIsOnWithoutNotify(records.Player.bgm);
+        seToggle.SetIsOnWithoutNotify(records.Player.se);
         rateLabel.Value = controller.GetLocalizeText("rate");
         policyLabel.Value = controller.GetLocalizeText("policy");
         creditsLabel.Value = controller.GetLocalizeText("credits");
@@ -69,8 +71,6 @@ public sealed class Option : Component
     }
 
     private RectTransform RateRect => rateButton.GetComponent<RectTransform>()!;
-
-    private static RectTransform RectOf(Node node) => node.GetComponent<RectTransform>()!;
 
     public bool IsRateBobbing => _twRate?.IsPlaying ?? false;
 
@@ -115,9 +115,9 @@ public sealed class Option : Component
 
     public void CreditsOpen(Action? action, float duration)
     {
-        MoveY(dialog, DialogCreditsY, duration);
+        dialog.SlideAnchoredY(DialogCreditsY, duration, null);
         credits.SetActive(true);
-        MoveY(credits, CreditsShownY, duration, () =>
+        credits.SlideAnchoredY(CreditsShownY, duration, () =>
         {
             dialog.SetActive(false);
             fieldEffects.TwinkleEffectPlay(fieldEffects.CanvasToWorld(coinButton), 1f);
@@ -128,9 +128,9 @@ public sealed class Option : Component
     public void CreditsClose(Action? action, float duration)
     {
         dialog.SetActive(true);
-        MoveY(dialog, 0f, duration);
+        dialog.SlideAnchoredY(0f, duration, null);
         fieldEffects.TwinkleEffectStop();
-        MoveY(credits, CreditsHiddenY, duration, () =>
+        credits.SlideAnchoredY(CreditsHiddenY, duration, () =>
         {
             credits.SetActive(false);
             action?.Invoke();
@@ -140,17 +140,17 @@ public sealed class Option : Component
     public void ChangeBGM()
     {
         _gameController.PlaySE("Click", 0.8f);
-        _playerData.bgm = bgmToggle.IsOn;
-        _gameController.SavePlayerData();
+        _records.SetBgm(bgmToggle.IsOn);
+        _records.SavePlayer();
         _gameController.ResetBGMMute();
     }
 
     public void ChangeSE()
     {
         // Stored before the click, so switching sounds on is heard and switching them off is silent.
-        _playerData.se = seToggle.IsOn;
+        _records.SetSe(seToggle.IsOn);
         _gameController.PlaySE("Click", 0.8f);
-        _gameController.SavePlayerData();
+        _records.SavePlayer();
     }
 
     public void Policy()
@@ -178,15 +178,15 @@ public sealed class Option : Component
     public void Rate()
     {
         _gameController.SetEnable(false, false);
-        _playerData.rated = true;
-        _gameController.SavePlayerData();
+        _records.SetRated();
+        _records.SavePlayer();
         fieldEffects.ShowTapEffect(fieldEffects.CanvasToWorld(rateButton), 1f);
         _gameController.PlaySE("AlienCreature", 0.3f);
         _twRate?.Pause();
         rateButton.KillTweens();
         rateBalloon.KillTweens();
         rateBalloon.TweenLocalScale(0f, BalloonShrinkSeconds).OnComplete(() =>
-            MoveY(rateButton, 0f, RateSettleSeconds, () =>
+            rateButton.SlideAnchoredY(0f, RateSettleSeconds, () =>
             {
                 _gameController.MoveToStore();
                 _gameController.SetEnable(true, false);
@@ -199,19 +199,4 @@ public sealed class Option : Component
         _twCoinButton?.Restart();
     }
 
-    private void MoveY(Node node, float y, float duration, Action? action = null)
-    {
-        var rect = RectOf(node);
-        if (duration <= 0f)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            action?.Invoke();
-            return;
-        }
-        var tween = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, node);
-        if (action != null)
-        {
-            tween.OnComplete(action);
-        }
-    }
 }

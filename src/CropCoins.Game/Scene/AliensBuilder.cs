@@ -42,7 +42,7 @@ public static class AliensBuilder
     {
         var node = parent.AddChild(new Node("Alien") { LocalPosition = new Vector2(GameController.OutsideX, 0f), LocalScale = new Vector2(AlienScale, AlienScale) });
         var alien = node.AddComponent<Alien>();
-        alien.shadow = ui.SpriteNode(node, "Shadow", "Field/Shadow", Vector2.Zero, SceneLayers.Shadow, 0, AlienShadowScale);
+        alien.shadow = ui.SpriteNode(node, "Shadow", AssetNames.Field.Shadow, Vector2.Zero, SceneLayers.Shadow, 0, AlienShadowScale);
         alien.shadow.Color = new ColorF(0f, 0f, 0f, 0f);
         var body = ui.SpriteNode(node, "Body", null, Vector2.Zero, SceneLayers.Character, 0, Alien.BodyRestScale);
         body.Pivot = _alienPivot;
@@ -60,7 +60,7 @@ public static class AliensBuilder
         var sleep = node.AddChild(new Node("SleepEffect") { LocalPosition = _sleepEffectPosition });
         alien.sleepEffect = sleep.AddComponent(new ParticleEmitter
         {
-            Sprite = ui.Sprite("Effects/Z"),
+            Sprite = ui.Sprite(AssetNames.Effects.Z),
             SortingLayer = SceneLayers.Character,
             BurstCount = 1,
             Rate = 0.9f,
@@ -85,10 +85,10 @@ public static class AliensBuilder
     {
         var node = field.AddChild(new Node("Ufo"));
         var ufo = node.AddComponent<Ufo>();
-        ufo.shadow = ui.SpriteNode(node, "Shadow", "Field/Shadow", Vector2.Zero, SceneLayers.Shadow, 0, UfoShadowScale);
+        ufo.shadow = ui.SpriteNode(node, "Shadow", AssetNames.Field.Shadow, Vector2.Zero, SceneLayers.Shadow, 0, UfoShadowScale);
         ufo.shadow.Color = new ColorF(0f, 0f, 0f, UfoShadowAlpha);
         var beam = node.AddChild(new Node("Beam") { LocalPosition = new Vector2(0f, Ufo.PosY - BeamTopBelowBody) });
-        var beamPicture = ui.SpriteNode(beam, "BeamPicture", "Effects/Beam", Vector2.Zero, SceneLayers.Ufo, 0);
+        var beamPicture = ui.SpriteNode(beam, "BeamPicture", AssetNames.Effects.Beam, Vector2.Zero, SceneLayers.Ufo, 0);
         beamPicture.Node.LocalScale = _beamPictureScale;
         beamPicture.Pivot = new Vector2(0.5f, 1f);
         beamPicture.Color = new ColorF(1f, 1f, 1f, BeamAlpha);
@@ -96,11 +96,11 @@ public static class AliensBuilder
         for (var i = 0; i < RingCount; i++)
         {
             var ring = node.AddChild(new Node("Ring" + i));
-            var picture = ui.SpriteNode(ring, "RingPicture", "Effects/BeamRing", Vector2.Zero, SceneLayers.Ufo, 1, RingPictureScale);
+            var picture = ui.SpriteNode(ring, "RingPicture", AssetNames.Effects.BeamRing, Vector2.Zero, SceneLayers.Ufo, 1, RingPictureScale);
             picture.Color = new ColorF(1f, 1f, 1f, RingAlpha);
             ufo.ringList.Add(ring);
         }
-        ufo.body = ui.SpriteNode(node, "Body", "Ufo/Ufo0", new Vector2(0f, Ufo.PosY), SceneLayers.Ufo, 2, UfoBodyScale);
+        ufo.body = ui.SpriteNode(node, "Body", AssetNames.Ufo(0), new Vector2(0f, Ufo.PosY), SceneLayers.Ufo, 2, UfoBodyScale);
         // Resting tint 0.5 shows the picture as drawn; a flash washes it white.
         ufo.body.TintScale = 2f;
         ufo.body.Color = new ColorF(0.5f, 0.5f, 0.5f, 1f);

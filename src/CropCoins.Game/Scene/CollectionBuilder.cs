@@ -20,12 +20,12 @@ public static class CollectionBuilder
         var root = UiFactory.Stretch(ui, "Collection");
         root.AddComponent<CanvasGroup>();
         var collection = root.AddComponent<Collection>();
-        var backdrop = f.Image(root, "Backdrop", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var backdrop = f.Image(root, "Backdrop", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
         backdrop.Color = _backdrop;
-        var panel = f.Image(root, "CollectionPanel", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(510, 800));
+        var panel = f.Image(root, "CollectionPanel", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(510, 800));
         panel.Color = _panelColor;
-        var ribbon = f.Image(panel.Node, "CollectionRibbon", "Ui/Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(440, 100), raycast: false);
+        var ribbon = f.Image(panel.Node, "CollectionRibbon", AssetNames.Ui.Ribbon, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(440, 100), raycast: false);
         collection.ribbonLabel = UiFactory.Label(ribbon.Node, "RibbonLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(340, 50), 32, ColorF.White, outline: true);
         collection.numLabel = UiFactory.Label(panel.Node, "Counter", "", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(300, 44), 34, Collection.IncompleteColor, outline: true);
 
@@ -47,13 +47,13 @@ public static class CollectionBuilder
         collection.collectionItem = template.Node.AddComponent<CollectionItem>();
         template.Node.SetActive(false);
 
-        f.PictureButton(panel.Node, "CollectionClose", "Ui/ButtonClose", new Vector2(0.5f, 0f), new Vector2(0, -20), 84).Clicked += gc.CollectionClose;
+        f.PictureButton(panel.Node, "CollectionClose", AssetNames.Ui.ButtonClose, new Vector2(0.5f, 0f), new Vector2(0, -20), 84).Clicked += gc.CollectionClose;
         return collection;
     }
 
     public static CollectionButton BuildButton(Node ui, UiFactory f, GameController gc)
     {
-        var button = f.PictureButton(ui, "CollectionButton", "Ui/ButtonCollection", new Vector2(0f, 0f), new Vector2(188, 84), 108);
+        var button = f.PictureButton(ui, "CollectionButton", AssetNames.Ui.ButtonCollection, new Vector2(0f, 0f), new Vector2(188, 84), 108);
         button.Clicked += gc.CollectionOpen;
         var cb = button.Node.AddComponent<CollectionButton>();
         cb.shownPosition = new Vector2(188, 84);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Field;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Scene;
 
@@ -9,7 +10,7 @@ public static class EffectsBuilder
 {
     public static Node FlashTemplate(Node parent, UiFactory ui)
     {
-        var sr = ui.SpriteNode(parent, "FlashEffect", "Effects/Spark", Vector2.Zero, SceneLayers.Effect, 0, 0.6f);
+        var sr = ui.SpriteNode(parent, "FlashEffect", AssetNames.Effects.Spark, Vector2.Zero, SceneLayers.Effect, 0, 0.6f);
         sr.Color = new ColorF(1f, 1f, 0.85f, 0.9f);
         sr.Node.AddComponent<FlashEffect>();
         sr.Node.SetActive(false);
@@ -21,7 +22,7 @@ public static class EffectsBuilder
         var n = parent.AddChild(new Node("TapEffect"));
         n.AddComponent(new ParticleEmitter
         {
-            Sprite = ui.Sprite("Effects/Star"),
+            Sprite = ui.Sprite(AssetNames.Effects.Star),
             BurstCount = 10,
             LifeMin = 0.35f,
             LifeMax = 0.6f,
@@ -43,7 +44,7 @@ public static class EffectsBuilder
         var n = parent.AddChild(new Node("TwinkleEffect"));
         return n.AddComponent(new ParticleEmitter
         {
-            Sprite = ui.Sprite("Effects/Star"),
+            Sprite = ui.Sprite(AssetNames.Effects.Star),
             BurstCount = 6,
             Rate = 14f,
             LifeMin = 0.6f,
@@ -63,7 +64,7 @@ public static class EffectsBuilder
 
     public static LightEffect Light(Node parent, UiFactory ui)
     {
-        var sr = ui.SpriteNode(parent, "LightEffect", "Effects/Light", Vector2.Zero, SceneLayers.Effect, 0, 1f);
+        var sr = ui.SpriteNode(parent, "LightEffect", AssetNames.Effects.Light, Vector2.Zero, SceneLayers.Effect, 0, 1f);
         var light = sr.Node.AddComponent<LightEffect>();
         sr.Node.SetActive(false);
         return light;
@@ -74,7 +75,7 @@ public static class EffectsBuilder
         var n = parent.AddChild(new Node("AwardEffect"));
         n.AddComponent(new ParticleEmitter
         {
-            Sprite = ui.Sprite("Effects/Star"),
+            Sprite = ui.Sprite(AssetNames.Effects.Star),
             BurstCount = 40,
             LifeMin = 0.8f,
             LifeMax = 1.6f,

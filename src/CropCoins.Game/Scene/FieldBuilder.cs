@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Field;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Scene;
 
@@ -23,7 +24,7 @@ public static class FieldBuilder
 
     public static CropCircles Build(Node world, UiFactory ui, Node flashTemplate)
     {
-        var bg = ui.SpriteNode(world, "Background", "Field/Background", Vector2.Zero, SceneLayers.Background);
+        var bg = ui.SpriteNode(world, "Background", AssetNames.Field.Background, Vector2.Zero, SceneLayers.Background);
         if (bg.Sprite != null)
         {
             // Cover the widest view the camera can have (zoomed out for the warp).
@@ -45,12 +46,12 @@ public static class FieldBuilder
     {
         var slot = parent.AddChild(new Node($"CropCircle{idx}") { LocalPosition = SlotPosition(idx) });
         var cc = slot.AddComponent<CropCircle>();
-        var circle = ui.SpriteNode(slot, "Circle", "Field/CropCircle", Vector2.Zero, SceneLayers.Field, 0, 1.1f).Node;
+        var circle = ui.SpriteNode(slot, "Circle", AssetNames.Field.CropCircle, Vector2.Zero, SceneLayers.Field, 0, 1.1f).Node;
         circle.AddComponent(new Collider { Radius = 0.62f });
         circle.AddComponent<Gestures>();
         cc.circle = circle;
-        cc.highlight = ui.SpriteNode(slot, "Highlight", "Field/Highlight", Vector2.Zero, SceneLayers.Field, 2, 1.15f).Node;
-        cc.selected = ui.SpriteNode(slot, "Selected", "Field/Selected", Vector2.Zero, SceneLayers.Field, 3, 1.1f).Node;
+        cc.highlight = ui.SpriteNode(slot, "Highlight", AssetNames.Field.Highlight, Vector2.Zero, SceneLayers.Field, 2, 1.15f).Node;
+        cc.selected = ui.SpriteNode(slot, "Selected", AssetNames.Field.Selected, Vector2.Zero, SceneLayers.Field, 3, 1.1f).Node;
         cc.selected.SetActive(false);
         cc.money = BuildMoney(slot, ui, flashTemplate, "Money");
         cc.money.Node.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Field;
 using CropCoins.Game.Map;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Scene;
 
@@ -12,7 +13,7 @@ public static class InterfaceBuilder
 
     public static Amount BuildAmount(Node ui, UiFactory f)
     {
-        var plate = f.Image(ui, "AmountPlate", "Ui/RoundRect", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(330, 76), raycast: false);
+        var plate = f.Image(ui, "AmountPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(330, 76), raycast: false);
         plate.Color = new ColorF(1f, 1f, 1f, 0.75f);
         plate.Node.Name = "Amount";
         var icon = f.Image(plate.Node, "CurrencyIcon", null, new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(60, 60), raycast: false);
@@ -26,7 +27,7 @@ public static class InterfaceBuilder
 
     public static WorldButton BuildWorldButton(Node ui, UiFactory f)
     {
-        var button = f.PictureButton(ui, "WorldButton", "Ui/ButtonWorld", new Vector2(0f, 0f), new Vector2(72, 84), 108);
+        var button = f.PictureButton(ui, "WorldButton", AssetNames.Ui.ButtonWorld, new Vector2(0f, 0f), new Vector2(72, 84), 108);
         var wb = button.Node.AddComponent<WorldButton>();
         wb.shownPosition = new Vector2(72, 84);
         wb.hiddenPosition = new Vector2(-100, 84);
@@ -34,7 +35,7 @@ public static class InterfaceBuilder
     }
 
     public static Button BuildOptionsButton(Node ui, UiFactory f) =>
-        f.PictureButton(ui, "OptionsButton", "Ui/ButtonOptions", new Vector2(1f, 1f), new Vector2(-48, -58), 76);
+        f.PictureButton(ui, "OptionsButton", AssetNames.Ui.ButtonOptions, new Vector2(1f, 1f), new Vector2(-48, -58), 76);
 
     public static Node BuildMoneyLabel(Node ui)
     {

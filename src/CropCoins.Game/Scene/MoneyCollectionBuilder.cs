@@ -21,10 +21,10 @@ public static class MoneyCollectionBuilder
         var root = UiFactory.Stretch(ui, "MoneyCollection");
         root.AddComponent(new CanvasGroup { Alpha = 0f });
         var collection = root.AddComponent<MoneyCollection>();
-        var backdrop = f.Image(root, "Backdrop", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var backdrop = f.Image(root, "Backdrop", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
         backdrop.Color = new ColorF(0.1f, 0.08f, 0.12f, 0.6f);
-        var panel = f.Image(root, "Panel", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(500, 830));
+        var panel = f.Image(root, "Panel", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(500, 830));
         panel.Color = new ColorF(0.35f, 0.75f, 0.67f, 1f);
         collection.currencyIcon = f.Image(panel.Node, "CurrencyIcon", null, new Vector2(0.5f, 1f), new Vector2(-50, -58), new Vector2(76, 76), raycast: false);
         collection.currencyIcon.PreserveAspect = true;
@@ -50,7 +50,7 @@ public static class MoneyCollectionBuilder
             collection.moneyList.Add(entry);
         }
 
-        var close = f.PictureButton(panel.Node, "MoneyCollectionClose", "Ui/ButtonClose", new Vector2(0.5f, 0f), new Vector2(0, 52), 84);
+        var close = f.PictureButton(panel.Node, "MoneyCollectionClose", AssetNames.Ui.ButtonClose, new Vector2(0.5f, 0f), new Vector2(0, 52), 84);
         close.Clicked += gc.MoneyCollectionClose;
         root.SetActive(false);
         return collection;

@@ -20,7 +20,7 @@ public static class OptionBuilder
         optionsButton.Pressed += gc.OptionOpen;
         optionsButton.Released += gc.ChildLockHide;
 
-        var backdrop = f.Image(ui, "Option", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var backdrop = f.Image(ui, "Option", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
         backdrop.Color = _backdrop;
         var root = backdrop.Node;
@@ -28,40 +28,40 @@ public static class OptionBuilder
         option.fieldEffects = effects;
         gc.option = option;
 
-        var dialog = f.Image(root, "Dialog", "Ui/RoundRect", new Vector2(0.5f, 0.5f), Vector2.Zero, _dialogSize).Node;
+        var dialog = f.Image(root, "Dialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), Vector2.Zero, _dialogSize).Node;
         dialog.GetComponent<Image>()!.Color = _plate;
         option.dialog = dialog;
-        f.Image(dialog, "OptionsIcon", "Ui/IconOptions", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(64, 64), raycast: false);
-        f.PictureButton(dialog, "OptionClose", "Ui/ButtonClose", new Vector2(1f, 1f), new Vector2(-46, -46), 64).Clicked += gc.OptionClose;
+        f.Image(dialog, "OptionsIcon", AssetNames.Ui.IconOptions, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(64, 64), raycast: false);
+        f.PictureButton(dialog, "OptionClose", AssetNames.Ui.ButtonClose, new Vector2(1f, 1f), new Vector2(-46, -46), 64).Clicked += gc.OptionClose;
 
         var rateSlot = UiFactory.Rect(dialog, "RateSlot", new Vector2(0.5f, 0.5f), new Vector2(-130, 170), new Vector2(10, 10));
-        var rate = f.PictureButton(rateSlot, "RateButton", "Ui/ButtonRate", new Vector2(0.5f, 0.5f), Vector2.Zero, 110);
+        var rate = f.PictureButton(rateSlot, "RateButton", AssetNames.Ui.ButtonRate, new Vector2(0.5f, 0.5f), Vector2.Zero, 110);
         rate.Clicked += option.Rate;
         option.rateButton = rate.Node;
-        var balloon = f.Image(dialog, "RateBalloon", "Ui/RateBalloon", new Vector2(0.5f, 0.5f), new Vector2(75, 180), new Vector2(250, 120), raycast: false);
+        var balloon = f.Image(dialog, "RateBalloon", AssetNames.Ui.RateBalloon, new Vector2(0.5f, 0.5f), new Vector2(75, 180), new Vector2(250, 120), raycast: false);
         option.rateBalloon = balloon.Node;
         // Under the balloon's row of stars.
         option.rateLabel = UiFactory.Label(balloon.Node, "RateLabel", "", new Vector2(0.5f, 0.5f), new Vector2(4, -12), new Vector2(210, 30), 20, InterfaceBuilder.Ink);
 
-        option.bgmToggle = SwitchRow(dialog, f, "Bgm", "Ui/IconMusic", 50);
+        option.bgmToggle = SwitchRow(dialog, f, "Bgm", AssetNames.Ui.IconMusic, 50);
         option.bgmToggle.ValueChanged += _ => option.ChangeBGM();
-        option.seToggle = SwitchRow(dialog, f, "Se", "Ui/IconSound", -50);
+        option.seToggle = SwitchRow(dialog, f, "Se", AssetNames.Ui.IconSound, -50);
         option.seToggle.ValueChanged += _ => option.ChangeSE();
 
         option.policyLabel = LinkButton(dialog, f, "Policy", -145, option.Policy);
         option.developerLabel = LinkButton(dialog, f, "Developer", -215, option.Developer);
         option.creditsLabel = LinkButton(dialog, f, "CreditsButton", -285, gc.CreditsOpen);
 
-        var credits = f.Image(root, "Credits", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, Option.CreditsHiddenY), _dialogSize).Node;
+        var credits = f.Image(root, "Credits", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, Option.CreditsHiddenY), _dialogSize).Node;
         credits.GetComponent<Image>()!.Color = _plate;
         option.credits = credits;
         UiFactory.Label(credits, "GameName", "CropCoins", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(400, 70), 54, ColorF.White, outline: true);
         UiFactory.Label(credits, "Makers", "made by\nthe CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(400, 100), 30, ColorF.White, outline: true);
         UiFactory.Label(credits, "Tools", "pictures, sounds and music\nmade in code by the same team", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(400, 70), 20, InterfaceBuilder.Ink);
-        var coin = f.PictureButton(credits, "CreditsCoin", "Ui/CreditsCoin", new Vector2(0.5f, 0.5f), new Vector2(0, -80), 130);
+        var coin = f.PictureButton(credits, "CreditsCoin", AssetNames.Ui.CreditsCoin, new Vector2(0.5f, 0.5f), new Vector2(0, -80), 130);
         coin.Clicked += option.CoinClicked;
         option.coinButton = coin.Node;
-        f.PictureButton(credits, "CreditsClose", "Ui/ButtonClose", new Vector2(0.5f, 0f), new Vector2(0, 70), 80).Clicked += gc.CreditsClose;
+        f.PictureButton(credits, "CreditsClose", AssetNames.Ui.ButtonClose, new Vector2(0.5f, 0f), new Vector2(0, 70), 80).Clicked += gc.CreditsClose;
         root.SetActive(false);
 
         gc.nativeDialog = gc.Node.AddComponent<NativeDialog>();
@@ -72,8 +72,8 @@ public static class OptionBuilder
     {
         var node = UiFactory.Rect(optionsButton, "ChildLock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         var group = node.AddComponent<CanvasGroup>();
-        f.Image(node, "MeterBack", "Ui/HoldRingBack", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), raycast: false);
-        var meter = f.Image(node, "Meter", "Ui/HoldRing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), raycast: false);
+        f.Image(node, "MeterBack", AssetNames.Ui.HoldRingBack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), raycast: false);
+        var meter = f.Image(node, "Meter", AssetNames.Ui.HoldRing, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), raycast: false);
         meter.FillMethod = FillMethod.Radial360;
         var childLock = node.AddComponent<ChildLock>();
         childLock.meter = meter;
@@ -93,15 +93,15 @@ public static class OptionBuilder
         f.Image(dialog, name + "Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(-110, y), new Vector2(76, 76), raycast: false);
         var node = UiFactory.Rect(dialog, name + "Toggle", new Vector2(0.5f, 0.5f), new Vector2(80, y), new Vector2(150, 82));
         var toggle = node.AddComponent<Toggle>();
-        toggle.OnGraphic = f.Image(node, "On", "Ui/ToggleOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 82), raycast: false).Node;
-        toggle.OffGraphic = f.Image(node, "Off", "Ui/ToggleOff", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 82), raycast: false).Node;
+        toggle.OnGraphic = f.Image(node, "On", AssetNames.Ui.ToggleOn, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 82), raycast: false).Node;
+        toggle.OffGraphic = f.Image(node, "Off", AssetNames.Ui.ToggleOff, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 82), raycast: false).Node;
         toggle.UpdateGraphics();
         return toggle;
     }
 
     private static Text LinkButton(Node dialog, UiFactory f, string name, float y, Action clicked)
     {
-        var plate = f.Image(dialog, name, "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(340, 58));
+        var plate = f.Image(dialog, name, AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(340, 58));
         plate.Node.AddComponent<Button>().Clicked += clicked;
         return UiFactory.Label(plate.Node, name + "Label", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 46), 26, InterfaceBuilder.Ink);
     }

@@ -22,14 +22,14 @@ public static class ShopBuilder
         var root = UiFactory.Stretch(ui, "Shop");
         root.AddComponent<CanvasGroup>();
         var shop = root.AddComponent<Shop.Shop>();
-        var dialog = f.Image(root, "ShopDialog", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, -35), new Vector2(510, 780));
+        var dialog = f.Image(root, "ShopDialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -35), new Vector2(510, 780));
         dialog.Color = _panelColor;
         shop.dialog = dialog.Node;
         shop.dialogShownY = -35f;
         shop.dialogHiddenY = -1000f;
-        var ribbon = f.Image(dialog.Node, "ShopRibbon", "Ui/Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(380, 96), raycast: false);
+        var ribbon = f.Image(dialog.Node, "ShopRibbon", AssetNames.Ui.Ribbon, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(380, 96), raycast: false);
         shop.shopLabel = UiFactory.Label(ribbon.Node, "ShopLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(280, 52), 36, ColorF.White, outline: true);
-        f.PictureButton(dialog.Node, "ShopClose", "Ui/ButtonClose", new Vector2(1f, 1f), new Vector2(-40, -40), 72).Clicked += gc.ShopClose;
+        f.PictureButton(dialog.Node, "ShopClose", AssetNames.Ui.ButtonClose, new Vector2(1f, 1f), new Vector2(-40, -40), 72).Clicked += gc.ShopClose;
 
         var viewport = UiFactory.Rect(dialog.Node, "ShopList", new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(486, 660));
         var list = viewport.AddComponent(new ScrollList { WheelStep = EntrySpacing / 2 });
@@ -57,26 +57,26 @@ public static class ShopBuilder
         var frame = UiFactory.Stretch(node, "Frame");
         frame.AddComponent<CanvasGroup>();
         item.frame = frame;
-        var plate = f.Image(frame, "Plate", "Ui/RoundRect", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var plate = f.Image(frame, "Plate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         plate.Node.GetComponent<RectTransform>()!.Stretch = true;
         item.plate = plate;
 
         var picture = UiFactory.Rect(frame, "Picture", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(PictureSize, PictureSize));
-        item.cropCircle = f.Image(picture, "CropCircle", "Field/CropCircle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
+        item.cropCircle = f.Image(picture, "CropCircle", AssetNames.Field.CropCircle, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
         var alien = UiFactory.Rect(picture, "Alien", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize));
         item.alien = alien;
         item.alienImage = f.Image(alien, "AlienImage", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false);
-        item.alienCreator = f.Image(alien, "Creator", "Effects/Star", new Vector2(1f, 1f), new Vector2(0, -4), new Vector2(30, 30), raycast: false).Node;
-        item.alienExchanger = f.Image(alien, "Exchanger", "Ui/IconFast", new Vector2(1f, 1f), new Vector2(0, -4), new Vector2(30, 30), raycast: false).Node;
+        item.alienCreator = f.Image(alien, "Creator", AssetNames.Effects.Star, new Vector2(1f, 1f), new Vector2(0, -4), new Vector2(30, 30), raycast: false).Node;
+        item.alienExchanger = f.Image(alien, "Exchanger", AssetNames.Ui.IconFast, new Vector2(1f, 1f), new Vector2(0, -4), new Vector2(30, 30), raycast: false).Node;
         item.uiMoney = BuildUiMoney(alien, f, new Vector2(1f, 0.5f), new Vector2(40, -4), 0.6f);
         var treasure = f.Image(picture, "Treasure", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false);
         treasure.PreserveAspect = true;
         item.treasure = treasure;
-        item.savings = f.Image(picture, "Savings", "Ui/ButtonMoney", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
+        item.savings = f.Image(picture, "Savings", AssetNames.Ui.ButtonMoney, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
 
         item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(210, 56), 36, ColorF.White, outline: true);
         item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0f), new Vector2(10, 16), new Vector2(280, 24), 17, ColorF.White, outline: true);
-        var buy = f.PictureButton(frame, "Buy", "Ui/ButtonShop", new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
+        var buy = f.PictureButton(frame, "Buy", AssetNames.Ui.ButtonShop, new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
         item.buyButton = buy;
         item.notification = BuildNotification(node, f, new Vector2(0f, 1f), new Vector2(12, -12));
         return item;
@@ -96,9 +96,9 @@ public static class ShopBuilder
     /// <summary>A hidden badge template: the red dot with its ring.</summary>
     public static Notification BuildNotification(Node parent, UiFactory f, Vector2 anchor, Vector2 position)
     {
-        var dot = f.Image(parent, "NotificationTemplate", "Ui/Badge", anchor, position, new Vector2(34, 34), raycast: false);
+        var dot = f.Image(parent, "NotificationTemplate", AssetNames.Ui.Badge, anchor, position, new Vector2(34, 34), raycast: false);
         var notification = dot.Node.AddComponent<Notification>();
-        notification.effect = f.Image(dot.Node, "Ring", "Ui/BadgeRing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34), raycast: false);
+        notification.effect = f.Image(dot.Node, "Ring", AssetNames.Ui.BadgeRing, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34), raycast: false);
         dot.Node.SetActive(false);
         return notification;
     }
@@ -107,7 +107,7 @@ public static class ShopBuilder
     {
         var root = UiFactory.Stretch(ui, "ShopConfirm");
         var confirm = root.AddComponent<ShopConfirm>();
-        var header = f.Image(root, "ConfirmHeader", "Ui/White", new Vector2(0.5f, 1f), new Vector2(0, 120), new Vector2(1600, 116));
+        var header = f.Image(root, "ConfirmHeader", AssetNames.Ui.White, new Vector2(0.5f, 1f), new Vector2(0, 120), new Vector2(1600, 116));
         header.Node.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         confirm.header = header;
         var display = BuildEntry(header.Node, f, "ConfirmItem", new Vector2(0.5f, 0.5f), new Vector2(0, -2));
@@ -116,7 +116,7 @@ public static class ShopBuilder
         display.plate.Node.SetActive(false);
         confirm.shopItem = display;
 
-        var footer = f.Image(root, "ConfirmFooter", "Ui/White", new Vector2(0.5f, 0f), new Vector2(0, -130), new Vector2(1600, 124));
+        var footer = f.Image(root, "ConfirmFooter", AssetNames.Ui.White, new Vector2(0.5f, 0f), new Vector2(0, -130), new Vector2(1600, 124));
         footer.Color = _panelColor;
         footer.Node.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         confirm.footer = footer.Node;
@@ -126,26 +126,26 @@ public static class ShopBuilder
         confirm.amountLabel = UiFactory.Label(panel, "Selected", "", new Vector2(0.5f, 0f), new Vector2(-92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Right);
         UiFactory.Label(panel, "Of", "/", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(24, 50), 30, _amountInk);
         confirm.priceLabel = UiFactory.Label(panel, "Price", "", new Vector2(0.5f, 0f), new Vector2(92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Left);
-        var cancel = f.Image(panel, "ConfirmCancel", "Ui/ButtonCancel", new Vector2(0f, 0f), new Vector2(62, 46), new Vector2(100, 50));
+        var cancel = f.Image(panel, "ConfirmCancel", AssetNames.Ui.ButtonCancel, new Vector2(0f, 0f), new Vector2(62, 46), new Vector2(100, 50));
         cancel.PreserveAspect = true;
         cancel.Node.AddComponent<Button>().Clicked += gc.ShopConfirmCancel;
-        var ok = f.Image(panel, "ConfirmOk", "Ui/ButtonOk", new Vector2(1f, 0f), new Vector2(-62, -45), new Vector2(108, 54));
+        var ok = f.Image(panel, "ConfirmOk", AssetNames.Ui.ButtonOk, new Vector2(1f, 0f), new Vector2(-62, -45), new Vector2(108, 54));
         ok.PreserveAspect = true;
         var okButton = ok.Node.AddComponent<Button>();
         okButton.Clicked += gc.ShopConfirmOk;
         confirm.okButton = okButton;
-        confirm.okHighlight = f.Image(ok.Node, "OkHighlight", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 110), raycast: false);
+        confirm.okHighlight = f.Image(ok.Node, "OkHighlight", AssetNames.Ui.ButtonGlow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 110), raycast: false);
         return confirm;
     }
 
     public static ShopButton BuildShopButton(Node ui, UiFactory f, GameController gc)
     {
-        var button = f.PictureButton(ui, "ShopButton", "Ui/ButtonShop", new Vector2(1f, 0f), new Vector2(-86, 96), 132);
+        var button = f.PictureButton(ui, "ShopButton", AssetNames.Ui.ButtonShop, new Vector2(1f, 0f), new Vector2(-86, 96), 132);
         button.Clicked += gc.ShopOpen;
         var shopButton = button.Node.AddComponent<ShopButton>();
         shopButton.shownPosition = new Vector2(-86, 96);
         shopButton.hiddenPosition = new Vector2(120, 96);
-        shopButton.shopHighlight = f.Image(button.Node, "ShopHighlight", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 180), raycast: false);
+        shopButton.shopHighlight = f.Image(button.Node, "ShopHighlight", AssetNames.Ui.ButtonGlow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 180), raycast: false);
         shopButton.notification = BuildNotification(button.Node, f, new Vector2(1f, 1f), new Vector2(-12, -12));
         return shopButton;
     }
@@ -154,8 +154,8 @@ public static class ShopBuilder
     {
         var node = UiFactory.Rect(ui, "FastToggle", new Vector2(0f, 1f), new Vector2(52, -58), new Vector2(76, 76));
         var toggle = node.AddComponent<Toggle>();
-        var on = f.Image(node, "On", "Ui/ToggleOn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
-        var off = f.Image(node, "Off", "Ui/ButtonFast", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
+        var on = f.Image(node, "On", AssetNames.Ui.ToggleOn, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
+        var off = f.Image(node, "Off", AssetNames.Ui.ButtonFast, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
         toggle.OnGraphic = on.Node;
         toggle.OffGraphic = off.Node;
         toggle.UpdateGraphics();

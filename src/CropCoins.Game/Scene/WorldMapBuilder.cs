@@ -23,19 +23,19 @@ public static class WorldMapBuilder
         var root = UiFactory.Stretch(ui, "WorldMap");
         root.AddComponent<CanvasGroup>();
         var map = root.AddComponent<WorldMap>();
-        var sea = f.Image(root, "Sea", "Ui/White", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var sea = f.Image(root, "Sea", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         sea.Node.GetComponent<RectTransform>()!.Stretch = true;
         sea.Color = new ColorF(0.31f, 0.64f, 0.85f, 1f);
-        map.map = f.Image(root, "Map", "Ui/WorldMap", new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
+        map.map = f.Image(root, "Map", AssetNames.Ui.WorldMap, new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
         map.mapButton = BuildMapButton(map.map.Node, f);
         map.ufo = f.Image(map.map.Node, "MapUfo", AssetNames.Ufo(0), new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
         map.ufo.PreserveAspect = true;
 
         // The ending sits below the Earth, where it hides no currency button.
-        map.ending = f.Image(root, "Ending", "Ui/Ending", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(240, 180), raycast: false);
+        map.ending = f.Image(root, "Ending", AssetNames.Ui.Ending, new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(240, 180), raycast: false);
         map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(500, 90), 25, ColorF.White, outline: true);
 
-        var monies = f.Image(root, "Monies", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(520, 236));
+        var monies = f.Image(root, "Monies", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(520, 236));
         monies.Color = new ColorF(1f, 1f, 1f, 0.92f);
         monies.Node.AddComponent<CanvasGroup>();
         map.monies = monies.Node;
@@ -55,8 +55,8 @@ public static class WorldMapBuilder
         }
         monies.Node.SetActive(false);
 
-        var ok = f.Image(root, "OkButton", "Ui/ButtonOk", new Vector2(OkAnchorX, 0f), new Vector2(0, WorldMap.OkHiddenY), new Vector2(200, 80));
-        map.okHighlight = f.Image(ok.Node, "OkHighlight", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230, 110), raycast: false);
+        var ok = f.Image(root, "OkButton", AssetNames.Ui.ButtonOk, new Vector2(OkAnchorX, 0f), new Vector2(0, WorldMap.OkHiddenY), new Vector2(200, 80));
+        map.okHighlight = f.Image(ok.Node, "OkHighlight", AssetNames.Ui.ButtonGlow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230, 110), raycast: false);
         map.okHighlight.Color = new ColorF(1f, 0.96f, 0.69f, 0.6f);
         map.okButton = ok.Node.AddComponent(new Button { Interactable = false });
         map.okButton.Clicked += map.Ok;
@@ -68,15 +68,15 @@ public static class WorldMapBuilder
         var node = UiFactory.Rect(map, "MapButtonTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
         node.AddComponent<Button>();
         var button = node.AddComponent<MapButton>();
-        button.highlight = f.Image(node, "Highlight", "Ui/ButtonGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96), raycast: false);
+        button.highlight = f.Image(node, "Highlight", AssetNames.Ui.ButtonGlow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96), raycast: false);
         button.highlight.Color = new ColorF(1f, 0.96f, 0.69f, 0.7f);
         button.highlight.Node.SetActive(false);
-        button.selected = f.Image(node, "Selected", "Ui/BadgeRing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false).Node;
+        button.selected = f.Image(node, "Selected", AssetNames.Ui.BadgeRing, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false).Node;
         button.selected.SetActive(false);
         button.currencyIcon = f.Image(node, "Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52), raycast: false);
         button.currencyIcon.PreserveAspect = true;
         button.currencyLabel = UiFactory.Label(node, "Code", "", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(80, 24), 19, ColorF.White, outline: true);
-        var badge = f.Image(node, "Notification", "Ui/Badge", new Vector2(0.9f, 0.9f), Vector2.Zero, new Vector2(24, 24), raycast: false);
+        var badge = f.Image(node, "Notification", AssetNames.Ui.Badge, new Vector2(0.9f, 0.9f), Vector2.Zero, new Vector2(24, 24), raycast: false);
         badge.Node.SetActive(false);
         button.notification = badge.Node;
         node.SetActive(false);

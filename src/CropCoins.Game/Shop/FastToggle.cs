@@ -8,6 +8,10 @@ namespace CropCoins.Game.Shop;
 /// is fast mode itself.</summary>
 public sealed class FastToggle : SlidingPanel
 {
+    /// <summary>The toggle appears once more than this many items with a price are owned.</summary>
+    public const int PaidNumForFast = 5;
+    /// <summary>Aliens and money animations take this share of their time while fast mode is on.</summary>
+    public const float FastAlienDuration = 0.2f;
     private const float BlinkSeconds = 0.2f;
     private const int BlinkCount = 5;
 
@@ -59,8 +63,8 @@ public sealed class FastToggle : SlidingPanel
         }
         _gameController.PlaySE("Click", 0.8f);
         checkMark.Color = checkMark.Color.WithAlpha(0f);
-        // Fade has no rounds, and the blink needs five of them, each from transparent again.
-        _blink = Tree!.Tweens.To(() => checkMark.Color.A, a => checkMark.Color = checkMark.Color.WithAlpha(a), 1f, BlinkSeconds, checkMark.Node)
+        // Five rounds, each from transparent again.
+        _blink = Fading.Fade(checkMark.Node, 1f, BlinkSeconds)?
             .SetEase(Ease.OutQuad)
             .SetLoops(BlinkCount);
     }

@@ -3,6 +3,7 @@ using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Shop;
 
@@ -13,6 +14,7 @@ public sealed class Shop : Component
     public const float OpenAlpha = 0.85f;
     private const float OpenSeconds = 0.3f;
     private const float CloseSlideShare = 0.5f;
+    public const float CloseSeconds = 0.3f;
 
     public ShopItem shopItem = null!;
     /// <summary>The panel that slides up and down.</summary>
@@ -28,12 +30,16 @@ public sealed class Shop : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private Amount _amount = null!;
+    private RecordKeeper _records = null!;
     private Tween? _twDialog;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, Amount amount, RecordKeeper records)
     {
         _gameController = controller;
         _tables = tables;
+        _amount = amount;
+        _records = records;
         shopLabel.Value = controller.GetLocalizeText("shop");
         Close(null, 0f);
     }
@@ -59,6 +65,19 @@ public sealed class Shop : Component
         entry.Init(_gameController, _tables, itemData);
         entry.buyButton.Node.Name = "Buy" + itemData.id;
         Place(entry, Entries().Count - 1);
+    }
+
+    /// <summary>A recorded buy: the bought entry leaves the offer (savings stay) and what it unlocked joins.</summary>
+    public void Show(Purchase purchase)
+    {
+        if (!purchase.IsDeposit)
+        {
+            Remove(purchase.Item);
+        }
+        foreach (var row in purchase.Unlocked)
+        {
+            Add(row);
+        }
     }
 
     public void Remove(ItemData itemData)
@@ -87,8 +106,7 @@ public sealed class Shop : Component
     public void Open(Action? action)
     {
         Node.SetActive(true);
-        var amount = _gameController.amount.GetNum();
-        var newIds = _gameController.GetPlayerData().newItemIdList;
+        var amount = _amount.GetNum();
         var sorted = Entries()
             .OrderBy(e => e.GetData()!.contentType == ItemData.ContentTypeSavings ? 1 : 0)
             .ThenBy(e => e.GetData()!.price)
@@ -101,14 +119,13 @@ public sealed class Shop : Component
             entry.SetBuyable(amount);
             entry.SetNotification(false);
             // An id is shown as new once: the occurrence is used up by this opening.
-            if (newIds.Remove(entry.GetData()!.id))
+            if (_records.TakeNewItem(entry.GetData()!.id))
             {
                 entry.SetNotification(true);
             }
         }
         scrollList.ContentHeight = sorted.Count * entrySpacing;
         scrollList.ContentOffset = 0f;
-        _gameController.SavePlayerData();
         Fading.Fade(Node, OpenAlpha, OpenSeconds);
         SlideDialog(dialogShownY, OpenSeconds, action);
     }
@@ -136,15 +153,11 @@ public sealed class Shop : Component
     {
         _twDialog?.Kill();
         _twDialog = null;
-        var rect = dialog.GetComponent<RectTransform>()!;
-        if (duration <= 0f)
+        // Put there at once, the completion may already have started the next slide.
+        if (dialog.SlideAnchoredY(y, duration, action) is { } tween)
         {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            action?.Invoke();
-            return;
+            _twDialog = tween;
         }
-        _twDialog = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, dialog)
-            .OnComplete(action);
     }
 
     private void Place(ShopItem entry, int position)

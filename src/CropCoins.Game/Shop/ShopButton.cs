@@ -16,7 +16,7 @@ public sealed class ShopButton : SlidingPanel
     public Notification notification = null!;
 
     private Notification _n = null!;
-    private Tween _twShop = null!;
+    private Tween? _twShop;
 
     public void Init()
     {
@@ -25,8 +25,7 @@ public sealed class ShopButton : SlidingPanel
         badge.GetComponent<RectTransform>()!.AnchoredPosition = _badgePosition;
         _n = badge.GetComponent<Notification>()!;
         _n.Set(false);
-        _twShop = Tree!.Tweens.To(() => shopHighlight.Color.A, a => shopHighlight.Color = shopHighlight.Color.WithAlpha(a), 0f, BlinkSeconds, shopHighlight.Node)
-            .SetLoops(-1);
+        _twShop = Fading.Fade(shopHighlight.Node, 0f, BlinkSeconds)?.SetLoops(-1);
         Highlighting(false);
         Hide(null, 0f);
     }
@@ -41,11 +40,11 @@ public sealed class ShopButton : SlidingPanel
     {
         if (on)
         {
-            _twShop.Play();
+            _twShop?.Play();
         }
         else
         {
-            _twShop.Pause();
+            _twShop?.Pause();
         }
         shopHighlight.Node.SetActive(on);
     }

@@ -18,6 +18,7 @@ public sealed class ShopConfirm : Component
     private const float OkShownY = 45f;
     private const float OkHiddenY = -45f;
     private const float BlinkSeconds = 0.8f;
+    public const float SlideSeconds = 0.3f;
 
     public Image header = null!;
     public Node footer = null!;
@@ -30,19 +31,20 @@ public sealed class ShopConfirm : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private ShopRules _rules = null!;
     private ItemData? _itemData;
-    private Tween _twHighlight = null!;
+    private Tween? _twHighlight;
     private Tween? _twOk;
     private Tween? _twHeader;
     private Tween? _twFooter;
 
-    public void Init(GameController controller, GameTables tables)
+    public void Init(GameController controller, GameTables tables, ShopRules rules)
     {
         _gameController = controller;
         _tables = tables;
-        _twHighlight = Tree!.Tweens.To(() => okHighlight.Color.A, a => okHighlight.Color = okHighlight.Color.WithAlpha(a), 0f, BlinkSeconds, okHighlight.Node)
-            .SetLoops(-1);
-        _twHighlight.Pause();
+        _rules = rules;
+        _twHighlight = Fading.Fade(okHighlight.Node, 0f, BlinkSeconds)?.SetLoops(-1);
+        _twHighlight?.Pause();
         Close(null, 0f);
     }
 
@@ -57,7 +59,7 @@ public sealed class ShopConfirm : Component
         priceLabel.Value = Format(itemData.price);
         amountLabel.Value = "";
         UpdateOk(false, 0f);
-        hintLabel.Value = _gameController.GetLocalizeText(itemData.contentType == ItemData.ContentTypeSavings ? "savingsMoney" : "selectMoney");
+        ShowHint(savingsFull: false);
         header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
         Node.SetActive(true);
         _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);
@@ -74,15 +76,18 @@ public sealed class ShopConfirm : Component
         });
     }
 
-    /// <summary>Whether <paramref name="amount"/> pays for the item: exactly its price, or any positive
-    /// amount for savings (no change is given).</summary>
-    public bool IsPaidBy(int amount) =>
-        _itemData != null && (_itemData.contentType == ItemData.ContentTypeSavings ? amount > 0 : amount == _itemData.price);
-
     public void CheckBuyable(int amount)
     {
         amountLabel.Value = amount <= 0 ? "" : Format(amount);
-        UpdateOk(IsPaidBy(amount), duration: 0.2f);
+        UpdateOk(_itemData != null && _rules.IsPaidBy(_itemData, amount), duration: 0.2f);
+        ShowHint(_itemData != null && _rules.IsSavingsFull(_itemData, amount));
+    }
+
+    // A deposit the savings cannot hold is refused; the hint says why in place of what to pick.
+    private void ShowHint(bool savingsFull)
+    {
+        var key = savingsFull ? "savingsFull" : _itemData?.contentType == ItemData.ContentTypeSavings ? "savingsMoney" : "selectMoney";
+        hintLabel.Value = _gameController.GetLocalizeText(key);
     }
 
     /// <summary>Slides OK in or out. Every call stops the slide before it, so a withdrawal that follows an
@@ -94,27 +99,18 @@ public sealed class ShopConfirm : Component
         okButton.Interactable = false;
         if (offered)
         {
-            _twHighlight.Play();
+            _twHighlight?.Play();
         }
         else
         {
-            _twHighlight.Pause();
+            _twHighlight?.Pause();
         }
-        var rect = okButton.Node.GetComponent<RectTransform>()!;
-        var y = offered ? OkShownY : OkHiddenY;
         void Arrived()
         {
             _twOk = null;
             okButton.Interactable = offered;
         }
-        if (duration <= 0f)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            Arrived();
-            return;
-        }
-        _twOk = Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, okButton.Node)
-            .OnComplete(Arrived);
+        _twOk = okButton.Node.SlideAnchoredY(offered ? OkShownY : OkHiddenY, duration, Arrived);
     }
 
     private string Format(int num)
@@ -123,17 +119,9 @@ public sealed class ShopConfirm : Component
         return currency == null ? num.ToString(CultureInfo.InvariantCulture) : _gameController.GetNumString(currency, num);
     }
 
-    private Tween? SlideY(Node node, Tween? running, float y, float duration, Action? action)
+    private static Tween? SlideY(Node node, Tween? running, float y, float duration, Action? action)
     {
         running?.Kill();
-        var rect = node.GetComponent<RectTransform>()!;
-        if (duration <= 0f)
-        {
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-            action?.Invoke();
-            return null;
-        }
-        return Tree!.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, duration, node)
-            .OnComplete(action);
+        return node.SlideAnchoredY(y, duration, action);
     }
 }

@@ -123,4 +123,47 @@ public class NodeTweenTests
         Assert.Equal(held, node.LocalPosition);
         Assert.Throws<InvalidOperationException>(() => new Node("loose").TweenLocalScale(2f, 1f));
     }
+
+    [Fact]
+    public void A_single_axis_tween_moves_its_axis_only_and_leaves_the_other_to_whatever_sets_it()
+    {
+        var tree = new SceneTree();
+        var node = tree.World.AddChild(new Node("piece"));
+        var rect = node.AddComponent<RectTransform>();
+        node.LocalPosition = new Vector2(3f, 0f);
+        node.LocalScale = new Vector2(1f, 1f);
+        rect.AnchoredPosition = new Vector2(40f, 0f);
+        node.TweenLocalY(2f, 1f);
+        node.TweenScaleX(0f, 1f);
+        node.TweenScaleY(3f, 1f);
+        node.TweenAnchoredY(-100f, 1f);
+        RunFrames(tree, 30);
+        // Half way, something else moves the other axis; the tweens keep it.
+        node.LocalPosition = new Vector2(7f, node.LocalPosition.Y);
+        rect.AnchoredPosition = new Vector2(80f, rect.AnchoredPosition.Y);
+        RunFrames(tree, 40);
+
+        Assert.Equal(new Vector2(7f, 2f), node.LocalPosition);
+        Assert.Equal(new Vector2(0f, 3f), node.LocalScale);
+        Assert.Equal(new Vector2(80f, -100f), rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_slide_without_duration_lands_and_completes_at_once_with_no_tween()
+    {
+        var tree = new SceneTree();
+        var node = tree.World.AddChild(new Node("panel"));
+        var rect = node.AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(5f, 10f);
+        var done = 0;
+
+        Assert.Null(node.SlideAnchoredY(-50f, 0f, () => done++));
+        Assert.Equal((new Vector2(5f, -50f), 1), (rect.AnchoredPosition, done));
+
+        var slide = node.SlideAnchoredY(20f, 0.5f, () => done++);
+        Assert.NotNull(slide);
+        Assert.Equal(1, done);
+        RunFrames(tree, 31);
+        Assert.Equal((new Vector2(5f, 20f), 2), (rect.AnchoredPosition, done));
+    }
 }

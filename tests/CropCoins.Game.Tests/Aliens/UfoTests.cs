@@ -89,7 +89,7 @@ public class UfoTests
         g.Advance(1.5);
         Assert.Equal(0, arrived);
         Assert.False(ufo.Node.ActiveSelf);
-        Assert.Equal(new Vector2(GameController.OutsideX, 0f), ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(7f, 0f), ufo.Node.LocalPosition);
         Assert.Equal(0f, ufo.body.Node.LocalRotation, 3);
     }
 
@@ -118,7 +118,7 @@ public class UfoTests
         Assert.True(ufo.Node.ActiveSelf);
         ufo.Back(0f);
         Assert.False(ufo.Node.ActiveSelf);
-        Assert.Equal(new Vector2(GameController.OutsideX, 0f), ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(7f, 0f), ufo.Node.LocalPosition);
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public class UfoTests
         ufo.Light(() => called++, 1.5f, reverse: false);
         g.Advance(0.4);
         frames += 24;
-        Assert.Equal(new Vector2(Ufo.BeamOnScale, Ufo.BeamOnScale), ufo.beam.LocalScale);
+        Assert.Equal(new Vector2(0.5f, 0.5f), ufo.beam.LocalScale);
         Assert.Equal(withRings, ufo.ringList.Any(r => r.ActiveSelf));
         while (called == 0 && frames < 600)
         {
@@ -167,7 +167,7 @@ public class UfoTests
         g.Advance(0.3);
         Assert.InRange(first.LocalPosition.Y, MathF.Min(fromY, toY) + 0.5f, MathF.Max(fromY, toY) - 0.5f);
         // Either way a ring is widest at the ground.
-        Assert.Equal(1f - first.LocalPosition.Y / Ufo.PosY, first.LocalScale.X, 2);
+        Assert.Equal(1f - first.LocalPosition.Y / 2.1f, first.LocalScale.X, 2);
         var y = first.LocalPosition.Y;
         g.Advance(0.1);
         Assert.Equal(reverse, first.LocalPosition.Y > y);
@@ -186,13 +186,13 @@ public class UfoTests
         g.Advance(1.1);
         Assert.Equal(1, done);
         Assert.Equal(new Vector2(3f, 3f), ufo.body.Node.LocalScale);
-        Assert.Equal(3f * Ufo.FlyHeightPerScale, ufo.body.Node.LocalPosition.Y, 3);
+        Assert.Equal(21f, ufo.body.Node.LocalPosition.Y, 3);
         Assert.Equal(Vector2.Zero, ufo.shadow.Node.LocalScale);
         ufo.Reset();
         Assert.False(ufo.Node.ActiveSelf);
         Assert.Equal(restScale, ufo.body.Node.LocalScale);
         Assert.Equal(restPosition, ufo.body.Node.LocalPosition);
         Assert.NotEqual(Vector2.Zero, ufo.shadow.Node.LocalScale);
-        Assert.Equal(new Vector2(GameController.OutsideX, 0f), ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(7f, 0f), ufo.Node.LocalPosition);
     }
 }

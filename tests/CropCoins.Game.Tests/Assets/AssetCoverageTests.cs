@@ -75,6 +75,14 @@ public class AssetCoverageTests
         return names.Distinct().ToList();
     }
 
+    /// <summary>The builders' fixed pictures (buttons, plates, effects), whatever their size.</summary>
+    private static List<string> FixedPictureNames() =>
+        typeof(AssetNames).GetNestedTypes()
+            .SelectMany(t => t.GetFields())
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+
     private static List<string> AudioNames() =>
         SoundNames.Select(AssetNames.Sound).Concat(CurrencyCodes().Values.Select(AssetNames.CurrencyVoice)).ToList();
 
@@ -84,7 +92,7 @@ public class AssetCoverageTests
     [Fact]
     public void EveryAssetTheGameBuildsExists()
     {
-        var missing = PictureNames().Select(p => p.Name).Where(n => !File.Exists(Path.Combine(_assets, n + ".png")))
+        var missing = PictureNames().Select(p => p.Name).Concat(FixedPictureNames()).Where(n => !File.Exists(Path.Combine(_assets, n + ".png")))
             .Concat(AudioNames().Where(n => AudioFile(n) == null))
             .ToList();
         Assert.True(missing.Count == 0, "missing assets:\n" + string.Join("\n", missing));
@@ -97,7 +105,7 @@ public class AssetCoverageTests
             .Where(l => l.Length > 0 && !l.StartsWith('#'))
             .Select(l => l.Split('\t'))
             .ToDictionary(p => p[0], p => p.Length > 1 ? p[1] : "");
-        var faults = PictureNames().Select(p => p.Name).Concat(AudioNames())
+        var faults = PictureNames().Select(p => p.Name).Concat(FixedPictureNames()).Concat(AudioNames())
             .Where(n => !manifest.ContainsKey(n)).Select(n => "not in manifest: " + n)
             .Concat(manifest.Where(kv => !File.Exists(Path.Combine(_assets, kv.Value))).Select(kv => $"listed but absent: {kv.Key} ({kv.Value})"))
             .ToList();

@@ -45,7 +45,7 @@ public class LocalizationTests
     {
         string[] keys =
         [
-            "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "newMoney", "newTreasure", "collection",
+            "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection",
             "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
             "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
         ];

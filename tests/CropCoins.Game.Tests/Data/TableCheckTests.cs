@@ -131,7 +131,7 @@ public class TableCheckTests
         { "Texts/ItemData", "\"price\":600", "\"price\":700",
             "Texts/ItemData, row 8 (id 8): price 700 takes at least 7 pieces, but only 6 crop circles are sure to be owned when it is on offer" },
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"shop\"",
-            "Texts/LocalizeData, row 16 (key shop): key shop is already used by row 5, and only the first row is ever shown" },
+            "Texts/LocalizeData, row 17 (key shop): key shop is already used by row 5, and only the first row is ever shown" },
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"credit\"", "Texts/LocalizeData: no row has the key credits, which a screen asks for" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\" \"", "Texts/LocalizeData, row 5 (key shop): German text is empty" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\"La\\ufffden\"",
@@ -143,9 +143,9 @@ public class TableCheckTests
         { "Texts/LocalizeData", "\"Korean\":\"quit<br>Korean\"", "\"Korean\":\"quit\\nKorean\"",
             "Texts/LocalizeData, row 2 (key quit): Korean text breaks a line other than with <br>" },
         { "Texts/LocalizeData", "\"Russian\":\"https://example.org/policyURL/Russian\"", "\"Russian\":\"http://example.org/policyURL/Russian\"",
-            "Texts/LocalizeData, row 18 (key policyURL): Russian text http://example.org/policyURL/Russian is not an https address" },
+            "Texts/LocalizeData, row 19 (key policyURL): Russian text http://example.org/policyURL/Russian is not an https address" },
         { "Texts/LocalizeData", "\"Spanish\":\"https://example.org/AppStoreURL/Spanish\"", "\"Spanish\":\"https://example.org/App Store\"",
-            "Texts/LocalizeData, row 20 (key AppStoreURL): Spanish text https://example.org/App Store is not an https address" },
+            "Texts/LocalizeData, row 21 (key AppStoreURL): Spanish text https://example.org/App Store is not an https address" },
     };
 
     [Theory]

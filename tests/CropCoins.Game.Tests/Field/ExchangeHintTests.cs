@@ -102,7 +102,7 @@ public class ExchangeHintTests
         using var g = FreshStage();
         AlienStage.AssertUntil(g, () => HintShown(g), "the hint");
         var circles = g.Field.cropCircleList.Take(5).ToList();
-        g.Gc.Exchange(circles, circles[0], g.Tables.FindMoneyData(MapPlay.Usd, 5)!, g.Stage);
+        g.Gc.Exchange(circles, circles[0], g.Tables.FindMoneyData(MapPlay.Usd, 5)!);
         g.Advance(0.2);
         Assert.False(File.Exists(Path.Combine(g.DataDir, HintFile.FileName)));
     }

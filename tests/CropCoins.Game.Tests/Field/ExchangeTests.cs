@@ -228,7 +228,7 @@ public class ExchangeTests
         g.TapCircle(6);
         g.TapCircle(9);
         g.Advance(0.2);
-        g.Gc.SavePlayerCurrencyData(Usd);
+        g.Gc.Records.SaveStage();
         var stored = g.Stored(PlayerRecords.CurrencyKey(Usd), new PlayerCurrencyData());
         Assert.Equal((0, 10, 25), (stored.circleMoneyList[6], stored.circleMoneyList[9], stored.circleMoneyList[12]));
     }

@@ -67,7 +67,7 @@ public class WorldMapTests
     {
         using var g = new GameFixture();
         g.Tables.GetItemDataList().RemoveAll(i => i.contentType == ItemData.ContentTypeTreasure);
-        Assert.Equal(WorldMap.StoryCompleted, g.Gc.StoryStage());
+        Assert.Equal(WorldMap.StoryCompleted, g.Gc.Stage.StoryStage());
     }
 
     [Fact]

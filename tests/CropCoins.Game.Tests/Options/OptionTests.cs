@@ -78,39 +78,41 @@ public class OptionTests
         Assert.False(g.Gc.option.Node.ActiveSelf);
     }
 
-    [Fact]
-    public void TheOptionsNeverOpenOverAnotherScreen()
+    // Screens with input on that the gate must not open over, each reached through the scene.
+    public static TheoryData<string, State> ScreensBelow() => new() { { "reward", State.OBTAIN }, { "money catalogue", State.MONEYCOLLECTION } };
+
+    private static GameFixture ReachScreen(string screen)
     {
-        // Five pennies make a first nickel: the reward screen is up with input on.
-        using var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1), (1, 1), (2, 1), (3, 1), (4, 1)));
-        for (var i = 0; i < 5; i++)
+        if (screen == "reward")
         {
-            g.TapCircle(i);
+            // Five pennies make a first nickel: the reward screen is up with input on.
+            var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1), (1, 1), (2, 1), (3, 1), (4, 1)));
+            for (var i = 0; i < 5; i++)
+            {
+                g.TapCircle(i);
+            }
+            return g;
         }
-        Assert.True(g.Until(() => g.Gc.State == State.OBTAIN && g.Gc.IsEnable()));
-        // The reward screen covers the button here; a screen that leaves it in reach (the buy
-        // confirmation) meets the same gate handlers.
-        g.Gc.OptionOpen();
-        g.Advance(2.1);
-        g.Gc.ChildLockHide();
-        g.Advance(1.0);
-        Assert.Equal(State.OBTAIN, g.Gc.State);
-        Assert.False(g.Gc.option.Node.ActiveSelf);
+        var map = new GameFixture();
+        map.Tap("MapJPY");
+        map.Advance(0.5);
+        map.Tap("Monies");
+        return map;
     }
 
-    [Fact]
-    public void TheOptionsNeverOpenOverTheMoneyCatalogue()
+    [Theory]
+    [MemberData(nameof(ScreensBelow))]
+    public void TheOptionsNeverOpenOverAnotherScreen(string screen, State state)
     {
-        using var g = new GameFixture();
-        g.Tap("MapJPY");
-        g.Advance(0.5);
-        g.Tap("Monies");
-        Assert.True(g.Until(() => g.Gc.State == State.MONEYCOLLECTION && g.Gc.IsEnable()));
+        using var g = ReachScreen(screen);
+        Assert.True(g.Until(() => g.Gc.State == state && g.Gc.IsEnable()), screen + " did not open");
+        // These screens cover the button; a screen that leaves it in reach (the buy confirmation) meets the same
+        // gate handlers.
         g.Gc.OptionOpen();
         g.Advance(2.1);
         g.Gc.ChildLockHide();
         g.Advance(1.0);
-        Assert.Equal(State.MONEYCOLLECTION, g.Gc.State);
+        Assert.Equal(state, g.Gc.State);
         Assert.False(g.Gc.option.Node.ActiveSelf);
     }
 

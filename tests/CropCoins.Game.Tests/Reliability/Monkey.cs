@@ -297,9 +297,9 @@ public sealed class Monkey
     {
         long total = 0;
         long savings = 0;
-        for (var id = 1; id <= Gc.CurrencyRecordCount; id++)
+        for (var id = 1; id <= Gc.Records.CurrencyCount; id++)
         {
-            if (Gc.GetPlayerCurrencyData(id) is { } record)
+            if (Gc.Records.GetPlayerCurrencyData(id) is { } record)
             {
                 total += record.circleMoneyList.Sum();
                 savings += record.savings;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Scene;
+using CropCoins.Game.Tests.Data;
 using static CropCoins.Game.Tests.Shop.ShopWorld;
 
 namespace CropCoins.Game.Tests.Shop;
@@ -21,7 +23,7 @@ public class BuyTests
         Assert.Equal(5, g.Gc.amount.GetNum());
         // The home screen is back while the UFO still flies out.
         Assert.True(g.RunUntil(() => !g.Gc.ufo.Node.ActiveSelf, 2), "the UFO did not leave");
-        Assert.Equal(new Vector2(GameController.OutsideX, 0), g.Gc.ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(7, 0), g.Gc.ufo.Node.LocalPosition);
         Assert.DoesNotContain(g.Gc.shop.Items, i => i.id == CircleItem);
         Assert.True(g.Tree.FieldInputEnabled);
         Assert.True(g.Gc.worldButton.Node.ActiveSelf);
@@ -88,6 +90,31 @@ public class BuyTests
         Assert.Equal(0, g.Player.ufoIndex);
         Assert.Contains("Savings", g.Audio.Names);
         Assert.Equal(5, g.Gc.amount.GetNum());
+    }
+
+    [Fact]
+    public void TwoDepositsInOneCurrencyAddUpAndLiftTheUfoOnceEveryCurrencyHoldsFiveThousand()
+    {
+        var currencies = GameTables.Load(RealGameData.Source, FieldBuilder.SlotCount).GetCurrencyDataList();
+        using var g = Start([2000, 1000, 2000, 500, 5], alsoStore: store =>
+        {
+            foreach (var currency in currencies.Where(c => c.id != Eur))
+            {
+                store.SetClass(PlayerRecords.CurrencyKey(currency.id), new PlayerCurrencyData { savings = 5000 });
+            }
+        });
+        g.Buy(SavingsItem, 0, 1);
+        Assert.Equal(3000, g.Stage.savings);
+        Assert.Equal(0, g.Player.ufoIndex);
+        g.Buy(SavingsItem, 2, 3);
+        Assert.Equal(5500, g.Stage.savings);
+        Assert.Equal(1, g.Player.ufoIndex);
+        Assert.Same(g.Gc.ufo.ufoSpriteList[1], g.Gc.ufo.body.Sprite);
+
+        using var reloaded = new GameFixture(tables: Tables(), savedFile: g.Store.FilePath);
+        Assert.Equal(5500, reloaded.Stage.savings);
+        Assert.Equal(1, reloaded.Player.ufoIndex);
+        Assert.Same(reloaded.Gc.ufo.ufoSpriteList[1], reloaded.Gc.ufo.body.Sprite);
     }
 
     [Fact]

@@ -34,6 +34,38 @@ public class ShopConfirmTests
         Assert.Equal(State.CONFIRM, g.Gc.State);
     }
 
+    [Theory]
+    [InlineData(2147483547, true)]  // 100 more is exactly the largest sum the file holds
+    [InlineData(2147483548, false)] // 100 more would pass it
+    [InlineData(2147483647, false)]
+    public void ADepositIsOfferedOnlyWhileTheSavingsCanHoldItAndSaysSoWhenFull(int savings, bool fits)
+    {
+        using var g = Start([100, 5], adjust: (_, r) => r.savings = savings);
+        g.Choose(SavingsItem);
+        g.Select(0);
+        Assert.Equal(fits, Offered(g));
+        Assert.Equal(g.Gc.GetLocalizeText(fits ? "savingsMoney" : "savingsFull"), g.Gc.shopConfirm.hintLabel.Value);
+        if (fits)
+        {
+            g.PressOk();
+            Assert.True(g.RunUntil(() => g.Gc.State == State.HOME && g.Gc.IsEnable()));
+            Assert.Equal(2147483647, g.Stage.savings);
+            Assert.Equal(2147483647, g.StoredStage().savings);
+            return;
+        }
+        // OK pressed anyway (a click that was already on its way): nothing is paid or stored.
+        g.Gc.ShopConfirmOk();
+        g.Advance(1);
+        Assert.Equal(State.CONFIRM, g.Gc.State);
+        Assert.Equal((savings, 100), (g.Stage.savings, g.Stage.circleMoneyList[0]));
+        Assert.Equal(savings, g.StoredStage().savings);
+        Assert.Equal(100, g.Circle(0).GetMoneyNum());
+        // Money is never lost to the wrap-around: the hint comes back as soon as the selection goes.
+        g.Select(0);
+        Assert.False(Offered(g));
+        Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+    }
+
     [Fact]
     public void ASinglePieceOfThePricePays()
     {

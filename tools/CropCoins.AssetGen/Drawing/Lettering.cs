@@ -70,11 +70,11 @@ public static class Lettering
         if (outline is { } oc && outlineWidth > 0)
         {
             using var sp = new SKPaint { Color = oc, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineWidth, StrokeJoin = SKStrokeJoin.Round };
-            canvas.DrawText(text, x - (w / 2), baseline, font, sp);
+            canvas.DrawText(text, x - (w / 2), baseline, SKTextAlign.Left, font, sp);
         }
 
         using var fp = new SKPaint { Color = color, IsAntialias = true };
-        canvas.DrawText(text, x - (w / 2), baseline, font, fp);
+        canvas.DrawText(text, x - (w / 2), baseline, SKTextAlign.Left, font, fp);
     }
 
     /// <summary>Left-aligned text with its baseline at y.</summary>
@@ -82,6 +82,6 @@ public static class Lettering
     {
         using var font = new SKFont(FaceFor(text, face ?? Bold), size) { Edging = SKFontEdging.Antialias };
         using var fp = new SKPaint { Color = color, IsAntialias = true };
-        canvas.DrawText(text, x, y, font, fp);
+        canvas.DrawText(text, x, y, SKTextAlign.Left, font, fp);
     }
 }

@@ -21,7 +21,7 @@ public static class TableCheck
     /// <summary>Every text key a screen asks for; the ones ending in "URL" are web addresses.</summary>
     public static readonly IReadOnlyList<string> TextKeys =
     [
-        "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "newMoney", "newTreasure", "collection",
+        "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection",
         "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
         "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
     ];

@@ -1,0 +1,92 @@
+using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Shop;
+
+/// <summary>What the shop offers, what pays for it, and what buying it changes in the records.</summary>
+public sealed class ShopRules
+{
+    private readonly GameTables _tables;
+    private readonly RecordKeeper _records;
+
+    public ShopRules(GameTables tables, RecordKeeper records)
+    {
+        _tables = tables;
+        _records = records;
+    }
+
+    /// <summary>Not owned yet, and every item it requires is owned.</summary>
+    public bool IsOffered(ItemData item)
+    {
+        if (_records.Owns(item.id))
+        {
+            return false;
+        }
+        foreach (var required in item.requiredIds)
+        {
+            if (!_records.Owns(required))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="row"/> is offered now because <paramref name="bought"/> was bought.</summary>
+    public bool IsUnlockedBy(ItemData row, ItemData bought) => Array.IndexOf(row.requiredIds, bought.id) >= 0 && IsOffered(row);
+
+    /// <summary>Exactly the price, or for savings any positive amount the savings can still take (no change is given).</summary>
+    public bool IsPaidBy(ItemData item, int amount) =>
+        item.contentType == ItemData.ContentTypeSavings ? _records.CanDeposit(amount) : amount == item.price;
+
+    /// <summary>A savings deposit of <paramref name="amount"/> would pass the largest sum the file holds.</summary>
+    public bool IsSavingsFull(ItemData item, int amount) =>
+        item.contentType == ItemData.ContentTypeSavings && amount > 0 && !_records.CanDeposit(amount);
+
+    /// <summary>Records the buy of <paramref name="item"/> paid by the pieces in <paramref name="paidSlots"/>
+    /// (worth <paramref name="paid"/>): the item or the deposit, the emptied slots, and the items it unlocks.
+    /// The records only; what the screens show of it is in the result.</summary>
+    /// <exception cref="ArgumentException">The amount does not pay for the item.</exception>
+    public Purchase Buy(ItemData item, IEnumerable<int> paidSlots, int paid)
+    {
+        if (!IsPaidBy(item, paid))
+        {
+            throw new ArgumentException($"{paid} does not pay for item {item.id}", nameof(paid));
+        }
+        var isDeposit = item.contentType == ItemData.ContentTypeSavings;
+        if (isDeposit)
+        {
+            _records.Deposit(paid);
+        }
+        else
+        {
+            _records.AddItem(item.id);
+        }
+        var offered = new List<ItemData>();
+        foreach (var row in _tables.GetItemDataList())
+        {
+            if (!IsUnlockedBy(row, item))
+            {
+                continue;
+            }
+            _records.AddNewItem(row.id);
+            if (row.currencyId == _records.CurrencyId)
+            {
+                offered.Add(row);
+            }
+        }
+        // The circles keep showing their pieces until the UFO sucks them up, but the record already holds them empty.
+        foreach (var slot in paidSlots)
+        {
+            _records.SetCircleMoney(slot, 0);
+        }
+        return new Purchase(item, isDeposit, offered);
+    }
+}
+
+/// <summary>A recorded buy, for the screens: the item, whether it was a deposit, and the newly unlocked
+/// items of the stage, in table order.</summary>
+public sealed record Purchase(ItemData Item, bool IsDeposit, IReadOnlyList<ItemData> Unlocked)
+{
+    public bool IsTreasure => Item.contentType == ItemData.ContentTypeTreasure;
+}
