@@ -41,7 +41,8 @@ public sealed class ChildLock : Component
         group.Alpha = 1f;
         Node.SetActive(true);
         var image = meter;
-        Tree!.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, 1f, duration, meter.Node).OnComplete(() =>
+        // Filled evenly, so that half the ring is half the hold.
+        Tree!.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, 1f, duration, meter.Node).SetEase(Ease.Linear).OnComplete(() =>
         {
             action?.Invoke();
             if (active)

@@ -13,14 +13,13 @@ public static class HintsBuilder
     private static readonly ColorF _sumPlate = new(1f, 0.95f, 0.7f, 0.92f);
     private static readonly ColorF _tipPlate = new(0.16f, 0.13f, 0.18f, 0.92f);
     private const float GloveScale = 0.8f;
-    private const string? GlovePicture = null;
 
     public static ExchangeHint BuildExchangeHint(Node field, Node ui, UiFactory f)
     {
         var node = UiFactory.Rect(ui, "ExchangeHint", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var hint = node.AddComponent<ExchangeHint>();
-        hint.glove = f.SpriteNode(field, "HintGlove", GlovePicture, Vector2.Zero, SceneLayers.Effect, 10, GloveScale).Node;
-        var plate = f.Image(ui, "HintPlate", "Ui/RoundRect", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(500, 74), raycast: false);
+        hint.glove = f.SpriteNode(field, "HintGlove", AssetNames.Field.Glove, Vector2.Zero, SceneLayers.Effect, 10, GloveScale).Node;
+        var plate = f.Image(ui, "HintPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(500, 74), raycast: false);
         plate.Color = _plate;
         hint.label = plate.Node;
         hint.text = UiFactory.Label(plate.Node, "HintText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 60), 26, InterfaceBuilder.Ink);
@@ -32,7 +31,7 @@ public static class HintsBuilder
     {
         // The component stays on while its plate is hidden.
         var sum = UiFactory.Rect(ui, "SelectionSum", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<SelectionSum>();
-        var plate = f.Image(ui, "SelectionSumPlate", "Ui/RoundRect", new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(220, 48), raycast: false);
+        var plate = f.Image(ui, "SelectionSumPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(220, 48), raycast: false);
         plate.Color = _sumPlate;
         sum.plate = plate.Node;
         sum.sumLabel = UiFactory.Label(plate.Node, "SumLabel", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 40), 28, InterfaceBuilder.Ink);
@@ -43,7 +42,7 @@ public static class HintsBuilder
     public static Tooltip BuildTooltip(Node ui, UiFactory f, GameController gc, Node optionsButton)
     {
         var tooltip = UiFactory.Rect(ui, "Tooltip", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Tooltip>();
-        var plate = f.Image(ui, "TooltipPlate", "Ui/RoundRect", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 52), raycast: false);
+        var plate = f.Image(ui, "TooltipPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 52), raycast: false);
         plate.Color = _tipPlate;
         tooltip.plate = plate.Node;
         tooltip.label = UiFactory.Label(plate.Node, "TooltipText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 44), 20, ColorF.White);

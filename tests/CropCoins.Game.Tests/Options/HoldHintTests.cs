@@ -17,7 +17,9 @@ public class HoldHintTests
         var pos = g.Press("OptionsButton");
         g.Advance(hold / 2);
         var fill = g.Gc.childLock.Fill;
-        Assert.InRange(fill, 0.01f, 0.99f);
+        // The meter tells the time held: half the hold, half the ring.
+        var expected = hold / 2 / ChildLock.HoldSeconds;
+        Assert.InRange(fill, expected - 0.03, expected + 0.03);
         g.Advance(hold / 2);
         g.Release(pos);
         Assert.Equal(said, g.Gc.childLock.IsHoldHintShown);
