@@ -8,13 +8,11 @@ namespace CropCoins.EndToEnd.Tests;
 /// pictures are kept there (docs/screens).</summary>
 public sealed class LessonScreenTests : IDisposable
 {
-    private const string ToFirstStage = "1 tap MapUSD; 1.5 tap OkButton";
-    private const string FourTaps = "; 4.0 tap CropCircle0; 4.4 tap CropCircle1; 4.8 tap CropCircle2; 5.2 tap CropCircle3";
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-lesson-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private enum Look { Field, HintPlate, SumPlate, DarkPlate, White }
+    private enum Look { Field, HintPlate, SumPlate, DarkPlate, White, NotWhite }
 
     // Points in the 540 × 960 picture: the lesson's line, the sum under the total (pieces in flight cross it, so
     // only still frames look there), the tooltip above the world button, the line under the options button.
@@ -23,34 +21,48 @@ public sealed class LessonScreenTests : IDisposable
     private static readonly (int X, int Y) _worldTip = (24, 796);
     private static readonly (int X, int Y) _holdLine = (246, 136);
     private static readonly (int X, int Y) _meterTop = (492, 12);
+    // The meter's ring (filled clockwise from the top) at five o'clock and at seven: either side of half full.
+    private static readonly (int X, int Y) _meterFive = (514, 92);
+    private static readonly (int X, int Y) _meterSeven = (470, 92);
 
-    public static TheoryData<string, string, double, string> Shots => new()
+    // What each moment shows at the points above; a word ending in 0 is the field showing there instead.
+    private static readonly Dictionary<string, string> _expected = new()
     {
-        { "first-exchange-1", ToFirstStage, 3.4, "hint sum0 ring0" },
-        { "first-exchange-2", ToFirstStage + "; 4.0 tap CropCircle0; 4.4 tap CropCircle1", 4.6, "hint sum" },
-        { "first-exchange-3", ToFirstStage + FourTaps, 5.4, "hint sum" },
-        { "first-exchange-4", ToFirstStage + FourTaps + "; 5.6 tap CropCircle4", 5.9, "hint0" },
-        { "first-exchange-5", ToFirstStage + FourTaps + "; 5.6 tap CropCircle4; 9.5 tap Close", 11, "hint0 sum0" },
-        { "options-hold-half", ToFirstStage + "; 3.0 press OptionsButton", 4.0, "hold0 ring" },
-        { "options-hold-tap", ToFirstStage + "; 3.0 tap OptionsButton", 3.6, "hold ring0" },
-        { "tooltip-world", ToFirstStage + "; 3.0 hover WorldButton", 4.0, "tip" },
+        ["first-exchange-1"] = "hint sum0 ring0",
+        ["first-exchange-2"] = "hint sum",
+        ["first-exchange-3"] = "hint sum",
+        ["first-exchange-4"] = "hint0",
+        ["first-exchange-5"] = "hint0 sum0",
+        ["options-hold-half"] = "hold0 ring half",
+        ["options-hold-tap"] = "hold ring0",
+        ["tooltip-world"] = "tip",
     };
 
+    public static TheoryData<string> Names => [.. LessonScreens.All.Select(s => s.Name)];
+
     [Theory]
-    [MemberData(nameof(Shots))]
-    public void TheLessonIsDrawnWhereItBelongs(string name, string script, double seconds, string expect)
+    [MemberData(nameof(Names))]
+    public void TheLessonIsDrawnWhereItBelongs(string name)
     {
+        var (_, script, seconds, state) = LessonScreens.All.Single(s => s.Name == name);
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         var keep = Environment.GetEnvironmentVariable("CROPCOINS_SCREENS");
         var png = Path.Combine(keep ?? _dir, name + ".png");
-        string[] args = ["--data-dir", data, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", png, "--script", script];
+        string[] args = ["--data-dir", data, "--trace", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--screenshot", png, "--script", script];
         using var game = GameProcess.Start(args, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+        Assert.Equal(state, game.Lines.LastOrDefault(l => l.StartsWith("state", StringComparison.Ordinal)));
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        foreach (var word in expect.Split(' '))
+        foreach (var word in _expected[name].Split(' '))
         {
+            if (word == "half")
+            {
+                Assert.True(Is(image, _meterFive, Look.White) && Is(image, _meterSeven, Look.NotWhite),
+                    $"{name}: the meter is not half full ({Pixel(image, _meterFive)} at five o'clock, {Pixel(image, _meterSeven)} at seven)");
+                continue;
+            }
             var (point, look) = word.TrimEnd('0') switch
             {
                 "hint" => (_hintLine, Look.HintPlate),
@@ -82,6 +94,7 @@ public sealed class LessonScreenTests : IDisposable
             Look.SumPlate => r > 240 && g > 225 && b is > 150 and < 215,
             Look.DarkPlate => r < 70 && g < 70 && b < 80,
             Look.White => r > 240 && g > 240 && b > 240,
+            Look.NotWhite => r < 200 || g < 200 || b < 200,
             _ => false,
         };
     }

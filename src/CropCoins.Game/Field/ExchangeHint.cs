@@ -118,6 +118,11 @@ public sealed class ExchangeHint : Component
                 {
                     _from = Target();
                     _step++;
+                    // A piece the player chose meanwhile needs no showing.
+                    while (_step < _plan.Count && _plan[_step].IsSelected())
+                    {
+                        _step++;
+                    }
                     Next(_step < _plan.Count ? Phase.Move : Phase.Pause);
                 }
                 break;
