@@ -24,13 +24,26 @@ public class HomeFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        _dir = Path.Combine(Path.GetTempPath(), "cropcoins-frame-bench-" + Environment.ProcessId);
+        _host = StartHome(_dir, out var app);
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            Frame();
+        }
+        var tree = _host.Core.Tree;
+        Console.WriteLine($"home frame: state {app.Controller!.State}, {tree.InterfaceLayout.Elements.Count} interface elements, " +
+            $"{tree.FieldLayout.Drawn.Count} field drawables, {tree.FieldLayout.Colliders.Count} colliders");
+    }
+
+    /// <summary>The real game on the dollar stage's home screen, its save in <paramref name="dir"/>.</summary>
+    public static HeadlessHost StartHome(string dir, out GameApp app)
+    {
         var root = SaveTiming.FindAssets();
         var assets = new AssetStore(root, _ => { });
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(root));
-        _dir = Path.Combine(Path.GetTempPath(), "cropcoins-frame-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(_dir);
-        var store = new SaveDataBase(_dir, crypt, _ => { });
+        Directory.CreateDirectory(dir);
+        var store = new SaveDataBase(dir, crypt, _ => { });
         store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = UsdCurrencyId });
         var services = new GameServices
         {
@@ -40,16 +53,10 @@ public class HomeFrameBenchmark
             Language = CultureInfo.GetCultureInfo("en"),
             Log = _ => { },
         };
-        _host = new HeadlessHost(new HostOptions { AssetsRoot = root, Seed = 1, Log = _ => { } });
-        var app = new GameApp(services);
-        _host.Start(app);
-        for (var i = 0; i < WarmFrames; i++)
-        {
-            Frame();
-        }
-        var tree = _host.Core.Tree;
-        Console.WriteLine($"home frame: state {app.Controller!.State}, {tree.InterfaceLayout.Elements.Count} interface elements, " +
-            $"{tree.FieldLayout.Drawn.Count} field drawables, {tree.FieldLayout.Colliders.Count} colliders");
+        var host = new HeadlessHost(new HostOptions { AssetsRoot = root, Seed = 1, Log = _ => { } });
+        app = new GameApp(services);
+        host.Start(app);
+        return host;
     }
 
     [GlobalCleanup]

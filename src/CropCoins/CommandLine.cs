@@ -11,7 +11,7 @@ public static class CommandLine
     public const int UsageExitCode = 2;
 
     private static readonly string[] _helpFlags = ["--help", "-h", "-?"];
-    private const string VersionFlag = "--version";
+    public const string VersionFlag = "--version";
 
     /// <summary>"--help" if any help flag is given, else "--version" if that is, else none.</summary>
     public static string? HelpOrVersion(IEnumerable<string> args)

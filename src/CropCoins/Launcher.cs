@@ -18,9 +18,14 @@ public static class Launcher
     /// <summary>Exit code of a game data table that breaks a rule.</summary>
     public const int BrokenDataExitCode = 3;
 
-    public static int Run(ProgramOptions options)
+    public static int Run(ProgramOptions options, CrashReport crash)
     {
-        Action<string> log = m => Console.Error.WriteLine(m);
+        RunLog? runLog = null;
+        Action<string> log = m =>
+        {
+            Console.Error.WriteLine(m);
+            runLog?.Write(m);
+        };
         if (options.CheckData)
         {
             return CheckData(AssetStore.LocateRoot(), log);
@@ -39,36 +44,43 @@ public static class Launcher
             Console.Error.WriteLine("--replay: " + e.Message);
             return CommandLine.UsageExitCode;
         }
+        var dataFolder = DataDirectory.Resolve(options.DataDir);
+        crash.DataFolder = dataFolder;
+        runLog = OpenLog(dataFolder);
+        crash.Log = runLog;
+        var assetsRoot = AssetStore.LocateRoot();
+        var iconPath = Path.Combine(assetsRoot, AppIconAsset + ".png");
         var host = new HostOptions
         {
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
-            AssetsRoot = AssetStore.LocateRoot(),
+            AssetsRoot = assetsRoot,
+            IconPath = File.Exists(iconPath) ? iconPath : null,
             Log = log,
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         IGameApp app;
-        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang);
+        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
         GameServices services;
         try
         {
-            services = LoadServices(host.AssetsRoot, options.DataDir, language, trace, log);
+            services = LoadServices(host.AssetsRoot, dataFolder, language, trace, log);
         }
         catch (TableCheckException e)
         {
-            Console.Error.WriteLine(e.Message);
+            log(e.Message);
             return BrokenDataExitCode;
         }
         catch (InvalidDataException e)
         {
-            Console.Error.WriteLine("save settings: " + e.Message);
+            log("save settings: " + e.Message);
             return BrokenDataExitCode;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("the save folder cannot be used: " + e.Message);
+            log("the save folder cannot be used: " + e.Message);
             return 1;
         }
         if (!options.Headless)
@@ -77,6 +89,9 @@ public static class Launcher
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
         app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
+#if CROPCOINS_TEST_HOOKS
+        app = TestHooks.Wrap(app);
+#endif
         if (options.Script != null)
         {
             try
@@ -85,7 +100,7 @@ public static class Launcher
             }
             catch (FormatException e)
             {
-                Console.Error.WriteLine("--script: " + e.Message);
+                log("--script: " + e.Message);
                 return 2;
             }
         }
@@ -97,31 +112,46 @@ public static class Launcher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("--record: " + e.Message);
+                log("--record: " + e.Message);
                 return CommandLine.UsageExitCode;
             }
+        }
+        else if (replay == null)
+        {
+            var store = services.Store;
+            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
+            app = new RunRecordingApp(app, starting, host.Seed, crash, log);
         }
         if (replay != null)
         {
             (host.Width, host.Height) = (replay.Width, replay.Height);
-            replay.Replay(new HeadlessHost(host), app);
+            var replayHost = new HeadlessHost(host);
+            crash.Core = replayHost.Core;
+            replay.Replay(replayHost, app);
             return 0;
         }
         if (options.Headless)
         {
-            return new HeadlessHost(host).Run(app);
+            var headlessHost = new HeadlessHost(host);
+            crash.Core = headlessHost.Core;
+            return headlessHost.Run(app);
         }
         using var game = NativeErrorOutput.Capture(() => new DesktopHost(host, app), out var windowOutput);
+        crash.Core = game.Core;
         var driver = Sdl.CurrentVideoDriver();
         if (driver is OffscreenDriver or DummyDriver && Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") == null)
         {
             // SDL fell back to drawing nowhere: the player would get a game nobody can see.
-            Console.Error.WriteLine(NoDisplayMessage());
+            log(NoDisplayMessage());
             return NoDisplayExitCode;
         }
-        using (var stderr = Console.OpenStandardError())
+        if (windowOutput.Length > 0)
         {
-            stderr.Write(windowOutput);
+            using (var stderr = Console.OpenStandardError())
+            {
+                stderr.Write(windowOutput);
+            }
+            runLog?.Write(System.Text.Encoding.UTF8.GetString(windowOutput).TrimEnd());
         }
         try
         {
@@ -129,10 +159,29 @@ public static class Launcher
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
-            Console.Error.WriteLine($"the window cannot be shown ({e.Message}); " + RunWithoutDisplay);
+            log($"the window cannot be shown ({e.Message}); " + RunWithoutDisplay);
             return NoDisplayExitCode;
         }
         return 0;
+    }
+
+    /// <summary>The window's icon, drawn by the asset tool.</summary>
+    public const string AppIconAsset = "Icon/AppIcon";
+
+    // The log starts with the program's version, so a log sent along says what it came from.
+    private static RunLog? OpenLog(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var runLog = RunLog.Open(dataFolder);
+        runLog?.Write(BuildInfo.Line);
+        return runLog;
     }
 
     /// <summary>Exit code when the window cannot be shown.</summary>
@@ -158,7 +207,7 @@ public static class Launcher
     }
 
     // The override stands for the whole system language, amounts' separators included; it is handed to the game, not set on the process.
-    private static CultureInfo OverrideLanguage(string name)
+    private static CultureInfo OverrideLanguage(string name, Action<string> log)
     {
         CultureInfo language;
         try
@@ -172,7 +221,7 @@ public static class Launcher
         var english = language.TwoLetterISOLanguageName == EnglishLanguage;
         if (!english && Localization.ColumnName(language) == null)
         {
-            Console.Error.WriteLine($"--lang: the game has no texts in '{name}'; going on in English");
+            log($"--lang: the game has no texts in '{name}'; going on in English");
             language = CultureInfo.GetCultureInfo(EnglishLanguage);
         }
         return language;

@@ -4,6 +4,8 @@ using System.Globalization;
 using CropCoins;
 using CropCoins.Game.Autoplay;
 
+WindowsConsole.JoinParentConsole();
+
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save file (default $XDG_DATA_HOME/CropCoins or ~/.local/share/CropCoins)" };
 dataDir.Validators.Add(result => CommandLine.CheckDataDir(result));
 var headless = new Option<bool>("--headless") { Description = "No window and no audio device; simulated 60 FPS as fast as possible" };
@@ -37,6 +39,11 @@ var root = new RootCommand("CropCoins — tend crop circles, exchange alien mone
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
 if (CommandLine.HelpOrVersion(args) is { } asked)
 {
+    if (asked == CommandLine.VersionFlag)
+    {
+        Console.Out.WriteLine(BuildInfo.Line);
+        return 0;
+    }
     return root.Parse([asked]).Invoke();
 }
 
@@ -73,4 +80,24 @@ var options = new ProgramOptions
     Record = parsed.GetValue(record),
     Replay = parsed.GetValue(replay),
 };
-return Launcher.Run(options);
+var crash = new CrashReport();
+// A failure on another thread ends the process too: it leaves the same file first.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    if (e.ExceptionObject is Exception exception)
+    {
+        Environment.Exit(crash.Report(exception));
+    }
+};
+try
+{
+    return Launcher.Run(options, crash);
+}
+catch (Exception e)
+{
+    return crash.Report(e);
+}
+finally
+{
+    crash.Close();
+}

@@ -41,6 +41,8 @@ public sealed class BrokenDataTests : IDisposable
         Assert.Contains("row 1", message);
         Assert.DoesNotContain("   at ", game.Stderr);
         Assert.False(File.Exists(Path.Combine(_dir, "save", "savedata.txt")));
+        // Where no console shows it (the Windows build), the log has it.
+        Assert.EndsWith(" " + message, File.ReadLines(Path.Combine(_dir, "save", "log.txt")).Last(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -55,6 +57,7 @@ public sealed class BrokenDataTests : IDisposable
         var message = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("the save folder cannot be used", message);
         Assert.DoesNotContain("   at ", game.Stderr);
+        Assert.EndsWith(" " + message, File.ReadLines(Path.Combine(save, "log.txt")).Last(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class ProgramTests
         // Help and version win over anything else on the line.
         { ["--help", "--no-such-flag"], 0, "Description:", 0 },
         { ["--seconds", "1", "-h", "--headless"], 0, "Description:", 0 },
-        { ["--version", "--seconds", "NaN"], 0, "1.", 0 },
+        { ["--version", "--seconds", "NaN"], 0, "CropCoins 1.", 0 },
         { ["--seconds", "NaN"], 2, "--seconds expects a number of seconds above 0, got 'NaN'", 1 },
         { ["--seconds", "-1"], 2, "--seconds expects a number of seconds above 0, got '-1'", 1 },
         { ["--seconds", "0"], 2, "--seconds expects a number of seconds above 0, got '0'", 1 },

@@ -44,6 +44,50 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void TheWindowShowsTheAppIconPixelForPixel()
+    {
+        _x.Require();
+        var iconPath = Path.Combine(CropCoins.Tests.Shared.RepositoryPaths.Assets, "Icon", "AppIcon.png");
+        Skip.IfNot(File.Exists(iconPath), "the app icon has not been drawn");
+        var dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
+        try
+        {
+            using var game = GameProcess.Start(["--data-dir", dir, "--seconds", "60"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+            var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+            // What the window manager reads: width, height, then one ARGB number per pixel, row by row.
+            var psi = new System.Diagnostics.ProcessStartInfo("xprop") { UseShellExecute = false, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-len", "100000000", "-id", win.Id, "-notype", "-f", "_NET_WM_ICON", "32c", " = $0+\n", "_NET_WM_ICON" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            psi.Environment["DISPLAY"] = _x.Display;
+            using var xprop = System.Diagnostics.Process.Start(psi)!;
+            var text = xprop.StandardOutput.ReadToEnd();
+            xprop.WaitForExit();
+            var numbers = text[(text.IndexOf('=', StringComparison.Ordinal) + 1)..]
+                .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+                .Select(n => uint.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+            var png = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(iconPath), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            Assert.True(numbers.Length >= 2, "the window has no icon: " + text);
+            Assert.Equal([(uint)png.Width, (uint)png.Height], numbers[..2]);
+            var expected = new uint[png.Width * png.Height];
+            for (var i = 0; i < expected.Length; i++)
+            {
+                var p = png.Data.AsSpan(i * 4, 4);
+                expected[i] = ((uint)p[3] << 24) | ((uint)p[0] << 16) | ((uint)p[1] << 8) | p[2];
+            }
+            Assert.Equal(2 + expected.Length, numbers.Length);
+            var differing = expected.Where((argb, i) => numbers[2 + i] != argb).Count();
+            Assert.True(differing == 0, $"{differing} of {expected.Length} icon pixels differ");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [SkippableFact]
     public void ScreenshotShowsTheDrawnFrame()
     {
         var path = Path.Combine(Path.GetTempPath(), $"cropcoins-shot-{Guid.NewGuid():N}.png");

@@ -13,11 +13,15 @@ public sealed class Generator
     private readonly AssetSink _sink;
     private readonly string _sheet;
     private readonly GameTables _tables;
+    private readonly string _packaging;
+    private readonly string _iconSheet;
 
-    public Generator(string outDir, string sheet)
+    public Generator(string outDir, string sheet, string packaging, string iconSheet)
     {
         _sink = new AssetSink(outDir);
         _sheet = sheet;
+        _packaging = packaging;
+        _iconSheet = iconSheet;
         _tables = GameTables.Load(Path.Combine(_sink.Root, "Texts"));
     }
 
@@ -32,6 +36,7 @@ public sealed class Generator
         Pictures("Ui", UiPainter.All());
         Pictures("Map", MapPainter.All());
         Pictures("Effects", EffectPainter.All());
+        AppIconFiles.Write(_sink, _packaging, _iconSheet);
         Sounds();
         Voices();
         FontsAndLicences();
@@ -42,6 +47,13 @@ public sealed class Generator
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "Texts" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .Sum(f => new FileInfo(f).Length);
         Console.WriteLine($"assets: {_sink.Names.Count} names, {bytes / 1048576.0:0.00} MB (without Texts); contact sheet {_sheet}");
+    }
+
+    /// <summary>Only the app icon, with the manifest's line for the window's picture.</summary>
+    public void AppIcon()
+    {
+        AppIconFiles.Write(_sink, _packaging, _iconSheet);
+        _sink.AddToManifest(AppIconFiles.WindowAsset);
     }
 
     private void Pictures(string group, IEnumerable<(string Name, Func<SKSurface> Make)> list)

@@ -3,6 +3,7 @@ using CropCoins.AssetGen;
 // Remakes every picture, sound, voice and font of the game under the output folder (normally assets/).
 string outDir = "assets";
 string? sheet = null;
+var iconOnly = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,11 +19,15 @@ for (int i = 0; i < args.Length; i++)
             // from --out (given before it).
             CropCoins.AssetGen.Output.BalancePlot.Write(args[(i + 1)..^1], Path.Combine(outDir, "Texts"), args[^1]);
             return 0;
+        case "--app-icon":
+            iconOnly = true;
+            break;
         case "-h" or "--help":
-            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--balance-plot CSV [CSV ...] PNG]");
+            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--balance-plot CSV [CSV ...] PNG] [--app-icon]");
             Console.WriteLine("  --out DIR             the assets folder to fill (default: assets); tables are read from DIR/Texts");
             Console.WriteLine("  --contact-sheet FILE  where the review sheet goes (default: docs/art/contact-sheet.png beside DIR)");
             Console.WriteLine("  --balance-plot CSV [CSV ...] PNG  draw autoplay money CSVs (--autoplay FILE) as panels of a PNG, and stop");
+            Console.WriteLine("  --app-icon            draw only the app icon (the window's, the builds' and docs/art/app-icon.png)");
             return 0;
         default:
             Console.Error.WriteLine($"unknown argument: {args[i]}");
@@ -34,7 +39,15 @@ var root = Path.GetDirectoryName(Path.GetFullPath(outDir).TrimEnd(Path.Directory
 sheet ??= Path.Combine(root, "docs", "art", "contact-sheet.png");
 try
 {
-    new Generator(outDir, sheet).Run();
+    var generator = new Generator(outDir, sheet, Path.Combine(root, "src", "CropCoins", "Packaging"), Path.Combine(root, "docs", "art", "app-icon.png"));
+    if (iconOnly)
+    {
+        generator.AppIcon();
+    }
+    else
+    {
+        generator.Run();
+    }
     return 0;
 }
 catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)

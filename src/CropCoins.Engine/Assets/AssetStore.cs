@@ -26,7 +26,10 @@ public sealed class AssetStore
     /// <summary>Where the store and the renderer report what they could not use.</summary>
     public void Log(string message) => _log(message);
 
-    /// <summary>Finds the assets folder beside the program, or in a parent folder (when run from the source tree).</summary>
+    private const string MacBundleResources = "Resources";
+
+    /// <summary>Finds the assets folder beside the program, in a macOS bundle's resources, or in a parent folder
+    /// (when run from the source tree).</summary>
     public static string LocateRoot(string? start = null)
     {
         // An explicit folder wins (a packaged install, or a test's own copy).
@@ -37,10 +40,13 @@ public sealed class AssetStore
         var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory);
         for (var d = dir; d != null; d = d.Parent)
         {
-            var candidate = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "Texts")) || Directory.Exists(Path.Combine(candidate, "Ui")))
+            // Beside the program, or in a macOS bundle's Contents/Resources with the program in Contents/MacOS.
+            foreach (var candidate in new[] { Path.Combine(d.FullName, "assets"), Path.Combine(d.FullName, MacBundleResources, "assets") })
             {
-                return candidate;
+                if (Directory.Exists(Path.Combine(candidate, "Texts")) || Directory.Exists(Path.Combine(candidate, "Ui")))
+                {
+                    return candidate;
+                }
             }
         }
         return Path.Combine(dir.FullName, "assets");

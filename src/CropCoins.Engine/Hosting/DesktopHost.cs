@@ -7,6 +7,7 @@ using CropCoins.Engine.Scene;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using StbImageSharp;
 using NVector2 = System.Numerics.Vector2;
 
 namespace CropCoins.Engine.Hosting;
@@ -103,6 +104,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         _coverScreen = Sdl.CurrentVideoDriver() == "x11";
+        SetIcon();
         // Fit the portrait window on smaller screens.
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
@@ -129,6 +131,26 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _toggleFullScreen = _saved.FullScreen;
         }
         base.Initialize();
+    }
+
+    private void SetIcon()
+    {
+        if (_options.IconPath is not { } path)
+        {
+            return;
+        }
+        try
+        {
+            var picture = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            if (!Sdl.SetWindowIcon(Window.Handle, picture.Data, picture.Width, picture.Height))
+            {
+                _options.Log("window: the icon cannot be set; the window shows the system's own");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _options.Log($"window: the icon '{path}' cannot be read ({e.Message}); the window shows the system's own");
+        }
     }
 
     private void SetFullScreen(bool on)

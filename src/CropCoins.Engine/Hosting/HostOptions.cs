@@ -18,6 +18,8 @@ public sealed class HostOptions
     /// <summary>Where the window's size, place and full-screen choice are kept between runs; none to forget them.</summary>
     public string? WindowSettingsPath { get; set; }
     public string AssetsRoot { get; set; } = "assets";
+    /// <summary>A PNG the window shows as its icon (in the title bar, the task bar and the window switcher); none for SDL's own.</summary>
+    public string? IconPath { get; set; }
     public Action<string> Log { get; set; } = m => Console.Error.WriteLine(m);
     /// <summary>Audio for the headless host (silent by default; tests record).</summary>
     public Func<EngineCore, Audio.IAudioBackend>? HeadlessAudio { get; set; }

@@ -7,7 +7,7 @@ namespace CropCoins.Engine.Hosting;
 /// <summary>What the game received in a session, frame by frame: every input event as the router handled it,
 /// the screen's size, the seed and the moment of quitting. Played back headless, it gives the same run.</summary>
 /// <remarks>One line each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… leave", "… escape", "… key",
-/// "… resize W H", "… quit". "late" marks what was handled after the frame's own input (a script's taps).</remarks>
+/// "… resize W H", "… quit", "… crash" (the session failed during that frame). "late" marks what was handled after the frame's own input (a script's taps).</remarks>
 public sealed class InputRecording
 {
     public const string Header = "CropCoins input 1";
@@ -20,6 +20,7 @@ public sealed class InputRecording
         Input,
         Resize,
         Quit,
+        Crash,
     }
 
     public readonly record struct Entry(long Frame, bool IsLate, EntryKind Kind, InputEvent Input = default, int Width = 0, int Height = 0);
@@ -43,13 +44,15 @@ public sealed class InputRecording
         writer.WriteLine(Header);
         writer.WriteLine(Invariant($"seed {seed}"));
         writer.WriteLine(Invariant($"screen {(int)size.X} {(int)size.Y}"));
-        string At() => Invariant($"{core.Frame} {(core.PastFrameInput ? Late : Early)} ");
-        core.Input.Handling += e => writer.WriteLine(At() + Format(e));
-        core.Tree.ScreenResized += s => writer.WriteLine(At() + Invariant($"resize {(int)s.X} {(int)s.Y}"));
+        // One line buffer for the whole session: recording a frame's input allocates nothing.
+        var line = new LineWriter(writer);
+        LineWriter At() => line.Start(core.Frame, core.PastFrameInput);
+        core.Input.Handling += e => At().Input(e).End();
+        core.Tree.ScreenResized += s => At().Word("resize").Number((int)s.X).Number((int)s.Y).End();
         var quit = core.QuitHandler;
         core.QuitHandler = () =>
         {
-            writer.WriteLine(At() + "quit");
+            At().Word("quit").End();
             writer.Dispose();
             if (quit != null)
             {
@@ -61,6 +64,9 @@ public sealed class InputRecording
             }
         };
     }
+
+    /// <summary>The last line of a session that failed during <paramref name="frame"/>: its replay runs that frame too.</summary>
+    public static string CrashLine(long frame) => Invariant($"{frame} {Early} crash");
 
     /// <exception cref="FormatException">The file is not a recording, or a line cannot be read.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
@@ -89,7 +95,8 @@ public sealed class InputRecording
     }
 
     /// <summary>Runs <paramref name="app"/> in <paramref name="host"/> with the recorded input, each event at the
-    /// frame and the point of the frame it came, until the recorded quit (or the frame after the last event).</summary>
+    /// frame and the point of the frame it came, until the recorded quit (or the frame after the last event, or
+    /// after the frame the session crashed in).</summary>
     public void Replay(HeadlessHost host, IGameApp app)
     {
         host.Start(app);
@@ -110,7 +117,8 @@ public sealed class InputRecording
         while (!core.ExitRequested)
         {
             Feed(late: false);
-            if (next >= Entries.Count && !core.ExitRequested)
+            var toCrash = Entries.Count > 0 && Entries[^1].Kind == EntryKind.Crash && core.Frame <= Entries[^1].Frame;
+            if (next >= Entries.Count && !toCrash && !core.ExitRequested)
             {
                 core.RequestQuit();
             }
@@ -137,16 +145,6 @@ public sealed class InputRecording
         }
     }
 
-    private static string Format(InputEvent e) => e.Kind switch
-    {
-        InputKind.PointerDown => "down " + Point(e.Position),
-        InputKind.PointerMove => "move " + Point(e.Position),
-        InputKind.PointerUp => "up " + Point(e.Position),
-        InputKind.Wheel => "wheel " + Point(e.Position) + " " + Number(e.Wheel),
-        InputKind.PointerLeave => "leave",
-        _ => e.Key == EngineKey.Escape ? "escape" : "key",
-    };
-
     private static Entry Parse(string line)
     {
         var w = line.Split(' ');
@@ -168,6 +166,7 @@ public sealed class InputRecording
             "key" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero)),
             "resize" when w.Length == 5 => new Entry(frame, late, EntryKind.Resize, Width: Int(w[3]), Height: Int(w[4])),
             "quit" => new Entry(frame, late, EntryKind.Quit),
+            "crash" => new Entry(frame, late, EntryKind.Crash),
             _ => throw new FormatException($"recording line '{line}' names nothing the game receives"),
         };
     }
@@ -178,14 +177,82 @@ public sealed class InputRecording
         return w.Length == count && w[0] == name ? w : throw new FormatException($"recording line '{line}' is not '{name} …'");
     }
 
-    private static string Point(Vector2 p) => Number(p.X) + " " + Number(p.Y);
-
-    // The shortest text that reads back as the same float.
-    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
-
     private static float Float(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static int Int(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Formats one recording line into a buffer it keeps and hands it to the writer whole.</summary>
+    private sealed class LineWriter(TextWriter writer)
+    {
+        // Far above the longest line (a wheel event with two shortest floats and a step count).
+        private const int MaxLineChars = 256;
+        private readonly char[] _line = new char[MaxLineChars];
+        private int _length;
+
+        public LineWriter Start(long frame, bool late)
+        {
+            _length = 0;
+            Append(frame);
+            return Word(late ? Late : Early);
+        }
+
+        public LineWriter Input(InputEvent e) => e.Kind switch
+        {
+            InputKind.PointerDown => Word("down").Point(e.Position),
+            InputKind.PointerMove => Word("move").Point(e.Position),
+            InputKind.PointerUp => Word("up").Point(e.Position),
+            InputKind.Wheel => Word("wheel").Point(e.Position).Number(e.Wheel),
+            InputKind.PointerLeave => Word("leave"),
+            _ => Word(e.Key == EngineKey.Escape ? "escape" : "key"),
+        };
+
+        public LineWriter Word(string word)
+        {
+            Space();
+            word.AsSpan().CopyTo(_line.AsSpan(_length));
+            _length += word.Length;
+            return this;
+        }
+
+        public LineWriter Number(long value)
+        {
+            Space();
+            Append(value);
+            return this;
+        }
+
+        // The shortest text that reads back as the same float.
+        public LineWriter Number(float value)
+        {
+            Space();
+            value.TryFormat(_line.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
+            _length += written;
+            return this;
+        }
+
+        public void End()
+        {
+            _line[_length++] = '\n';
+            writer.Write(_line.AsSpan(0, _length));
+            _length = 0;
+        }
+
+        private LineWriter Point(Vector2 p) => Number(p.X).Number(p.Y);
+
+        private void Space()
+        {
+            if (_length > 0)
+            {
+                _line[_length++] = ' ';
+            }
+        }
+
+        private void Append(long value)
+        {
+            value.TryFormat(_line.AsSpan(_length), out var written, default, CultureInfo.InvariantCulture);
+            _length += written;
+        }
+    }
 }

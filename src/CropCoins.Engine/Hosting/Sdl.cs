@@ -57,6 +57,49 @@ public static class Sdl
         return displays;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr CreateSurfaceFromFunction(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowIconFunction(IntPtr window, IntPtr surface);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FreeSurfaceFunction(IntPtr surface);
+
+    // Bytes R, G, B, A in memory on a little-endian machine.
+    private const uint PixelFormatAbgr8888 = 0x16762004;
+    private const int BitsPerPixel = 32;
+    private const int BytesPerPixel = 4;
+
+    /// <summary>Shows a picture (RGBA, row by row) as the window's icon; false when the library cannot be reached.
+    /// SDL keeps its own copy.</summary>
+    public static bool SetWindowIcon(IntPtr window, byte[] rgba, int width, int height)
+    {
+        var create = Export<CreateSurfaceFromFunction>("SDL_CreateRGBSurfaceWithFormatFrom");
+        var set = Export<SetWindowIconFunction>("SDL_SetWindowIcon");
+        var free = Export<FreeSurfaceFunction>("SDL_FreeSurface");
+        if (create == null || set == null || free == null || window == IntPtr.Zero)
+        {
+            return false;
+        }
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var surface = create(pinned.AddrOfPinnedObject(), width, height, BitsPerPixel, width * BytesPerPixel, PixelFormatAbgr8888);
+            if (surface == IntPtr.Zero)
+            {
+                return false;
+            }
+            set(window, surface);
+            free(surface);
+            return true;
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
+
     internal static T? Export<T>(string name)
         where T : Delegate
     {

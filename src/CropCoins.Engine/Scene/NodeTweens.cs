@@ -37,6 +37,19 @@ public static class NodeTweens
         return Tweens(node).To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y), end, duration, node);
     }
 
+    /// <summary>Moves to <paramref name="end"/> and then calls <paramref name="onComplete"/>; a duration that is not above 0
+    /// puts the node there and calls it at once, and there is no tween (null).</summary>
+    public static Tween? MoveLocalPosition(this Node node, Vector2 end, float duration, Action? onComplete)
+    {
+        if (duration > 0f)
+        {
+            return node.TweenLocalPosition(end, duration).OnComplete(onComplete);
+        }
+        node.LocalPosition = end;
+        onComplete?.Invoke();
+        return null;
+    }
+
     /// <summary>Slides along anchored y and then calls <paramref name="onComplete"/>; a duration that is not above 0
     /// puts the element there and calls it at once, and there is no tween (null).</summary>
     public static Tween? SlideAnchoredY(this Node node, float end, float duration, Action? onComplete)

@@ -112,17 +112,10 @@ public sealed class Alien : Component
             body.Node.LocalRotation = WalkLeanDegrees;
             PunchBodyRotation(WalkWobbleDegrees, hopSeconds, WalkWobbleVibrato).SetEase(Ease.Linear).SetLoops(hops);
         }
-        if (duration <= 0f)
+        // Already there, no time passes and the caller goes on at once; its next move may already be under way.
+        if (Node.MoveLocalPosition(pos, duration, action) is { } move)
         {
-            // Already there: no time passes, so the caller goes on at once.
-            Node.LocalPosition = pos;
-            action?.Invoke();
-            return;
-        }
-        _twMove = Node.TweenLocalPosition(pos, duration);
-        if (action != null)
-        {
-            _twMove.OnComplete(action);
+            _twMove = move;
         }
     }
 

@@ -77,17 +77,11 @@ public sealed class Ufo : Component
         Node.SetActive(true);
         StopMovement();
         var tilt = (Node.LocalPosition.X - pos.X) * TiltPerUnit;
-        if (duration <= 0f)
+        if (Node.MoveLocalPosition(pos, duration, action) is not { } move)
         {
-            Node.LocalPosition = pos;
-            action?.Invoke();
             return;
         }
-        _twMove = Node.TweenLocalPosition(pos, duration);
-        if (action != null)
-        {
-            _twMove.OnComplete(action);
-        }
+        _twMove = move;
         _twTilt = Tweens.Punch(() => new Vector2(body.Node.LocalRotation, 0f), v => body.Node.LocalRotation = v.X, new Vector2(tilt, 0f), duration, TiltVibrato, PunchElasticity, body.Node);
     }
 

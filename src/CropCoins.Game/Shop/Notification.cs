@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Shop;
 
@@ -32,8 +33,11 @@ public sealed class Notification : Component
         var tweens = Tree!.Tweens;
         // Each round starts again from the small, faint ring.
         var sequence = tweens.Sequence(Node);
-        sequence.Append(tweens.To(() => ring.LocalScale, s => ring.LocalScale = s, new Vector2(PulseScale, PulseScale), PulseSeconds, ring).SetEase(Ease.OutQuad));
-        sequence.Join(tweens.To(() => effect.Color.A, a => effect.Color = effect.Color.WithAlpha(a), 0f, PulseSeconds, ring).SetEase(Ease.InQuad));
+        sequence.Append(ring.TweenLocalScale(new Vector2(PulseScale, PulseScale), PulseSeconds).SetEase(Ease.OutQuad));
+        if (Fading.Fade(ring, 0f, PulseSeconds) is { } fade)
+        {
+            sequence.Join(fade.SetEase(Ease.InQuad));
+        }
         _sequence = sequence.SetLoops(-1);
     }
 }

@@ -29,6 +29,34 @@ public class AssetStoreTests
         }
     }
 
+    public static TheoryData<string, string> Layouts => new()
+    {
+        // The player's folder: assets/ beside the program.
+        { "CropCoins-linux-x64", "CropCoins-linux-x64/assets" },
+        // The macOS bundle: the program in Contents/MacOS, assets/ in Contents/Resources.
+        { "CropCoins.app/Contents/MacOS", "CropCoins.app/Contents/Resources/assets" },
+        // The source tree: the program deep in bin/, assets/ at the top.
+        { "src/CropCoins/bin/Debug/net10.0", "assets" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void TheAssetsFolderIsFoundFromWhereTheProgramIs(string programFolder, string assetsFolder)
+    {
+        var dir = Directory.CreateTempSubdirectory("cropcoins-locate-").FullName;
+        try
+        {
+            var program = Directory.CreateDirectory(Path.Combine(dir, programFolder)).FullName;
+            var assets = Directory.CreateDirectory(Path.Combine(dir, assetsFolder)).FullName;
+            Directory.CreateDirectory(Path.Combine(assets, "Ui"));
+            Assert.Equal(assets, AssetStore.LocateRoot(program));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void PicturesArePremultipliedOnLoad()
     {

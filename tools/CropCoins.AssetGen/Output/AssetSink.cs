@@ -64,6 +64,15 @@ public sealed class AssetSink
         File.WriteAllLines(Path.Combine(Root, "manifest.txt"), lines);
     }
 
+    /// <summary>Adds one name to the manifest the last full run wrote, in its place.</summary>
+    public void AddToManifest(string name)
+    {
+        var path = Path.Combine(Root, "manifest.txt");
+        var lines = File.ReadAllLines(path).ToList();
+        var entries = lines.Skip(1).Where(l => !l.StartsWith(name + "\t", StringComparison.Ordinal)).Append(name + "\t" + FileOf(name));
+        File.WriteAllLines(path, lines.Take(1).Concat(entries.OrderBy(l => l.Split('\t')[0], StringComparer.Ordinal)));
+    }
+
     private string FileOf(string name)
     {
         foreach (var ext in new[] { ".png", ".wav", ".ogg", ".ttf", ".otf" })

@@ -1,0 +1,28 @@
+using CropCoins.Engine.Hosting;
+
+namespace CropCoins;
+
+/// <summary>Runs an app with this run's own recording, which is made on a worker thread while the window opens
+/// (so the first frame does not wait for it) and taken up before the game's first frame.</summary>
+public sealed class RunRecordingApp(IGameApp inner, Task<RunRecorder> starting, int seed, CrashReport crash, Action<string> log) : IGameApp
+{
+    public void Start(EngineCore core)
+    {
+        RunRecorder? recorder = null;
+        try
+        {
+            recorder = starting.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("recording: this run keeps no recording (" + e.Message + ")");
+        }
+        // The starting save is copied before the game can write a new one.
+        inner.Start(core);
+        if (recorder != null)
+        {
+            crash.Recorder = recorder;
+            InputRecording.Record(core, seed, recorder.Writer);
+        }
+    }
+}
