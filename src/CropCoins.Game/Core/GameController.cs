@@ -88,12 +88,12 @@ public sealed partial class GameController : Component
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
-        exchangeHint.Init(this, _tables, new HintFile(Services.Store.Path, Services.Log));
-        selectionSum.Init(this);
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
+        selectionSum.Init(this, cropCircles, amount);
         childLock.Init(GetLocalizeText("holdToOpen"));
         if (Services.Core is { } core)
         {
-            tooltip.Init(this, core.Input);
+            tooltip.Init(this, core.Input, cropCircles, shop);
         }
         ResetBGMMute();
         ChangeUfo();

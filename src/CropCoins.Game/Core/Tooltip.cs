@@ -27,14 +27,18 @@ public sealed class Tooltip : Component
 
     private GameController _gameController = null!;
     private InputRouter _input = null!;
+    private Field.CropCircles _field = null!;
+    private Shop.Shop _shop = null!;
     private Vector2? _lastPointer;
     private float _rest;
     private bool _pressed;
     private object? _shownFor;
 
-    public void Init(GameController controller, InputRouter input)
+    public void Init(GameController controller, InputRouter input, Field.CropCircles field, Shop.Shop shop)
     {
         _gameController = controller;
+        _field = field;
+        _shop = shop;
         _input = input;
         input.Handling += e =>
         {
@@ -114,9 +118,8 @@ public sealed class Tooltip : Component
     /// <summary>Every circle holds a piece and the shop sells another circle.</summary>
     private bool FieldFull()
     {
-        var field = _gameController.cropCircles;
-        return !field.cropCircleList.Exists(c => c.IsExist() && !c.IsExistMoney()) &&
-            _gameController.shop.Entries().Exists(e => e.GetData()?.contentType == Data.ItemData.ContentTypeCropCircle);
+        return !_field.cropCircleList.Exists(c => c.IsExist() && !c.IsExistMoney()) &&
+            _shop.Entries().Exists(e => e.GetData()?.contentType == Data.ItemData.ContentTypeCropCircle);
     }
 
     private void Show(object target, string text, Vector2 pointer)

@@ -25,6 +25,8 @@ public sealed class ExchangeHint : Component
     public Text text = null!;
 
     private GameController _gameController = null!;
+    private RecordKeeper _records = null!;
+    private CropCircles _field = null!;
     private HintFile _file = null!;
     private GameTables _tables = null!;
     private bool _done;
@@ -37,16 +39,18 @@ public sealed class ExchangeHint : Component
     private enum Phase { Move, Down, Up, Pause }
     private Phase _phase = Phase.Pause;
 
-    public void Init(GameController controller, GameTables tables, HintFile file)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, CropCircles field, HintFile file)
     {
         _gameController = controller;
+        _records = records;
+        _field = field;
         _tables = tables;
         _file = file;
         text.Value = controller.GetLocalizeText("hintFirstExchange");
         // A save that has ever made a piece beyond the smallest knows the move, whatever the hint file says.
-        for (var i = 1; i <= controller.Records.CurrencyCount; i++)
+        for (var i = 1; i <= records.CurrencyCount; i++)
         {
-            if (controller.Records.GetPlayerCurrencyData(i)?.obtainMoneyList.Exists(num => num > 1) == true)
+            if (records.GetPlayerCurrencyData(i)?.obtainMoneyList.Exists(num => num > 1) == true)
             {
                 _everExchanged = true;
             }
@@ -139,8 +143,8 @@ public sealed class ExchangeHint : Component
     private void Plan()
     {
         _plan.Clear();
-        var field = _gameController.cropCircles;
-        var currencyId = _gameController.Records.CurrencyId;
+        var field = _field;
+        var currencyId = _records.CurrencyId;
         foreach (var money in _tables.GetMoneyDataList().Where(m => m.currencyId == currencyId).Select(m => m.num).Order())
         {
             if (field.GetAutoExchangeList(money) is { Count: > 1 } pieces)

@@ -11,11 +11,15 @@ public sealed class SelectionSum : Component
     public Text sumLabel = null!;
 
     private GameController _gameController = null!;
+    private CropCircles _field = null!;
+    private Amount _amount = null!;
     private int _shownSum = -1;
 
-    public void Init(GameController controller)
+    public void Init(GameController controller, CropCircles field, Amount amount)
     {
         _gameController = controller;
+        _field = field;
+        _amount = amount;
         plate.SetActive(false);
     }
 
@@ -27,7 +31,7 @@ public sealed class SelectionSum : Component
     public override void Update(float deltaTime)
     {
         var currency = _gameController.CurrentCurrency;
-        var sum = currency == null || !_gameController.amount.Node.ActiveInHierarchy ? 0 : _gameController.cropCircles.GetSelectedAmount(true);
+        var sum = currency == null || !_amount.Node.ActiveInHierarchy ? 0 : _field.GetSelectedAmount(true);
         if (sum <= 0)
         {
             if (plate.ActiveSelf)
