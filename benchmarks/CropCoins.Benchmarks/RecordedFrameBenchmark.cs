@@ -28,7 +28,7 @@ public class RecordedFrameBenchmark
         if (Recorded)
         {
             _recorder = RunRecorder.Start(_dir, Path.Combine(_dir, "savedata.txt"), DateTime.UtcNow);
-            InputRecording.Record(_host.Core, 1, _recorder.Writer);
+            InputRecording.Record(_host.Core, 1, _recorder.Writer, InputRecording.DigestOf(Path.Combine(_dir, "savedata.txt")), "en");
         }
         var headerBytes = RecordingBytes();
         for (var i = 0; i < WarmFrames; i++)

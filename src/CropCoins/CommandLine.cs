@@ -10,6 +10,10 @@ public static class CommandLine
     /// <summary>Exit code of a command line the program cannot follow.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>Every flag, in one line.</summary>
+    public const string Usage = "Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace] " +
+        "[--script STEPS] [--autoplay [FILE]] [--bench] [--check-data] [--record FILE] [--replay FILE] [--help] [--version]";
+
     private static readonly string[] _helpFlags = ["--help", "-h", "-?"];
     public const string VersionFlag = "--version";
 
@@ -45,7 +49,9 @@ public static class CommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
-            result.AddError($"--seed expects a whole number, got '{text}'");
+            result.AddError(long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) || IsDigits(text)
+                ? $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}; '{text}' is too large"
+                : $"--seed expects a whole number, got '{text}'");
         }
         return value;
     }
@@ -59,6 +65,30 @@ public static class CommandLine
         }
         result.AddError($"--pace expects {string.Join(" or ", AutoplayPace.All.Select(p => p.Name))}, got '{text}'");
         return AutoplayPace.Fast;
+    }
+
+    /// <summary>A flag naming a file (a recording, a picture, a CSV): not an empty name, not a folder.</summary>
+    public static void CheckFileName(OptionResult result, string flag)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return;
+        }
+        var text = result.Tokens[^1].Value;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError($"{flag} expects a file name, got an empty name");
+        }
+        else if (Directory.Exists(text))
+        {
+            result.AddError($"{flag} expects a file, but '{text}' is a folder");
+        }
+    }
+
+    private static bool IsDigits(string text)
+    {
+        var digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit);
     }
 
     public static void CheckDataDir(OptionResult result)

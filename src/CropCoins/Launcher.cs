@@ -21,10 +21,19 @@ public static class Launcher
     public static int Run(ProgramOptions options, CrashReport crash)
     {
         RunLog? runLog = null;
+        // What is said before the log opens reaches it once it does.
+        var beforeLog = new List<string>();
         Action<string> log = m =>
         {
             Console.Error.WriteLine(m);
-            runLog?.Write(m);
+            if (runLog != null)
+            {
+                runLog.Write(m);
+            }
+            else
+            {
+                beforeLog.Add(m);
+            }
         };
         if (options.CheckData)
         {
@@ -46,8 +55,35 @@ public static class Launcher
         }
         var dataFolder = DataDirectory.Resolve(options.DataDir);
         crash.DataFolder = dataFolder;
+        // Before anything is written in the folder: a second game must not even turn the first one's log over.
+        try
+        {
+            _folderLock ??= SaveFolderLock.Take(dataFolder);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            log(e.Message);
+            return FolderInUseExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
+        }
+        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
+        // Before the game reads the save (or sets it aside): what a recording starts from.
+        var startDigest = InputRecording.DigestOf(Path.Combine(dataFolder, SaveDataBase.DefaultFileName));
+        if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
+        {
+            log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
+            return CommandLine.UsageExitCode;
+        }
         runLog = OpenLog(dataFolder);
         crash.Log = runLog;
+        foreach (var early in beforeLog)
+        {
+            runLog?.Write(early);
+        }
         var assetsRoot = AssetStore.LocateRoot();
         var iconPath = Path.Combine(assetsRoot, AppIconAsset + ".png");
         var host = new HostOptions
@@ -62,7 +98,6 @@ public static class Launcher
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         IGameApp app;
-        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
         GameServices services;
         try
         {
@@ -80,14 +115,19 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log("the save folder cannot be used: " + e.Message);
-            return 1;
+            log(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
         }
         if (!options.Headless)
         {
             services.Platform = Platform.Desktop(log);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
+        if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
+        {
+            log("--autoplay: " + unwritable);
+            return CommandLine.UsageExitCode;
+        }
         app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
 #if CROPCOINS_TEST_HOOKS
         app = TestHooks.Wrap(app);
@@ -108,7 +148,7 @@ public static class Launcher
         {
             try
             {
-                app = new RecordingApp(app, InputRecording.Create(options.Record), host.Seed);
+                app = new RecordingApp(app, InputRecording.Create(options.Record), host.Seed, startDigest, language.Name);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -120,17 +160,30 @@ public static class Launcher
         {
             var store = services.Store;
             var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
-            app = new RunRecordingApp(app, starting, host.Seed, crash, log);
+            app = new RunRecordingApp(app, starting, host.Seed, startDigest, language.Name, crash, log);
         }
+        try
+        {
+            return RunHost(host, app, replay, options.Headless, options.Seconds, crash, log, runLog);
+        }
+        catch (SaveFolderUnusableException e)
+        {
+            log(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
+        }
+    }
+
+    private static int RunHost(HostOptions host, IGameApp app, InputRecording? replay, bool headless, double? seconds, CrashReport crash, Action<string> log, RunLog? runLog)
+    {
         if (replay != null)
         {
             (host.Width, host.Height) = (replay.Width, replay.Height);
             var replayHost = new HeadlessHost(host);
             crash.Core = replayHost.Core;
-            replay.Replay(replayHost, app);
+            replay.Replay(replayHost, app, seconds);
             return 0;
         }
-        if (options.Headless)
+        if (headless)
         {
             var headlessHost = new HeadlessHost(host);
             crash.Core = headlessHost.Core;
@@ -186,6 +239,17 @@ public static class Launcher
 
     /// <summary>Exit code when the window cannot be shown.</summary>
     public const int NoDisplayExitCode = 4;
+
+    /// <summary>Exit code when the save folder cannot be used.</summary>
+    public const int SaveFolderExitCode = 1;
+
+    /// <summary>Exit code when another game is using the save folder.</summary>
+    public const int FolderInUseExitCode = 5;
+
+    private const string SaveFolderUnusable = "the save folder cannot be used: ";
+
+    // Held until the process ends.
+    private static SaveFolderLock? _folderLock;
 
     // The pictures of the map and a stage, and the treasures the collection takes at start-up (one by one they held
     // the first frame back by about 70 ms); the money loads when asked for, as a stage shows only its own currency.
@@ -251,9 +315,13 @@ public static class Launcher
         // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
         assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
+        TableCheck.CheckUsedTextKeys(tables.GetLocalizeDataList());
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
+        // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.
+        _folderLock ??= SaveFolderLock.Take(dir);
         var store = new SaveDataBase(dir, crypt, log);
+        store.RemoveStaleTemporaryFiles();
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();

@@ -30,6 +30,10 @@ var script = new Option<string?>("--script") { Description = "Timed taps on name
 
 var record = new Option<string?>("--record") { Description = "Write every input the game receives, and the seed, to this file" };
 var replay = new Option<string?>("--replay") { Description = "Play a recording back (with --headless); the save file ends as the recorded session left it" };
+@record.Validators.Add(result => CommandLine.CheckFileName(result, "--record"));
+replay.Validators.Add(result => CommandLine.CheckFileName(result, "--replay"));
+screenshot.Validators.Add(result => CommandLine.CheckFileName(result, "--screenshot"));
+autoplay.Validators.Add(result => CommandLine.CheckFileName(result, "--autoplay"));
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
@@ -57,7 +61,7 @@ if (parsed.Errors.Count > 0)
     // A wrong value names its flag and says what it expects; a word the program does not know gets the usage.
     if (parsed.Errors.Any(e => e.SymbolResult is null or CommandResult))
     {
-        Console.Error.WriteLine("Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace] [--check-data] [--record FILE] [--replay FILE]");
+        Console.Error.WriteLine(CommandLine.Usage);
         Console.Error.WriteLine("Run with --help for details.");
     }
     return CommandLine.UsageExitCode;

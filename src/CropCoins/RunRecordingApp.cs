@@ -4,7 +4,7 @@ namespace CropCoins;
 
 /// <summary>Runs an app with this run's own recording, which is made on a worker thread while the window opens
 /// (so the first frame does not wait for it) and taken up before the game's first frame.</summary>
-public sealed class RunRecordingApp(IGameApp inner, Task<RunRecorder> starting, int seed, CrashReport crash, Action<string> log) : IGameApp
+public sealed class RunRecordingApp(IGameApp inner, Task<RunRecorder> starting, int seed, string startDigest, string language, CrashReport crash, Action<string> log) : IGameApp
 {
     public void Start(EngineCore core)
     {
@@ -22,7 +22,7 @@ public sealed class RunRecordingApp(IGameApp inner, Task<RunRecorder> starting, 
         if (recorder != null)
         {
             crash.Recorder = recorder;
-            InputRecording.Record(core, seed, recorder.Writer);
+            InputRecording.Record(core, seed, recorder.Writer, startDigest, language);
         }
     }
 }

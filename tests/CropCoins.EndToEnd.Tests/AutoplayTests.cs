@@ -60,4 +60,46 @@ public sealed class AutoplayTests : IDisposable
         var clock = line[at..].Split(' ')[0];
         return TimeSpan.ParseExact(clock, @"h\:mm\:ss", CultureInfo.InvariantCulture).TotalSeconds;
     }
+
+    private static List<int> Treasures() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryPaths.Assets, "Texts", "ItemData.json")))!.AsArray()
+            .Where(i => i!["contentType"]!.GetValue<int>() == TreasureContentType)
+            .Select(i => i!["id"]!.GetValue<int>())
+            .ToList();
+
+    [Fact]
+    public void ACsvFileThatCannotBeWrittenIsRefusedAtStart()
+    {
+        var csv = Path.Combine(_dir, "no such folder", "money.csv");
+        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--data-dir", _dir]);
+        Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        var line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("--autoplay: " + csv + " cannot be written", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("autoplay:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SecondsEndARunWithItsFiguresAndItsCsv()
+    {
+        var csv = Path.Combine(_dir, "money.csv");
+        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--seconds", "120", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _dir]);
+        Assert.Equal(0, game.WaitForExit(_wallBound));
+        Assert.Equal("", game.Stderr);
+        Assert.Contains("autoplay: stopped after 0:02:00 of game time, before the ending", game.Lines);
+        Assert.Contains(game.Lines, l => l.StartsWith("autoplay: buys circles", StringComparison.Ordinal));
+        Assert.True(File.ReadAllLines(csv).Length > 5, "the money on the field was not written");
+    }
+
+    [Fact]
+    public void AFinishedSaveIsSaidToBeFinished()
+    {
+        SaveFile.Write(_dir, new Dictionary<string, string>
+        {
+            ["player1"] = System.Text.Json.JsonSerializer.Serialize(new { currencyId = 0, itemIdList = Treasures() }),
+        });
+        using var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", _dir]);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(120)));
+        Assert.Equal("", game.Stderr);
+        Assert.Contains("autoplay: the game in this save is already finished; there is nothing left to play", game.Lines);
+    }
 }

@@ -45,19 +45,33 @@ public sealed class BrokenDataTests : IDisposable
         Assert.EndsWith(" " + message, File.ReadLines(Path.Combine(_dir, "save", "log.txt")).Last(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ASaveFolderThatCannotBeWrittenStopsTheProgramBeforePlayWithExitCode1()
+    [Theory]
+    [InlineData("row missing", "no row has the key selectMoney, which a screen asks for")]
+    [InlineData("every text empty", "(key selectMoney): no language has a text for selectMoney, which a screen asks for")]
+    public void AUsedTextKeyThatNoLanguageHasStopsEveryStartWithExitCode3(string how, string reason)
     {
-        var save = Path.Combine(_dir, "save");
-        // The save writes its temporary file here first; a directory in the way makes every save fail.
-        Directory.CreateDirectory(Path.Combine(save, "savedata.txt.tmp"));
+        var assets = CopyTables();
+        var textsPath = Path.Combine(assets, "Texts", "LocalizeData.json");
+        var rows = JsonNode.Parse(File.ReadAllText(textsPath))!.AsArray();
+        var row = rows.Single(r => r!["key"]!.GetValue<string>() == "selectMoney")!.AsObject();
+        if (how == "row missing")
+        {
+            rows.Remove(row);
+        }
+        else
+        {
+            foreach (var language in row.Select(p => p.Key).Where(k => k != "key").ToList())
+            {
+                row[language] = "";
+            }
+        }
+        File.WriteAllText(textsPath, rows.ToJsonString());
 
-        using var game = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", save]);
-        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        using var game = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", Path.Combine(_dir, "save")], new Dictionary<string, string?> { ["CROPCOINS_ASSETS"] = assets });
+        Assert.Equal(3, game.WaitForExit(TimeSpan.FromSeconds(60)));
         var message = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("the save folder cannot be used", message);
-        Assert.DoesNotContain("   at ", game.Stderr);
-        Assert.EndsWith(" " + message, File.ReadLines(Path.Combine(save, "log.txt")).Last(), StringComparison.Ordinal);
+        Assert.Contains(reason, message, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_dir, "save", "savedata.txt")));
     }
 
     [Fact]

@@ -53,6 +53,20 @@ public sealed class FullScreenWindowTests : IDisposable
         Assert.Equal((540, 960), (kept["width"]!.GetValue<int>(), kept["height"]!.GetValue<int>()));
     }
 
+    [SkippableFact]
+    public void AWindowRememberedLargerThanTheScreenOpensInsideIt()
+    {
+        _x.Require();
+        File.WriteAllText(Path.Combine(_dir, "window.json"), """{ "width": 3000, "height": 5000, "x": 900, "y": 700 }""");
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "8"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        Assert.True(game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(30)), "the map did not open; stderr: " + game.Stderr);
+        var (_, x, y, width, height) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(10));
+        var screen = _x.XdoTool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        Assert.True(x >= 0 && y >= 0 && x + width <= screen[0] && y + height <= screen[1],
+            $"the window {width}×{height} at ({x}, {y}) is not inside the {screen[0]}×{screen[1]} screen");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+    }
+
     // The window reaches the screen's size a few frames after it asks for it.
     private (string Id, int X, int Y, int Width, int Height) WaitForFullScreen()
     {

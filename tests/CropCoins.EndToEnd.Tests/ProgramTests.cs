@@ -27,6 +27,10 @@ public class ProgramTests
         using var game = GameProcess.Start(args);
         Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Contains("Usage", game.Stderr);
+        foreach (var flag in new[] { "--data-dir", "--headless", "--seconds", "--seed", "--lang", "--screenshot", "--trace", "--script", "--autoplay", "--bench", "--check-data", "--record", "--replay" })
+        {
+            Assert.Contains(flag, game.Stderr);
+        }
     }
 
     public static TheoryData<string[], int, string, int> Flags() => new()
@@ -42,6 +46,11 @@ public class ProgramTests
         { ["--seconds", "soon"], 2, "--seconds expects a number, got 'soon'", 1 },
         { ["--seed", "many"], 2, "--seed expects a whole number, got 'many'", 1 },
         { ["--autoplay", "--pace", "walk"], 2, "--pace expects fast or person, got 'walk'", 1 },
+        { ["--seed", "99999999999"], 2, "--seed takes a whole number from -2147483648 to 2147483647; '99999999999' is too large", 1 },
+        { ["--headless", "--seconds", "1", "--script", "1 tap ShopButton; -1 tap ShopButton"], 2, "--script: script step '-1 tap ShopButton' is at -1 s", 1 },
+        { ["--headless", "--seconds", "1", "--script", "0 tap ShopButton"], 2, "--script: script step '0 tap ShopButton' is at 0 s", 1 },
+        { ["--headless", "--seconds", "1", "--script", "NaN tap ShopButton"], 2, "--script: script step 'NaN tap ShopButton' is at NaN s", 1 },
+        { ["--headless", "--seconds", "1", "--script", "1e300 tap ShopButton"], 2, "--script: script step '1e300 tap ShopButton' is at 1e300 s", 1 },
         { ["--data-dir", ""], 2, "--data-dir expects a folder, got an empty name", 1 },
         { ["--data-dir", "{file}"], 2, "--data-dir expects a folder, but '{file}' is a file", 1 },
         { ["--headless", "--seconds", "1", "--lang", "tlh"], 0, "--lang: the game has no texts in 'tlh'; going on in English", 1 },

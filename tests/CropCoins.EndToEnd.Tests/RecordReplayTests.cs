@@ -55,4 +55,100 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains(reason, game.Stderr, StringComparison.Ordinal);
     }
+
+    public static TheoryData<string, string> OutOfRange => new()
+    {
+        { "CropCoins input 2\nseed 99999999999\nscreen 540 960\nsave none\nlang en-US\n", "where a whole number from" },
+        { "CropCoins input 2\nseed 1\nscreen 540 99999\nsave none\nlang en-US\n", "where a whole number from 1 to 16384" },
+        { "CropCoins input 2\nseed 1\nscreen 540 960\nsave none\nlang en-US\n99999999999999999999 early quit\n", "does not start with a frame number" },
+        { "CropCoins input 2\nseed 1\nscreen 540 960\nsave none\nlang en-US\n3 early down NaN 5\n", "where a finite number goes" },
+        { "CropCoins input 2\nseed 1\nscreen 540 960\nsave none\nlang en-US\n3 early resize 0 960\n", "where a whole number from 1 to 16384" },
+        { "CropCoins input 2\nseed 1\nscreen 540 960\nsave none\nlang en-US\n9 early escape\n3 early escape\n", "frames out of order" },
+        { "CropCoins input 2\nseed 1\nscreen 540 960\n", "ends inside its header" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void ARecordingWithANumberOutOfRangeIsRefusedInOneLine(string text, string reason)
+    {
+        var path = Path.Combine(_dir, "broken.txt");
+        File.WriteAllText(path, text);
+        using var game = GameProcess.Start(["--headless", "--data-dir", Folder("broken"), "--replay", path]);
+        Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        var line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("--replay: ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--record", "", "expects a file name")]
+    [InlineData("--replay", "", "expects a file name")]
+    [InlineData("--screenshot", "", "expects a file name")]
+    [InlineData("--replay", "FOLDER", "is a folder")]
+    [InlineData("--seed", "99999999999", "is too large")]
+    public void AFileFlagWithAnEmptyNameOrAFolderIsRefusedInOneLine(string flag, string value, string reason)
+    {
+        using var game = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", Folder("flags"), flag, value == "FOLDER" ? _dir : value]);
+        Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        var line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void ARecordingThatCannotBeWrittenInPlayStopsWithOneLineAndTheGameGoesOn()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no /dev/full here");
+        using var game = GameProcess.Start(["--headless", "--seconds", "5", "--data-dir", Folder("full"), "--script", "0.6 tap MapUSD; 1.2 tap OkButton", "--record", "/dev/full", "--trace"]);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        var line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("recording stopped, it cannot be written", line, StringComparison.Ordinal);
+        Assert.Contains("state HOME", game.Lines);
+    }
+
+    [Fact]
+    public void SecondsBoundAReplayWhoseQuitLiesFarAway()
+    {
+        var path = Path.Combine(_dir, "far.txt");
+        File.WriteAllText(path, "CropCoins input 2\nseed 1\nscreen 540 960\nsave none\nlang en-US\n150000000 early quit\n");
+        using var game = GameProcess.Start(["--headless", "--data-dir", Folder("far"), "--lang", "en-US", "--replay", path, "--seconds", "2"]);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal("", game.Stderr);
+    }
+
+    [Fact]
+    public void AReplayOnAnotherStartIsRefusedAndLeavesTheFolderAsItWas()
+    {
+        var recorded = Folder("recorded");
+        SaveFile.WriteUsdStage(recorded, [1], [1]);
+        var recording = Path.Combine(_dir, "session.txt");
+        Run("--data-dir", recorded, "--lang", "en-US", "--seconds", "2", "--script", "1 tap CropCircle0", "--record", recording);
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal("CropCoins input 2", lines[0]);
+        Assert.Matches("^save [0-9a-f]{64}$", lines[3]);
+        Assert.Equal("lang en-US", lines[4]);
+
+        var other = Folder("other");
+        SaveFile.WriteUsdStage(other, [1, 5], [1]);
+        var empty = Folder("empty");
+        var same = Folder("same");
+        SaveFile.WriteUsdStage(same, [1], [1]);
+        foreach (var (folder, lang, reason) in new[]
+        {
+            (other, "en-US", "the save file is not the one the recording started from"),
+            (empty, "en-US", "the save folder holds none"),
+            (same, "de", "the recording ran in the language 'en-US'"),
+        })
+        {
+            var before = Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+            using var game = GameProcess.Start(["--headless", "--data-dir", folder, "--lang", lang, "--replay", recording]);
+            Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            var line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(reason, line, StringComparison.Ordinal);
+            // The lock file is all a refused replay leaves.
+            var after = Directory.GetFiles(folder).Where(f => !f.EndsWith("savedata.lock", StringComparison.Ordinal)).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+            Assert.Equal(before.Keys.Order(), after.Keys.Order());
+            Assert.All(before, pair => Assert.Equal(pair.Value, after[pair.Key]));
+        }
+        Run("--data-dir", same, "--lang", "en-US", "--replay", recording);
+    }
 }

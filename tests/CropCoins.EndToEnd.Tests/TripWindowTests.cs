@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Map;
@@ -10,6 +11,8 @@ public sealed class TripWindowTests : IDisposable
 {
     // Where the interface builders put the home screen's world button (bottom left).
     private static readonly Vector2 _worldButtonFromCorner = new(72, 84);
+    // And the options button (top right).
+    private static readonly Vector2 _optionsButtonFromCorner = new(-48, -58);
 
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
@@ -65,5 +68,33 @@ public sealed class TripWindowTests : IDisposable
         Assert.True(game.WaitForLine(l => l == "state WORLDMAP" && game.Lines.Count(s => s == "state WORLDMAP") == 2, TimeSpan.FromSeconds(20)), "the map did not come back; stderr: " + game.Stderr);
         Assert.Equal(["state WORLDMAP", "state HOME", "state WORLDMAP"], game.Lines.Where(l => l.StartsWith("state", StringComparison.Ordinal)));
         Assert.Equal(0, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
+    }
+
+    [SkippableFact]
+    public void AHeldEscapeActsOnceWhenItIsLetGo()
+    {
+        _x.Require();
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        var win = Open(game);
+        // The options open after the button is held through its gate.
+        var options = win.Anchored(Vector2.One, _optionsButtonFromCorner);
+        _x.XdoTool("mousemove", options.X.ToString(CultureInfo.InvariantCulture), options.Y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        _x.XdoTool("mousedown", "1");
+        Assert.True(game.WaitForLine(l => l == "state OPTION", TimeSpan.FromSeconds(10)), "the options did not open; stderr: " + game.Stderr);
+        _x.XdoTool("mouseup", "1");
+        var inputOn = game.Lines.Count(l => l == "input on");
+        Assert.True(game.WaitForLine(_ => game.Lines.Count(l => l == "input on") > inputOn, TimeSpan.FromSeconds(10)), "the options took no input; stderr: " + game.Stderr);
+        var states = game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal));
+
+        _x.XdoTool("keydown", "Escape");
+        Thread.Sleep(1500);
+        Assert.Equal(states, game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal)));
+        _x.XdoTool("keyup", "Escape");
+        Assert.True(game.WaitForLine(l => l == "state WORLDMAP" && game.Lines.Count(s => s.StartsWith("state", StringComparison.Ordinal)) > states, TimeSpan.FromSeconds(10)),
+            "letting Escape go did not close the options; stderr: " + game.Stderr);
+        Thread.Sleep(1000);
+        Assert.Equal(states + 1, game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal)));
+        Assert.DoesNotContain("message box", game.Stderr, StringComparison.Ordinal);
     }
 }

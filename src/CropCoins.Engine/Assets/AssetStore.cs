@@ -111,9 +111,19 @@ public sealed class AssetStore
         return sprite;
     }
 
+    /// <exception cref="InvalidDataException">The bytes are not a PNG picture that can be decoded.</exception>
     public static Sprite DecodePng(string name, byte[] data)
     {
-        var img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        ImageResult img;
+        try
+        {
+            img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder's own messages are terse codes (or, for a file cut short, a run of NUL characters).
+            throw new InvalidDataException($"the file is not a whole PNG picture (damaged or cut short, {data.Length} bytes)", e);
+        }
         var px = img.Data;
         for (var i = 0; i < px.Length; i += 4)
         {

@@ -71,12 +71,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             log("input: SDL's events cannot be reached; reading the mouse once per frame (very quick clicks may be missed)");
         }
         Exiting += OnWindowExiting;
-        Window.KeyDown += (_, e) =>
+        // The back key acts once per press, when it is let go: a held key repeats its key-down, never its key-up.
+        Window.KeyUp += (_, e) =>
         {
             if (e.Key == Keys.Escape)
             {
                 Core.Input.Key(EngineKey.Escape);
             }
+        };
+        Window.KeyDown += (_, e) =>
+        {
             var keyboard = Keyboard.GetState();
             var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
             if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
@@ -118,9 +122,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         if (_saved != null)
         {
+            // The offscreen driver's one display says nothing of a real screen.
+            var fitted = offscreen ? _saved : _saved.FitTo(Sdl.UsableBounds());
+            if (fitted.Width != _saved.Width || fitted.Height != _saved.Height)
+            {
+                _windowedSize = new Point(fitted.Width, fitted.Height);
+                _graphics.PreferredBackBufferWidth = fitted.Width;
+                _graphics.PreferredBackBufferHeight = fitted.Height;
+                _graphics.ApplyChanges();
+            }
             if (_saved.PositionOn(Sdl.DisplayBounds()) is { } place)
             {
-                Window.Position = new Point(place.X, place.Y);
+                Window.Position = fitted.X is { } x && fitted.Y is { } y ? new Point(x, y) : new Point(place.X, place.Y);
                 _windowedPosition = Window.Position;
             }
             else if (_saved.X != null)

@@ -12,6 +12,7 @@ namespace CropCoins.Engine.Hosting;
 public sealed class EngineCore
 {
     private bool _quitRequested;
+    private bool _quitWaiting;
 
     public EngineCore(AssetStore assets, Func<EngineCore, IAudioBackend> audio, int seed, Action<string> log, Vector2? referenceSize = null)
     {
@@ -50,11 +51,20 @@ public sealed class EngineCore
     /// <summary>Set once the host should stop after this frame.</summary>
     public bool ExitRequested { get; private set; }
 
-    /// <summary>Every way out (window close, --seconds, a quit button) comes here.</summary>
+    /// <summary>Inside <see cref="Step"/>: input, the per-frame checks or the scene's frame are running.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Every way out (window close, --seconds, a quit button, an answer to a question) comes here. Asked for
+    /// inside a frame, it waits for the frame to end: the quit path runs the scene on, which a frame cannot do inside itself.</summary>
     public void RequestQuit()
     {
         if (_quitRequested)
         {
+            return;
+        }
+        if (InFrame)
+        {
+            _quitWaiting = true;
             return;
         }
         _quitRequested = true;
@@ -77,21 +87,43 @@ public sealed class EngineCore
         {
             return;
         }
-        Clock.Advance(delta);
-        var dt = Clock.UnscaledDeltaSeconds;
-        Input.Dispatch();
-        PastFrameInput = true;
-        FrameStarted?.Invoke(dt);
-        Tree.RunFrame(dt);
-        Frame++;
-        PastFrameInput = false;
+        if (InFrame)
+        {
+            throw new InvalidOperationException("a frame cannot run inside a frame");
+        }
+        InFrame = true;
+        try
+        {
+            Clock.Advance(delta);
+            var dt = Clock.UnscaledDeltaSeconds;
+            Input.Dispatch();
+            PastFrameInput = true;
+            FrameStarted?.Invoke(dt);
+            Tree.RunFrame(dt);
+            Frame++;
+        }
+        finally
+        {
+            PastFrameInput = false;
+            InFrame = false;
+        }
+        if (_quitWaiting)
+        {
+            _quitWaiting = false;
+            RequestQuit();
+        }
     }
 
     /// <summary>Runs the scene on in steps of <paramref name="step"/>, without input or per-frame checks, until no
     /// tween or delayed call that ends by itself is left, at most <paramref name="maxSteps"/> times. True once
     /// nothing finite runs. For the way out: what is under way finishes at once.</summary>
+    /// <exception cref="InvalidOperationException">Called inside a frame.</exception>
     public bool Settle(TimeSpan step, int maxSteps)
     {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("the scene cannot be settled inside a frame");
+        }
         for (var i = 0; i < maxSteps && Tree.Tweens.HasFinitePlaying; i++)
         {
             Clock.Advance(step);

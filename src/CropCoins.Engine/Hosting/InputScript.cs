@@ -14,6 +14,9 @@ public sealed class InputScript
     private const string Release = "release";
     private const string Hover = "hover";
 
+    /// <summary>A step later than a day of play is a typing mistake, not a plan.</summary>
+    public const double MaxStepSeconds = 24 * 60 * 60;
+
     private readonly List<(double Time, string Verb, string Target)> _steps;
     private readonly EngineCore _core;
     private readonly Action<string> _log;
@@ -29,7 +32,8 @@ public sealed class InputScript
         core.FrameStarted += _ => Step();
     }
 
-    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME".</exception>
+    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME", or its time is not above 0 and
+    /// at most <see cref="MaxStepSeconds"/> (such a step would never run).</exception>
     public static List<(double Time, string Verb, string Target)> Parse(string script)
     {
         var steps = new List<(double Time, string Verb, string Target)>();
@@ -40,6 +44,10 @@ public sealed class InputScript
                 || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
             {
                 throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release|hover NAME'");
+            }
+            if (!double.IsFinite(t) || t <= 0 || t > MaxStepSeconds)
+            {
+                throw new FormatException($"script step '{part}' is at {words[0]} s; a step's time is above 0 and at most {MaxStepSeconds:0} s");
             }
             steps.Add((t, words[1], words[2]));
         }

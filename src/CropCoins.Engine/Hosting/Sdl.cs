@@ -38,10 +38,16 @@ public static class Sdl
     }
 
     /// <summary>Every display's rectangle on the desktop; none when the library cannot be reached.</summary>
-    public static IReadOnlyList<ScreenRect> DisplayBounds()
+    public static IReadOnlyList<ScreenRect> DisplayBounds() => Displays("SDL_GetDisplayBounds");
+
+    /// <summary>Every display's rectangle less what the desktop keeps for itself (panels, docks), in the order of
+    /// <see cref="DisplayBounds"/>; none when the library cannot be reached.</summary>
+    public static IReadOnlyList<ScreenRect> UsableBounds() => Displays("SDL_GetDisplayUsableBounds");
+
+    private static List<ScreenRect> Displays(string function)
     {
         var count = Export<GetNumVideoDisplaysFunction>("SDL_GetNumVideoDisplays");
-        var bounds = Export<GetDisplayBoundsFunction>("SDL_GetDisplayBounds");
+        var bounds = Export<GetDisplayBoundsFunction>(function);
         var displays = new List<ScreenRect>();
         if (count == null || bounds == null)
         {

@@ -27,6 +27,8 @@ public sealed class WindowSettings
     /// <summary>How much of a window must lie on a display, each way, for its position to count as on screen
     /// (enough to grab its title bar).</summary>
     public const int MinVisible = 64;
+    /// <summary>The file is a few lines; anything larger is not one of ours.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     private static readonly JsonSerializerOptions _json = new()
     {
@@ -52,7 +54,7 @@ public sealed class WindowSettings
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), _json);
+            var settings = JsonSerializer.Deserialize<WindowSettings>(BoundedFile.ReadAllText(path, MaxFileBytes), _json);
             if (settings == null || !SideFits(settings.Width) || !SideFits(settings.Height) || (settings.X == null) != (settings.Y == null))
             {
                 log($"window: {path} does not hold a usable window size; default window");
@@ -80,6 +82,40 @@ public sealed class WindowSettings
         {
             log($"window: {path} could not be written ({e.Message})");
         }
+    }
+
+    /// <summary>The saved window made to fit the usable area of the display it is on (the first when its place is
+    /// on none, or unknown): each side at most that area's, and a saved place moved so the whole window is inside it.
+    /// Unchanged without displays. A screen smaller than the window it had must not open it past its edges.</summary>
+    public WindowSettings FitTo(IReadOnlyList<ScreenRect> usable)
+    {
+        if (usable.Count == 0)
+        {
+            return this;
+        }
+        var area = usable[0];
+        if (X is { } x && Y is { } y)
+        {
+            var best = 0L;
+            foreach (var display in usable)
+            {
+                var seen = new ScreenRect(x, y, Width, Height).Intersect(display);
+                if ((long)seen.Width * seen.Height > best)
+                {
+                    best = (long)seen.Width * seen.Height;
+                    area = display;
+                }
+            }
+        }
+        var width = Math.Clamp(Width, Math.Min(MinSide, area.Width), Math.Max(area.Width, 1));
+        var height = Math.Clamp(Height, Math.Min(MinSide, area.Height), Math.Max(area.Height, 1));
+        var fitted = new WindowSettings { Width = width, Height = height, FullScreen = FullScreen };
+        if (X is { } left && Y is { } top)
+        {
+            fitted.X = Math.Clamp(left, area.X, area.X + area.Width - width);
+            fitted.Y = Math.Clamp(top, area.Y, area.Y + area.Height - height);
+        }
+        return fitted;
     }
 
     /// <summary>The saved position when the window would lie on some display, else none (centred).</summary>

@@ -96,7 +96,7 @@ public sealed class InputRouter
         if (_pointer is { } p && p.X >= 0 && p.Y >= 0 && p.X < _tree.Scaler.ScreenSize.X && p.Y < _tree.Scaler.ScreenSize.Y)
         {
             var hit = HitTestInterface(p);
-            if (hit.Interactable && hit.Node?.GetComponentInParent<IPressHandler>() is Button { Interactable: true } button &&
+            if (hit.Interactable && IsUsable(hit.Node) && hit.Node?.GetComponentInParent<IPressHandler>() is Button { Interactable: true } button &&
                 (_pressed == null || ReferenceEquals(_pressed, button)))
             {
                 over = button;
@@ -137,7 +137,7 @@ public sealed class InputRouter
             case InputKind.Wheel:
                 var hit = HitTestInterface(e.Position);
                 var list = hit.Node?.GetComponentInParent<IScrollHandler>();
-                if (list != null && hit.Interactable)
+                if (list != null && hit.Interactable && IsUsable(hit.Node))
                 {
                     list.Scroll(-e.Wheel * list.WheelStep);
                 }
@@ -164,7 +164,7 @@ public sealed class InputRouter
         var hit = HitTestInterface(pos);
         if (hit.Node != null)
         {
-            if (!hit.Interactable)
+            if (!hit.Interactable || !IsUsable(hit.Node))
             {
                 return;
             }
@@ -224,7 +224,7 @@ public sealed class InputRouter
         if (_pressed != null)
         {
             var hit = HitTestInterface(pos);
-            var over = hit.Node != null && hit.Interactable && ReferenceEquals(hit.Node.GetComponentInParent<IPressHandler>(), _pressed);
+            var over = hit.Node != null && hit.Interactable && IsUsable(hit.Node) && ReferenceEquals(hit.Node.GetComponentInParent<IPressHandler>(), _pressed);
             Release(click: over && !(moved && _pressedScroll != null));
         }
         _pressedScroll = null;
@@ -233,7 +233,7 @@ public sealed class InputRouter
             var g = _pressedGestures;
             _pressedGestures = null;
             g.RaiseReleased();
-            if (!moved && _tree.FieldInputEnabled && !g.Node.IsDestroyPending && HitTestInterface(pos).Node == null &&
+            if (!moved && _tree.FieldInputEnabled && IsUsable(g) && HitTestInterface(pos).Node == null &&
                 ReferenceEquals(HitTestField(pos), g))
             {
                 g.RaiseTapped();
@@ -246,6 +246,50 @@ public sealed class InputRouter
         var handler = _pressed!;
         _pressed = null;
         handler.PointerUp(click);
+    }
+
+    /// <summary>Whether an element found in the frame's layout may still be used now: an earlier event of the same
+    /// frame may have turned input off, hidden it or destroyed it. Active and not being destroyed up to the root,
+    /// every group above it interactable, and its own press handlers too.</summary>
+    public static bool IsUsable(Node? node)
+    {
+        if (node == null)
+        {
+            return false;
+        }
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (!n.ActiveSelf || n.IsDestroyPending)
+            {
+                return false;
+            }
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup { Interactable: false } ||
+                    (ReferenceEquals(n, node) && components[i] is IPressHandler { Interactable: false }))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool IsUsable(Gestures g)
+    {
+        if (!g.Enabled)
+        {
+            return false;
+        }
+        for (var n = g.Node; n != null; n = n.Parent)
+        {
+            if (!n.ActiveSelf || n.IsDestroyPending)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public readonly record struct UiHit(Node? Node, bool Interactable);
@@ -282,7 +326,7 @@ public sealed class InputRouter
                 continue;
             }
             var g = collider.Node.GetComponent<Gestures>();
-            if (g != null && g.Enabled)
+            if (g != null && IsUsable(g))
             {
                 return g;
             }

@@ -80,6 +80,8 @@ public sealed class SceneTree
         RefreshLayouts();
     }
 
+    private bool _runningFrame;
+
     internal void QueueDestroy(Node node) => _destroyQueue.Add(node);
 
     internal void QueueStart(Component component) => _startQueue.Add(component);
@@ -94,7 +96,25 @@ public sealed class SceneTree
 
     /// <summary>Starts, then per-frame updates of components, then tweens and delayed calls, then deferred
     /// destroys, then the layouts of what is drawn.</summary>
+    /// <exception cref="InvalidOperationException">Called from inside a frame (an update, a tween or a delayed call).</exception>
     internal void RunFrame(float unscaledDelta)
+    {
+        if (_runningFrame)
+        {
+            throw new InvalidOperationException("a frame cannot run inside a frame");
+        }
+        _runningFrame = true;
+        try
+        {
+            RunFrameSteps(unscaledDelta);
+        }
+        finally
+        {
+            _runningFrame = false;
+        }
+    }
+
+    private void RunFrameSteps(float unscaledDelta)
     {
         var scaled = unscaledDelta * TimeScale;
         RunStarts();

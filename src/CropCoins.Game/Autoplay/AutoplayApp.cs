@@ -29,6 +29,37 @@ public sealed class AutoplayApp : IGameApp
     {
         _game.Start(core);
         Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _pace, _services.Trace, Finish);
+        // Every way out, not only the ending, gives the figures of the run so far.
+        var quit = core.QuitHandler;
+        core.QuitHandler = () =>
+        {
+            Bot.Stop();
+            if (quit != null)
+            {
+                quit();
+            }
+            else
+            {
+                core.Exit();
+            }
+        };
+    }
+
+    /// <summary>Whether the CSV file can be written; none, or why not. Asked at start, so that hours of play never end
+    /// in a file that cannot be written.</summary>
+    public static string? CheckCsv(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{path} cannot be written: {e.Message}";
+        }
     }
 
     private void Finish(AutoplayFigures figures)
@@ -40,7 +71,14 @@ public sealed class AutoplayApp : IGameApp
         }
         if (_moneyCsv != null)
         {
-            File.WriteAllText(_moneyCsv, figures.Csv);
+            try
+            {
+                File.WriteAllText(_moneyCsv, figures.Csv);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _services.Log($"autoplay: the money over time could not be written to {_moneyCsv}: {e.Message}");
+            }
         }
     }
 }

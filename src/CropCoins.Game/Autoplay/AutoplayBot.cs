@@ -153,6 +153,8 @@ public sealed class AutoplayBot
         var map = _gc.worldMap;
         if (map.ending.Node.ActiveSelf)
         {
+            // The ending screen was never reached in this run: the save held a finished game.
+            Figures.AlreadyFinished = Figures.Ending == null;
             Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText("story" + Map.WorldMap.StoryCompleted.ToString(CultureInfo.InvariantCulture));
             End();
             return;
@@ -504,6 +506,18 @@ public sealed class AutoplayBot
         _core.Input.Key(EngineKey.Escape);
         _core.Input.Dispatch();
         _nextAction = Now + _pace.TapSeconds;
+    }
+
+    /// <summary>The run is stopped from outside before the ending (the quit of --seconds): the figures so far.</summary>
+    public void Stop()
+    {
+        if (_finished)
+        {
+            return;
+        }
+        Figures.StoppedAt = Now;
+        _finished = true;
+        _finish(Figures);
     }
 
     private void End()

@@ -33,6 +33,12 @@ public sealed class AutoplayFigures
     /// <summary>The world map came back with the last story text and the ending picture.</summary>
     public bool CompletedStory { get; set; }
 
+    /// <summary>The save's story was complete before the bot did anything.</summary>
+    public bool AlreadyFinished { get; set; }
+
+    /// <summary>When the run was stopped from outside (--seconds) before the ending, in game seconds.</summary>
+    public double? StoppedAt { get; set; }
+
     public void Arrived(int currencyId, double time)
     {
         if (_arrival.TryAdd(currencyId, time))
@@ -113,9 +119,13 @@ public sealed class AutoplayFigures
 
     public IEnumerable<string> Report(GameTables tables)
     {
-        yield return Ending is { } end && CompletedStory
-            ? $"autoplay: ENDING reached after {Clock(end)} of game time ({end:0} s); the world map shows the completed story"
-            : "autoplay: the ending was not reached";
+        yield return AlreadyFinished
+            ? "autoplay: the game in this save is already finished; there is nothing left to play"
+            : Ending is { } end && CompletedStory
+                ? $"autoplay: ENDING reached after {Clock(end)} of game time ({end:0} s); the world map shows the completed story"
+                : StoppedAt is { } stopped
+                    ? $"autoplay: stopped after {Clock(stopped)} of game time, before the ending"
+                    : "autoplay: the ending was not reached";
         foreach (var id in _currencyOrder)
         {
             var code = tables.GetCurrencyData(id)?.code ?? id.ToString(CultureInfo.InvariantCulture);

@@ -16,6 +16,9 @@ public sealed partial class GameController
     public NativeDialog nativeDialog = null!;
 
     private bool _backKeyReleased;
+    private bool _questionOpen;
+    private bool _heldUi;
+    private bool _heldGame;
 
     /// <summary>The world map, with the story as far as the player has come.</summary>
     public void WorldMapOpen(float duration, Action? action)
@@ -34,7 +37,7 @@ public sealed partial class GameController
     /// <summary>The home screen's world button: the UFO flies to the centre, then the warp.</summary>
     public void BackToWorldMap()
     {
-        if (_state != State.HOME)
+        if (_state != State.HOME || !IsEnable())
         {
             return;
         }
@@ -72,7 +75,7 @@ public sealed partial class GameController
     /// <summary>The map's panel pressed: the chosen currency's catalogue over the map.</summary>
     public void MoneyCollectionOpen(CurrencyData currencyData)
     {
-        if (_state != State.WORLDMAP)
+        if (_state != State.WORLDMAP || !IsEnable())
         {
             return;
         }
@@ -84,6 +87,10 @@ public sealed partial class GameController
 
     public void MoneyCollectionClose()
     {
+        if (_state != State.MONEYCOLLECTION || !IsEnable())
+        {
+            return;
+        }
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         moneyCollection.Close(() =>
@@ -122,6 +129,10 @@ public sealed partial class GameController
 
     public void OptionClose()
     {
+        if (_state != State.OPTION || !IsEnable())
+        {
+            return;
+        }
         PlaySE("Click", 0.8f);
         SetEnable(false, false);
         option.Close(BackTo, Option.CloseSeconds);
@@ -129,6 +140,10 @@ public sealed partial class GameController
 
     public void CreditsOpen()
     {
+        if (_state != State.OPTION || !IsEnable())
+        {
+            return;
+        }
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         SetState(State.CREDITS);
@@ -137,6 +152,10 @@ public sealed partial class GameController
 
     public void CreditsClose()
     {
+        if (_state != State.CREDITS || !IsEnable())
+        {
+            return;
+        }
         SetEnable(false, false);
         PlaySE("Click", 0.8f);
         SetState(State.OPTION);
@@ -156,7 +175,11 @@ public sealed partial class GameController
     internal void AttachBackKey(EngineCore core)
     {
         core.Input.BackPressed += () => _backKeyReleased = true;
-        core.FrameStarted += _ => CheckBackKey();
+        core.FrameStarted += unscaledDelta =>
+        {
+            nativeDialog.DeliverAnswers(unscaledDelta);
+            CheckBackKey();
+        };
     }
 
     private void CheckBackKey()
@@ -174,7 +197,7 @@ public sealed partial class GameController
         {
             case State.WORLDMAP:
             case State.HOME:
-                nativeDialog.ShowAlert(GetLocalizeText("confirm"), GetLocalizeText("quit"), GetLocalizeText("yes"), GetLocalizeText("no"), QuitByDialog);
+                AskToQuit();
                 break;
             case State.MONEYCOLLECTION:
                 MoneyCollectionClose();
@@ -200,6 +223,24 @@ public sealed partial class GameController
                 break;
         }
     }
+
+    // While the question is open the game takes no input; "no" gives back what it had, or what a chain that ended
+    // meanwhile asked for.
+    private void AskToQuit()
+    {
+        _heldUi = canvasGroup.Interactable;
+        _heldGame = Tree!.FieldInputEnabled;
+        SetEnable(false, false);
+        _questionOpen = true;
+        nativeDialog.ShowAlert(GetLocalizeText("confirm"), GetLocalizeText("quit"), GetLocalizeText("yes"), GetLocalizeText("no"), QuitByDialog, () =>
+        {
+            _questionOpen = false;
+            SetEnable(_heldUi, _heldGame);
+        });
+    }
+
+    /// <summary>The quit question is open: the game holds every input until it is answered.</summary>
+    public bool IsQuestionOpen => _questionOpen;
 
     // The dialog's "yes" takes the same way out as the window's close button.
     private void QuitByDialog()

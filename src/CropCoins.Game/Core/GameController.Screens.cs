@@ -168,6 +168,10 @@ public sealed partial class GameController
     /// <summary>Closes the reward screen: home, or off the stage after the last treasure.</summary>
     public void ObtainHide()
     {
+        if (_state is not (State.OBTAIN or State.ENDING) || !IsEnable())
+        {
+            return;
+        }
         SetEnable(false, false);
         obtain.Hide(() =>
         {

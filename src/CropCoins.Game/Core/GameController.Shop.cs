@@ -12,13 +12,19 @@ public sealed partial class GameController
     public Shop.ShopConfirm shopConfirm = null!;
     public Map.Collection collection = null!;
 
-    /// <summary>Handler of the shop button (and of cancelling a confirmation): from home to the shop.</summary>
+    /// <summary>Handler of the shop button: from home to the shop.</summary>
     public void ShopOpen()
     {
-        if (_state != State.HOME && _state != State.SHOPPING)
+        if (_state != State.HOME || !IsEnable())
         {
             return;
         }
+        OpenShop();
+    }
+
+    // Also the way back from a cancelled confirmation, whose chain has already turned input off.
+    private void OpenShop()
+    {
         SetEnable(false, false);
         SetState(State.SHOPPING);
         PlaySE("Click", 0.8f);
@@ -37,7 +43,7 @@ public sealed partial class GameController
     /// <summary>Handler of the shop's close button: back to the field.</summary>
     public void ShopClose()
     {
-        if (_state != State.SHOPPING)
+        if (_state != State.SHOPPING || !IsEnable())
         {
             return;
         }
@@ -53,7 +59,7 @@ public sealed partial class GameController
     /// <summary>An entry's buy button: from the shop to paying with the field's money.</summary>
     public void ShopConfirmOpen(ItemData itemData)
     {
-        if (_state != State.SHOPPING)
+        if (_state != State.SHOPPING || !IsEnable())
         {
             return;
         }
@@ -71,7 +77,7 @@ public sealed partial class GameController
     /// <summary>Handler of the confirmation's cancel button: the selection is dropped and the shop comes back.</summary>
     public void ShopConfirmCancel()
     {
-        if (_state != State.CONFIRM)
+        if (_state != State.CONFIRM || !IsEnable())
         {
             return;
         }
@@ -81,13 +87,18 @@ public sealed partial class GameController
         cropCircles.UnselectAll();
         cropCircles.Highlighting(false);
         shopConfirm.Close(null, ShopConfirm.SlideSeconds);
-        ShopOpen();
+        OpenShop();
     }
 
     /// <summary>Handler of OK: the buy is recorded and paid at once, in memory and on disk together; then the
     /// UFO collects the money and delivers the item.</summary>
     public void ShopConfirmOk()
     {
+        // A second OK (or any press) while the buy's chain runs must not buy again.
+        if (!IsEnable())
+        {
+            return;
+        }
         var item = shopConfirm.GetItemData();
         var selected = cropCircles.GetSelectedList();
         var paid = cropCircles.GetSelectedAmount(false);
@@ -133,7 +144,7 @@ public sealed partial class GameController
     /// <summary>Handler of the collection button, on the field or on the world map.</summary>
     public void CollectionOpen()
     {
-        if (_state != State.HOME && _state != State.WORLDMAP)
+        if (_state is not (State.HOME or State.WORLDMAP) || !IsEnable())
         {
             return;
         }
@@ -147,7 +158,7 @@ public sealed partial class GameController
     /// <summary>Handler of the collection's close button: back to where it was opened from.</summary>
     public void CollectionClose()
     {
-        if (_state != State.COLLECTION)
+        if (_state != State.COLLECTION || !IsEnable())
         {
             return;
         }

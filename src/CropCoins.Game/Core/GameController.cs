@@ -66,7 +66,16 @@ public sealed partial class GameController : Component
         _tables = Services.Tables;
         _localization = new Localization(_tables.GetLocalizeDataList(), Services.Language);
         Services.Store.Saved += () => Services.Trace("save");
-        var result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
+        RecordStartupResult result;
+        try
+        {
+            result = RecordStartup.Run(Services.Store, _tables, cropCircles.GetCount());
+        }
+        catch (IOException e)
+        {
+            // Nothing the player does could be kept: the program stops with its save folder message.
+            throw new SaveFolderUnusableException(e.Message, e);
+        }
         _records = new RecordKeeper(result.Records, Services.Log);
         _shopRules = new ShopRules(_tables, _records);
         _stage = new Stage(_tables, _records, _shopRules, cropCircles, aliens, shop, amount);
@@ -118,6 +127,11 @@ public sealed partial class GameController : Component
 
     public void SetEnable(bool ui, bool game)
     {
+        if (_questionOpen)
+        {
+            (_heldUi, _heldGame) = (ui, game);
+            return;
+        }
         // A player (or a test outside the process) can act from here on.
         if (ui && !canvasGroup.Interactable)
         {

@@ -248,7 +248,7 @@ public sealed class WorldMap : Component
 
     public void Ok()
     {
-        if (_selectedButton is not { } chosen)
+        if (_selectedButton is not { } chosen || !_gameController.IsEnable())
         {
             return;
         }

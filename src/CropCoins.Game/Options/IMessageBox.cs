@@ -22,7 +22,8 @@ public interface IMessageBox
     }
 }
 
-/// <summary>For hosts with no desktop: the question is logged and never answered.</summary>
+/// <summary>For hosts with no desktop: the question is logged and, as no box could be shown, answered
+/// <see cref="MessageBoxAnswer.None"/> at the next frame.</summary>
 public sealed class LoggingMessageBox : IMessageBox
 {
     private readonly Action<string> _log;
@@ -32,6 +33,18 @@ public sealed class LoggingMessageBox : IMessageBox
         _log = log;
     }
 
-    public void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered) =>
+    private Action<MessageBoxAnswer>? _answered;
+
+    public void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered)
+    {
         _log($"no message box on this host: {title}: {message}");
+        _answered = answered;
+    }
+
+    public void DeliverAnswers(float unscaledDelta)
+    {
+        var answered = _answered;
+        _answered = null;
+        answered?.Invoke(MessageBoxAnswer.None);
+    }
 }

@@ -2,7 +2,8 @@ using CropCoins.Engine.Scene;
 
 namespace CropCoins.Game.Options;
 
-/// <summary>The system's own alert box; the game is called back with the button pressed.</summary>
+/// <summary>The system's own alert box; the game is called back with the button pressed, between frames. A box
+/// that could not be shown, or was closed without a button, goes on as after the negative button.</summary>
 public sealed class NativeDialog : Component
 {
     private Platform _platform = null!;
@@ -12,13 +13,11 @@ public sealed class NativeDialog : Component
     public void Init(Platform platform)
     {
         _platform = platform;
-        // Real time: the box's wait has nothing to do with fast mode.
-        UseUnscaledTime = true;
     }
 
-    protected override bool WantsUpdate => true;
-
-    public override void Update(float deltaTime) => _platform.MessageBox.DeliverAnswers(deltaTime);
+    /// <summary>Once a frame, before the scene's frame runs (an answer may end the game, which runs the scene on);
+    /// <paramref name="unscaledDelta"/> is real time: the box's wait has nothing to do with fast mode.</summary>
+    public void DeliverAnswers(float unscaledDelta) => _platform.MessageBox.DeliverAnswers(unscaledDelta);
 
     public void ShowAlert(string title, string content, string positiveButton = "OK", string? negativeButton = null, Action? positiveAction = null, Action? negativeAction = null)
     {
@@ -31,7 +30,7 @@ public sealed class NativeDialog : Component
                 case MessageBoxAnswer.Positive:
                     _positiveAction?.Invoke();
                     break;
-                case MessageBoxAnswer.Negative:
+                default:
                     _negativeAction?.Invoke();
                     break;
             }

@@ -6,7 +6,7 @@ namespace CropCoins.Game.Options;
 /// a button is pressed, so it runs on a helper thread and the game goes on meanwhile (see <see cref="WaitingMessageBox"/>).</summary>
 public sealed class SdlMessageBox : IMessageBox
 {
-    /// <summary>After this long without an answer the box is logged as not shown; the game does not wait for it.</summary>
+    /// <summary>After this long without an answer the wait is logged once.</summary>
     public const float ShowTimeoutSeconds = 2f;
 
     private const uint InformationFlag = 0x40;

@@ -6,9 +6,11 @@ public readonly record struct MessageBoxQuestion(string Title, string Message, s
 /// <summary>
 /// Runs a blocking message box on a helper thread, so the game never freezes behind one that cannot be shown
 /// (SDL's X11 box waits for ever without a window manager). The answer reaches the game on its own thread at
-/// the next frame. A box that has not answered within the timeout is logged once, and the game goes on as
-/// after "no", which only closes it; should the player answer it later, that answer still counts. One box at
-/// a time: a question asked while one is open is logged and answered <see cref="MessageBoxAnswer.None"/>.
+/// the next frame. A box that could not be shown answers <see cref="MessageBoxAnswer.None"/> as soon as the system
+/// says so. One that has not answered within the timeout may still be on screen (the system does not tell when
+/// it is drawn), so it is only logged once and its answer is still awaited; the window's close button quits
+/// meanwhile. One box at a time: a question asked while one is open is logged and answered
+/// <see cref="MessageBoxAnswer.None"/>.
 /// </summary>
 public sealed class WaitingMessageBox : IMessageBox
 {
@@ -96,7 +98,7 @@ public sealed class WaitingMessageBox : IMessageBox
         if (!_timeoutLogged && _waited >= _timeoutSeconds)
         {
             _timeoutLogged = true;
-            _log($"the message box has no answer after {_timeoutSeconds:0.#} s; the game goes on as after 'no' until it is answered: {_title}");
+            _log($"the message box has no answer after {_timeoutSeconds:0.#} s; still waiting for it (closing the window quits): {_title}");
         }
     }
 }

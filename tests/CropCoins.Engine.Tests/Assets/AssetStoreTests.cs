@@ -66,4 +66,24 @@ public class AssetStoreTests
         Assert.Equal((1, 1), (sprite.Width, sprite.Height));
         Assert.Equal([128, 0, 0, 128], sprite.Pixels);
     }
+
+    [Fact]
+    public void APictureCutShortIsReportedInWordsWithoutTheDecodersNulCharacters()
+    {
+        byte[] png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR4nGP4z8DQAAAEgQGALFXOsAAAAABJRU5ErkJggg==");
+        var dir = Directory.CreateTempSubdirectory("cropcoins-assets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Ui"));
+            File.WriteAllBytes(Path.Combine(dir, "Ui", "Cut.png"), png[..40]);
+            var log = new List<string>();
+            Assert.Null(new AssetStore(dir, log.Add).GetSprite("Ui/Cut"));
+            var line = Assert.Single(log);
+            Assert.Equal("picture 'Ui/Cut' could not be read: the file is not a whole PNG picture (damaged or cut short, 40 bytes)", line);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

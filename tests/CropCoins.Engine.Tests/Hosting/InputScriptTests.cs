@@ -50,4 +50,17 @@ public class InputScriptTests
     [InlineData("1 tap")]
     public void AStepThatIsNotTapPressOrReleaseIsRefused(string script) =>
         Assert.Throws<FormatException>(() => InputScript.Parse(script));
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("0")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("1e300")]
+    [InlineData("86401")]
+    public void AStepAtATimeThatNeverComesIsRefusedNamingIt(string time)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse($"1 tap Gate; {time} tap Gate"));
+        Assert.Contains($"'{time} tap Gate'", e.Message, StringComparison.Ordinal);
+    }
 }

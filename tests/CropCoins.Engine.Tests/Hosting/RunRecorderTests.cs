@@ -100,7 +100,7 @@ public sealed class RunRecorderTests : IDisposable
             recordingPath = recorder.RecordingPath;
             Assert.Equal(save, File.ReadAllBytes(recorder.StartingSavePath!));
             host.Start(new NoApp());
-            InputRecording.Record(host.Core, 7, recorder.Writer);
+            InputRecording.Record(host.Core, 7, recorder.Writer, InputRecording.DigestOf(SaveFile), "en");
             for (var frame = 0; frame < 600; frame++)
             {
                 host.Core.Input.Enqueue(new InputEvent(InputKind.PointerMove, new Vector2(frame, frame)));

@@ -34,6 +34,29 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Null(back.PositionOn([new ScreenRect(0, 0, 1920, 1080)]));
     }
 
+    public static TheoryData<int, int, int?, int?, int, int, int?, int?> Fits => new()
+    {
+        // saved width, height, x, y → opened width, height, x, y; displays 1280×1024 at 0,0 (a panel of 40 at the top) and
+        // 1920×1080 to its right; a window belongs to the display it covers most, the first when it has no place
+        { 3000, 5000, 900, 700, 1920, 1080, 1280, 0 },
+        { 3000, 5000, null, null, 1280, 984, null, null },
+        { 540, 960, 100, 100, 540, 960, 100, 64 },
+        { 540, 960, 700, 500, 540, 960, 700, 64 },
+        { 400, 600, 200, 200, 400, 600, 200, 200 },
+        { 2500, 900, 1500, 50, 1920, 900, 1280, 50 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void AWindowIsFittedInsideTheUsableAreaOfItsDisplay(int width, int height, int? x, int? y, int fitWidth, int fitHeight, int? fitX, int? fitY)
+    {
+        ScreenRect[] usable = [new(0, 40, 1280, 984), new(1280, 0, 1920, 1080)];
+        var fitted = new WindowSettings { Width = width, Height = height, X = x, Y = y, FullScreen = true }.FitTo(usable);
+        Assert.Equal((fitWidth, fitHeight, fitX, fitY, true), (fitted.Width, fitted.Height, fitted.X, fitted.Y, fitted.FullScreen));
+        var unchanged = new WindowSettings { Width = width, Height = height, X = x, Y = y }.FitTo([]);
+        Assert.Equal((width, height), (unchanged.Width, unchanged.Height));
+    }
+
     [Fact]
     public void TheFirstStartHasNoFileAndSaysNothing()
     {

@@ -20,7 +20,7 @@ public class SaveFailureTests
         var before = File.ReadAllBytes(g.Store.FilePath);
 
         // A directory where the save writes its temporary file: every save now fails.
-        var blocker = Directory.CreateDirectory(g.Store.FilePath + ".tmp");
+        var blocker = Directory.CreateDirectory(g.Store.TemporaryPath);
         g.TapCircle(9);
         g.TapCircle(6);
         g.Advance(3);

@@ -39,7 +39,7 @@ public class SaveCrashTests(ITestOutputHelper output)
                 int acknowledged = ack ?? loaded;
                 Assert.True(found == acknowledged || found == acknowledged + 1, $"lane {lane} kill {kill}: acknowledged {acknowledged}, file holds {found}");
                 Assert.True(found == 0 || CrashRecords.Matches(store, found), $"lane {lane} kill {kill}: mixed content at {found}");
-                outcomes[lane][kill] = (acknowledged, found, File.Exists(dir.SaveFile + ".tmp"));
+                outcomes[lane][kill] = (acknowledged, found, new SaveDataBase(dir.Path, TestCrypt.Default).StaleTemporaryFiles().Count > 0);
                 expected = found;
             }
         });

@@ -309,7 +309,7 @@ public class SaveFormatTests
         store.Save();
         byte[] before = File.ReadAllBytes(dir.SaveFile);
         // A directory where the temporary file goes makes the write fail like a full disk would.
-        Directory.CreateDirectory(dir.SaveFile + ".tmp");
+        Directory.CreateDirectory(store.TemporaryPath);
         store.SetString("k", "new");
 
         Assert.ThrowsAny<IOException>(store.Save);
@@ -327,7 +327,7 @@ public class SaveFormatTests
         store.Saved += () => saves++;
         store.Save();
         store.Save();
-        Directory.CreateDirectory(dir.SaveFile + ".tmp");
+        Directory.CreateDirectory(store.TemporaryPath);
         Assert.ThrowsAny<IOException>(store.Save);
         Assert.Equal(2, saves);
     }

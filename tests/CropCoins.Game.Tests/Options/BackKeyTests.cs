@@ -83,12 +83,13 @@ public class BackKeyTests
         using (g)
         {
             g.Escape();
-            Assert.True(g.Until(() => g.Gc.State.ToString() == after && g.Gc.IsEnable()), $"Escape on {where} did not end on {after}");
             Assert.Equal(asks ? 1 : 0, box.Shown.Count);
             if (asks)
             {
                 Assert.Equal((g.Gc.GetLocalizeText("confirm"), g.Gc.GetLocalizeText("quit"), g.Gc.GetLocalizeText("yes"), g.Gc.GetLocalizeText("no")), box.Shown[0]);
+                box.Answer(MessageBoxAnswer.Negative);
             }
+            Assert.True(g.Until(() => g.Gc.State.ToString() == after && g.Gc.IsEnable()), $"Escape on {where} did not end on {after}");
             Assert.False(g.Host.Core.ExitRequested);
         }
     }

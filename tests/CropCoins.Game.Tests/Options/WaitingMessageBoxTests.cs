@@ -66,7 +66,7 @@ public sealed class WaitingMessageBoxTests : IDisposable
     }
 
     [Fact]
-    public void ABoxThatNeverAnswersIsLoggedOnceAndTheGameGoesOn()
+    public void ABoxThatNeverAnswersIsLoggedOnceAndStillAwaited()
     {
         var box = NewBox();
         Ask(box, _answers);
@@ -81,8 +81,8 @@ public sealed class WaitingMessageBoxTests : IDisposable
         }
         var line = Assert.Single(_log);
         Assert.Contains("no answer after 2 s", line);
-        // Going on as after "no": nothing has been answered yes.
-        Assert.DoesNotContain(MessageBoxAnswer.Positive, _answers);
+        // It may be on screen: the game is not told "no" behind the player's back.
+        Assert.Empty(_answers);
         // A second question while the first box is stuck is not stacked on it.
         var second = new List<MessageBoxAnswer>();
         Ask(box, second);

@@ -13,7 +13,8 @@ namespace CropCoins.Game.Tests.Reliability;
 /// <summary>A player who presses, holds, drags, scrolls, leaves the window and presses Escape at random: half the presses land
 /// anywhere, half on something shown (a button, a circle, an alien), so that every screen gets reached. After
 /// every frame it checks the game: no soft lock, records that agree with the field when nothing moves, and money
-/// that only aliens make and only buys spend.</summary>
+/// that only aliens make and only buys spend. Now and then it sends a burst of clicks and Escapes inside one frame, as
+/// a fast hand or a touchpad can, from a random stream of its own (the rest of the play stays as it was).</summary>
 public sealed class Monkey
 {
     /// <summary>Interface input off for longer than this is a soft lock.</summary>
@@ -32,9 +33,17 @@ public sealed class Monkey
     private const int LongHoldMaxFrames = 200;
     private const float WheelMaxSteps = 3f;
     private const float DragMaxPixels = 200f;
+    private const double BurstChance = 0.002;
+    private const int BurstMinEvents = 2;
+    private const int BurstMaxEvents = 5;
+    private const double BurstEscapeShare = 0.15;
+    private const int BurstSeedSalt = 0x5EED;
 
     private readonly GameFixture _g;
     private readonly Random _random;
+    private readonly Random _bursts;
+    // What the selection paid before the frame and at each input handled in it: a buy pays one of these.
+    private readonly List<int> _selections = [];
     private readonly FakeMessageBox _box;
     private readonly HashSet<int> _madeValues;
     private readonly Dictionary<int, int> _prices;
@@ -46,7 +55,6 @@ public sealed class Monkey
     private long _total;
     private long _savings;
     private HashSet<int> _owned;
-    private int _selectedBefore;
 
     private const int ActionsRemembered = 30;
 
@@ -59,6 +67,8 @@ public sealed class Monkey
         _neverAimedAt = [.. neverAimedAt];
         _g = g;
         _random = new Random(seed);
+        _bursts = new Random(seed ^ BurstSeedSalt);
+        g.Host.Core.Input.Handling += _ => _selections.Add(Gc.cropCircles.GetSelectedAmount(false));
         (_box, _) = FakePlatform.Install(g);
         _madeValues = [.. g.Tables.GetAlienDataList().Where(a => !a.isExchanger).Select(a => a.num)];
         _prices = g.Tables.GetItemDataList().ToDictionary(i => i.id, i => i.price);
@@ -70,6 +80,7 @@ public sealed class Monkey
     public Dictionary<State, int> FramesOn { get; } = [];
     public int Presses { get; private set; }
     public int Escapes { get; private set; }
+    public int Bursts { get; private set; }
     public int Buys { get; private set; }
     public int PiecesMade { get; private set; }
     public int QuietChecks { get; private set; }
@@ -86,7 +97,8 @@ public sealed class Monkey
         for (long f = 0; f < frames; f++)
         {
             Act();
-            _selectedBefore = Gc.cropCircles.GetSelectedAmount(false);
+            _selections.Clear();
+            _selections.Add(Gc.cropCircles.GetSelectedAmount(false));
             Core.Step(HeadlessHost.FrameTime);
             AnswerTheQuitQuestion();
             Check();
@@ -112,6 +124,11 @@ public sealed class Monkey
             Remember($"up {_pointer}");
             return;
         }
+        if (_bursts.NextDouble() < BurstChance)
+        {
+            Burst();
+            return;
+        }
         if (_random.NextDouble() >= ActionChance)
         {
             return;
@@ -131,7 +148,7 @@ public sealed class Monkey
             Remember("leave");
             return;
         }
-        var at = _random.NextDouble() < AimedShare ? Aim() ?? Anywhere() : Anywhere();
+        var at = _random.NextDouble() < AimedShare ? Aim(_random) ?? Anywhere(_random) : Anywhere(_random);
         if (roll < EscapeShare + WheelShare)
         {
             Core.Input.Wheel(at, (float)(_random.NextDouble() * 2 - 1) * WheelMaxSteps);
@@ -154,6 +171,28 @@ public sealed class Monkey
         Remember($"down {at} ({Core.Input.HitTestInterface(at).Node?.Name ?? "field"}), held {_holdFrames} frames{(_dragStep == Vector2.Zero ? "" : ", dragged")}");
     }
 
+    // Whole clicks and Escapes, all handled in the coming frame.
+    private void Burst()
+    {
+        Bursts++;
+        var events = _bursts.Next(BurstMinEvents, BurstMaxEvents + 1);
+        var what = new List<string>();
+        for (var i = 0; i < events; i++)
+        {
+            if (_bursts.NextDouble() < BurstEscapeShare)
+            {
+                Core.Input.Key(EngineKey.Escape);
+                what.Add("escape");
+                continue;
+            }
+            var at = Aim(_bursts) ?? Anywhere(_bursts);
+            Core.Input.PointerDown(at);
+            Core.Input.PointerUp(at);
+            what.Add($"click {at} ({Core.Input.HitTestInterface(at).Node?.Name ?? "field"})");
+        }
+        Remember("burst: " + string.Join(", ", what));
+    }
+
     private void Remember(string action)
     {
         if (_lastActions.Count == ActionsRemembered)
@@ -166,16 +205,16 @@ public sealed class Monkey
     private void Fail(string what) =>
         Assert.Fail($"{what} (frame {Core.Frame}, {Gc.State}); the last presses:\n{string.Join("\n", _lastActions)}\nthe last screens and saves:\n{string.Join("\n", _g.Trace.TakeLast(ActionsRemembered))}");
 
-    private Vector2 Anywhere()
+    private Vector2 Anywhere(Random random)
     {
         var size = Tree.Scaler.ScreenSize;
-        return new Vector2((float)_random.NextDouble() * size.X, (float)_random.NextDouble() * size.Y);
+        return new Vector2((float)random.NextDouble() * size.X, (float)random.NextDouble() * size.Y);
     }
 
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, Tree.Scaler.ScreenSize);
 
     /// <summary>The middle of something that takes the pointer: a shown button or entry, a circle, an alien.</summary>
-    private Vector2? Aim()
+    private Vector2? Aim(Random random)
     {
         var targets = new List<Vector2>();
         foreach (var e in Tree.InterfaceLayout.Elements)
@@ -199,7 +238,7 @@ public sealed class Monkey
                 targets.Add(Tree.Camera.WorldToScreen(alien.body.Node.WorldPosition, Tree.Scaler.ScreenSize));
             }
         }
-        return targets.Count == 0 ? null : targets[_random.Next(targets.Count)];
+        return targets.Count == 0 ? null : targets[random.Next(targets.Count)];
     }
 
     // The quit question is always answered "no": the run goes on.
@@ -253,10 +292,14 @@ public sealed class Monkey
         if (spent > 0)
         {
             Buys++;
-            if (spent != _selectedBefore)
+            if (!_selections.Contains((int)spent))
             {
-                Fail($"savings grew by {spent}, the selection paid {_selectedBefore}");
+                Fail($"savings grew by {spent}, the selection paid {string.Join(" or ", _selections.Distinct())}");
             }
+        }
+        if (owned.Count != owned.Distinct().Count() || _g.Player.newItemIdList.Count != _g.Player.newItemIdList.Distinct().Count())
+        {
+            Fail($"an item is held twice: owned {string.Join(",", owned)}, new {string.Join(",", _g.Player.newItemIdList)}");
         }
         if (owned.Count != _owned.Count)
         {

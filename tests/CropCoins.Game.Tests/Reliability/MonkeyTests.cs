@@ -41,7 +41,7 @@ public static class MonkeyRuns
                 Assert.Equal(g.Player.itemIdList, g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).itemIdList);
                 Assert.Superset(new HashSet<State>([.. _everyRunSees, .. alsoSees ?? []]), monkey.FramesOn.Keys.ToHashSet());
                 lines.Add($"seed {seed}: {PlaySeconds / 3600:0.#} h of game time in {wall.Elapsed.TotalSeconds:0.0} s; {monkey.Presses} presses, " +
-                    $"{monkey.Escapes} Escapes, {monkey.Buys} buys, {monkey.PiecesMade} pieces made, {monkey.QuietChecks} quiet checks, " +
+                    $"{monkey.Escapes} Escapes, {monkey.Bursts} bursts in one frame, {monkey.Buys} buys, {monkey.PiecesMade} pieces made, {monkey.QuietChecks} quiet checks, " +
                     $"longest input off {monkey.LongestInputOff:0.0} s; minutes per screen {string.Join(", ", monkey.FramesOn.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value / 3600.0:0.#}"))}");
             }
             catch (Exception e)

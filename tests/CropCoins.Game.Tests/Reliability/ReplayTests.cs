@@ -21,7 +21,7 @@ public class ReplayTests
         byte[] recorded;
         using (var g = new GameFixture(seed: Seed))
         {
-            InputRecording.Record(g.Host.Core, Seed, InputRecording.Create(path));
+            InputRecording.Record(g.Host.Core, Seed, InputRecording.Create(path), InputRecording.NoSave, "en-US");
             new Monkey(g, Seed).Play(SessionSeconds);
             g.Host.Core.RequestQuit();
             recorded = SaveFileOf(g);

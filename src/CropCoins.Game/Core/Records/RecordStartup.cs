@@ -95,7 +95,7 @@ public static class RecordStartup
         }
         catch (JsonException e)
         {
-            throw new RecordException($"record \"{key}\" is not a JSON object of its kind: {e.Message}", e);
+            throw new RecordException($"record \"{key}\" is not a JSON object of its kind: {RecordJson.Describe(e)}", e);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using CropCoins.Engine.Hosting;
 
 namespace CropCoins.Game.Data;
 
@@ -14,6 +15,9 @@ public sealed class SaveDataBase
 {
     public const string DefaultFileName = "savedata.txt";
     public const string InvalidKeyMessage = "invalid key!!";
+    /// <summary>A finished game's file is a few tens of kilobytes; anything this large is not one of ours.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+    private const string TemporarySuffix = ".tmp";
 
     private static readonly byte[] _bom = [0xEF, 0xBB, 0xBF];
     private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -47,6 +51,24 @@ public sealed class SaveDataBase
     public string FileName { get; set; }
 
     public string FilePath => Path + FileName;
+
+    /// <summary>The file a save writes before it takes the save file's place, named after this process: two programs
+    /// on one folder never write into each other's.</summary>
+    public string TemporaryPath => $"{FilePath}.{Environment.ProcessId}{TemporarySuffix}";
+
+    /// <summary>Temporary files that a save killed before its rename left behind, of any process.</summary>
+    public List<string> StaleTemporaryFiles() =>
+        Directory.Exists(Path) ? [.. Directory.EnumerateFiles(Path, FileName + "*" + TemporarySuffix)] : [];
+
+    /// <summary>Removes <see cref="StaleTemporaryFiles"/>; only for the one game that holds the folder's lock, as
+    /// another's may be a save under way.</summary>
+    public void RemoveStaleTemporaryFiles()
+    {
+        foreach (var file in StaleTemporaryFiles())
+        {
+            TryDelete(file);
+        }
+    }
 
     /// <summary>Where the last file that could not be loaded was moved; none if none was.</summary>
     public string? SetAsidePath { get; private set; }
@@ -149,7 +171,7 @@ public sealed class SaveDataBase
     {
         byte[] bytes = Encode();
         string target = FilePath;
-        string temporary = target + ".tmp";
+        string temporary = TemporaryPath;
         try
         {
             CreateFolder();
@@ -173,23 +195,45 @@ public sealed class SaveDataBase
         Saved?.Invoke();
     }
 
-    /// <summary>Writes and removes the temporary file a save would write, leaving the save file as it is: a
-    /// folder the game cannot write is found at start without rewriting the file.</summary>
-    /// <exception cref="IOException">The folder cannot be created or written.</exception>
+    /// <summary>Does what a save does short of replacing the file: writes the store's bytes to the temporary file
+    /// and syncs them (a full disk fails here), removes it, and opens the save file for writing without changing it
+    /// (an immutable or read-only file fails here). A folder the game cannot save in is found at start, with the
+    /// file left as it is.</summary>
+    /// <exception cref="IOException">The folder cannot be created or written, or the save file cannot be replaced.</exception>
     public void CheckWritable()
     {
-        string temporary = FilePath + ".tmp";
+        string target = FilePath;
+        string temporary = TemporaryPath;
+        if (Directory.Exists(target))
+        {
+            throw new IOException($"{target} is a folder, not a save file");
+        }
         try
         {
             CreateFolder();
-            using (new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            byte[] bytes = Encode();
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
             }
             File.Delete(temporary);
+            if (File.Exists(target))
+            {
+                using (new FileStream(target, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+            }
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new IOException($"{FilePath} cannot be written: {e.Message}", e);
+            TryDelete(temporary);
+            throw new IOException($"{target} cannot be written: {e.Message}", e);
+        }
+        catch (IOException)
+        {
+            TryDelete(temporary);
+            throw;
         }
     }
 
@@ -289,7 +333,7 @@ public sealed class SaveDataBase
         string? dropped = null;
         try
         {
-            (_saveDictionary, dropped) = Decode(File.ReadAllBytes(source));
+            (_saveDictionary, dropped) = Decode(BoundedFile.ReadAllBytes(source, MaxFileBytes));
             problem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -314,7 +358,7 @@ public sealed class SaveDataBase
         }
         catch (JsonException e)
         {
-            problem = "not the key/value JSON: " + e.Message;
+            problem = "not the key/value JSON: " + RecordJson.Describe(e);
         }
         if (problem != null)
         {

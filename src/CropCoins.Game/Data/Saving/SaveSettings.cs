@@ -49,7 +49,7 @@ public sealed class SaveSettings
             }
             catch (JsonException e)
             {
-                throw new InvalidDataException($"{settingsFile}: not JSON ({e.Message})");
+                throw new InvalidDataException($"{settingsFile}: not JSON ({RecordJson.Describe(e)})");
             }
         }
         return new SaveSettings(key, iv);

@@ -206,7 +206,7 @@ internal static class DataLint
             {
                 TableCheck.Fail(at, $"key {row.key} is already used by row {firstRowOfKey[row.key!] + 1}, and only the first row is ever shown");
             }
-            foreach (var (language, text) in Languages(row))
+            foreach (var (language, text) in TableCheck.Languages(row))
             {
                 if (string.IsNullOrWhiteSpace(text))
                 {
@@ -222,17 +222,15 @@ internal static class DataLint
                 }
             }
         }
+        TableCheck.CheckUsedTextKeys(rows);
         foreach (string key in TableCheck.TextKeys)
         {
-            if (!firstRowOfKey.TryGetValue(key, out int index))
-            {
-                throw new TableCheckException($"{TableCheck.LocalizeFile}: no row has the key {key}, which a screen asks for");
-            }
+            int index = firstRowOfKey[key];
             if (!key.EndsWith(UrlKeySuffix, StringComparison.Ordinal))
             {
                 continue;
             }
-            foreach (var (language, text) in Languages(rows[index]))
+            foreach (var (language, text) in TableCheck.Languages(rows[index]))
             {
                 if (!text.StartsWith(SecureAddressStart, StringComparison.Ordinal) || text.Any(char.IsWhiteSpace))
                 {
@@ -258,21 +256,6 @@ internal static class DataLint
         }
         return false;
     }
-
-    private static (string Language, string Text)[] Languages(LocalizeData row) =>
-    [
-        (nameof(LocalizeData.English), row.English ?? ""),
-        (nameof(LocalizeData.ChineseSimplified), row.ChineseSimplified ?? ""),
-        (nameof(LocalizeData.ChineseTraditional), row.ChineseTraditional ?? ""),
-        (nameof(LocalizeData.Japanese), row.Japanese ?? ""),
-        (nameof(LocalizeData.French), row.French ?? ""),
-        (nameof(LocalizeData.German), row.German ?? ""),
-        (nameof(LocalizeData.Italian), row.Italian ?? ""),
-        (nameof(LocalizeData.Korean), row.Korean ?? ""),
-        (nameof(LocalizeData.Portuguese), row.Portuguese ?? ""),
-        (nameof(LocalizeData.Russian), row.Russian ?? ""),
-        (nameof(LocalizeData.Spanish), row.Spanish ?? ""),
-    ];
 
     private static float Square(float value) => value * value;
 

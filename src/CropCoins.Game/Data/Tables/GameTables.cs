@@ -92,7 +92,7 @@ public sealed partial class GameTables
         }
         catch (JsonException e)
         {
-            throw new TableCheckException($"{file}{Where(e.Path)}: not a JSON array of {name} rows ({FirstSentence(e.Message)})", e);
+            throw new TableCheckException($"{file}{Where(e.Path)}: not a JSON array of {name} rows ({RecordJson.Describe(e)})", e);
         }
     }
 
@@ -110,12 +110,6 @@ public sealed partial class GameTables
         }
         string where = ", row " + (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) + 1);
         return match.Groups[2].Success ? where + ", field " + match.Groups[2].Value : where;
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int end = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return end < 0 ? message : message[..end];
     }
 
     [GeneratedRegex(@"^\$\.list\[(\d+)\](?:\.([A-Za-z]+))?")]

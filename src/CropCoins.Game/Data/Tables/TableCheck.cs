@@ -284,6 +284,40 @@ public static class TableCheck
         }
     }
 
+    /// <summary>Every text key a screen asks for has a row, and a text in at least one language. At every start of the
+    /// program: while playing, a missing text is only empty, so a key no language has would go unseen.</summary>
+    /// <exception cref="TableCheckException">The first key that breaks the rule.</exception>
+    public static void CheckUsedTextKeys(List<LocalizeData> rows)
+    {
+        foreach (string key in TextKeys)
+        {
+            int index = rows.FindIndex(r => r.key == key);
+            if (index < 0)
+            {
+                throw new TableCheckException($"{LocalizeFile}: no row has the key {key}, which a screen asks for");
+            }
+            if (Languages(rows[index]).All(l => string.IsNullOrWhiteSpace(l.Text)))
+            {
+                Fail(TextRow(index, key), $"no language has a text for {key}, which a screen asks for");
+            }
+        }
+    }
+
+    internal static (string Language, string Text)[] Languages(LocalizeData row) =>
+    [
+        (nameof(LocalizeData.English), row.English ?? ""),
+        (nameof(LocalizeData.ChineseSimplified), row.ChineseSimplified ?? ""),
+        (nameof(LocalizeData.ChineseTraditional), row.ChineseTraditional ?? ""),
+        (nameof(LocalizeData.Japanese), row.Japanese ?? ""),
+        (nameof(LocalizeData.French), row.French ?? ""),
+        (nameof(LocalizeData.German), row.German ?? ""),
+        (nameof(LocalizeData.Italian), row.Italian ?? ""),
+        (nameof(LocalizeData.Korean), row.Korean ?? ""),
+        (nameof(LocalizeData.Portuguese), row.Portuguese ?? ""),
+        (nameof(LocalizeData.Russian), row.Russian ?? ""),
+        (nameof(LocalizeData.Spanish), row.Spanish ?? ""),
+    ];
+
     private static void CheckNoNullRows<T>(string file, List<T> rows)
         where T : class
     {
