@@ -1,5 +1,6 @@
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Tests.Aliens;
 using CropCoins.Game.Tests.Map;
 using CropCoins.Game.Tests.Shop;
 
@@ -68,5 +69,20 @@ public class SelectionSumTests
         g.Tap("ConfirmCancel");
         g.RunUntil(() => g.Gc.State == State.SHOPPING);
         Assert.Equal("", Shown(g));
+    }
+
+    [Fact]
+    public void APieceAnAlienTakesLeavesTheSum()
+    {
+        // Five, two, two and one make the exchanger's ten; the chosen tens stay where they are.
+        const int ExchangesTen = 10;
+        using var g = new GameFixture(AlienStage.Save(AlienStage.Gbp, [5], [ExchangesTen], [1, 2, 5, 10], [(0, 5), (1, 2), (2, 2), (3, 1), (4, 10), (5, 10)]));
+        var pound = g.Tables.GetCurrencyData(AlienStage.Gbp)!;
+        g.TapCircle(0);
+        g.TapCircle(4);
+        g.TapCircle(5);
+        Assert.Equal("= " + g.Gc.GetNumString(pound, 25), Shown(g));
+        g.AssertUntil(() => g.Circle(0).IsLock(), "the exchanger taking the five");
+        Assert.Equal("= " + g.Gc.GetNumString(pound, 20), Shown(g));
     }
 }
