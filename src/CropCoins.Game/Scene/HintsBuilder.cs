@@ -13,16 +13,18 @@ public static class HintsBuilder
     private static readonly ColorF _sumPlate = new(1f, 0.95f, 0.7f, 0.92f);
     private static readonly ColorF _tipPlate = new(0.16f, 0.13f, 0.18f, 0.92f);
     private const float GloveScale = 0.8f;
+    // The English line fits its plate on one line at this size; longer languages wrap to two.
+    private const int LessonTextSize = 24;
 
     public static ExchangeHint BuildExchangeHint(Node field, Node ui, UiFactory f)
     {
         var node = UiFactory.Rect(ui, "ExchangeHint", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var hint = node.AddComponent<ExchangeHint>();
         hint.glove = f.SpriteNode(field, "HintGlove", AssetNames.Field.Glove, Vector2.Zero, SceneLayers.Effect, 10, GloveScale).Node;
-        var plate = f.Image(ui, "HintPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(500, 74), raycast: false);
+        var plate = f.Image(ui, "HintPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(516, 74), raycast: false);
         plate.Color = _plate;
         hint.label = plate.Node;
-        hint.text = UiFactory.Label(plate.Node, "HintText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 60), 26, InterfaceBuilder.Ink);
+        hint.text = UiFactory.Label(plate.Node, "HintText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 60), LessonTextSize, InterfaceBuilder.Ink);
         return hint;
     }
 
