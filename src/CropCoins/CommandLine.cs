@@ -11,7 +11,7 @@ public static class CommandLine
     public const int UsageExitCode = 2;
 
     /// <summary>Every flag, in one line.</summary>
-    public const string Usage = "Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE] [--trace] " +
+    public const string Usage = "Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE [--frames N]] [--trace] " +
         "[--script STEPS] [--autoplay [FILE]] [--bench] [--check-data] [--record FILE] [--replay FILE] [--help] [--version]";
 
     private static readonly string[] _helpFlags = ["--help", "-h", "-?"];
@@ -39,6 +39,17 @@ public static class CommandLine
         if (!double.IsFinite(value) || value <= 0)
         {
             result.AddError($"--seconds expects a number of seconds above 0, got '{text}'");
+            return null;
+        }
+        return value;
+    }
+
+    public static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < 1)
+        {
+            result.AddError($"--frames expects a whole number of frames above 0, got '{text}'");
             return null;
         }
         return value;

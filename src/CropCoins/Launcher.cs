@@ -90,6 +90,7 @@ public static class Launcher
         {
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
+            ScreenshotFrames = options.Frames,
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = assetsRoot,

@@ -17,6 +17,11 @@ var seconds = new Option<double?>("--seconds")
 var seed = new Option<int>("--seed") { Description = "Seed of the game's random source", CustomParser = CommandLine.ParseSeed };
 var lang = new Option<string?>("--lang") { Description = "System language override (de, zh-Hans, zh-Hant, ko …)" };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame to this PNG before quitting" };
+var frames = new Option<int?>("--frames")
+{
+    Description = "With --screenshot FILE: draw N frames from the time --seconds gives, each to FILE with its number (FILE-000.png …)",
+    CustomParser = CommandLine.ParseFrames,
+};
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
 var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
 var bench = new Option<bool>("--bench") { Description = "Time a busy scene (window first unless --headless) and print its figures" };
@@ -37,7 +42,7 @@ autoplay.Validators.Add(result => CommandLine.CheckFileName(result, "--autoplay"
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, trace, script, checkData, bench, autoplay, pace, record, replay,
+    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, pace, record, replay,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -75,6 +80,7 @@ var options = new ProgramOptions
     Seed = parsed.GetValue(seed),
     Lang = parsed.GetValue(lang),
     Screenshot = parsed.GetValue(screenshot),
+    Frames = parsed.GetValue(frames),
     Trace = parsed.GetValue(trace),
     Script = parsed.GetValue(script),
     CheckData = parsed.GetValue(checkData),

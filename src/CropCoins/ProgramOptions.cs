@@ -11,6 +11,8 @@ public sealed class ProgramOptions
     public int Seed { get; set; }
     public string? Lang { get; set; }
     public string? Screenshot { get; set; }
+    /// <summary>Consecutive frames to draw into numbered screenshots from the time up on.</summary>
+    public int? Frames { get; set; }
     public bool Trace { get; set; }
     public string? Script { get; set; }
     public bool CheckData { get; set; }

@@ -38,7 +38,7 @@ public sealed class FullScreenWindowTests : IDisposable
         var assets = new Engine.Assets.AssetStore(Engine.Assets.AssetStore.LocateRoot(), _ => { });
         var tables = Game.Data.GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var jpy = tables.GetCurrencyDataList().Single(c => c.code == "JPY");
-        var (x, y) = At(WorldMapBuilder.MapCentre + new Vector2(jpy.worldX, jpy.worldY));
+        var (x, y) = At(WorldMapBuilder.OnScreen(new Vector2(jpy.worldX, jpy.worldY)));
         _x.Click(x, y);
         Assert.True(game.WaitForLine(l => l == "map ok on", TimeSpan.FromSeconds(20)), "the map's OK did not come; stderr: " + game.Stderr);
         var canvasHeight = picture.Height / scale;

@@ -58,7 +58,7 @@ public sealed class TripWindowTests : IDisposable
         var assets = new Engine.Assets.AssetStore(Engine.Assets.AssetStore.LocateRoot(), _ => { });
         var tables = Game.Data.GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         var jpy = tables.GetCurrencyDataList().Single(c => c.code == "JPY");
-        Click(win.Screen(WorldMapBuilder.MapCentre + new Vector2(jpy.worldX, jpy.worldY)));
+        Click(win.Screen(WorldMapBuilder.OnScreen(new Vector2(jpy.worldX, jpy.worldY))));
         Assert.True(game.WaitForLine(l => l == "map ok on", TimeSpan.FromSeconds(20)), "the map's OK did not come; stderr: " + game.Stderr);
         Click(win.Anchored(new Vector2(WorldMapBuilder.OkAnchorX, 0f), new Vector2(0, WorldMap.OkShownY)));
         Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);

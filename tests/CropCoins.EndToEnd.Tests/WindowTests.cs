@@ -88,6 +88,58 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void TheFirstWindowIsFrameShapedAndTakesMostOfTheDisplaysHeight()
+    {
+        _x.Require();
+        var dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
+        try
+        {
+            using var game = GameProcess.Start(["--data-dir", dir, "--seconds", "60"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+            var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+            // The test display is 1280 × 1100 with no task bar.
+            Assert.InRange(win.Height, (int)(1100 * 0.85f) - 2, (int)(1100 * 0.85f) + 2);
+            Assert.InRange(win.Width / (float)win.Height, 540 / 960f - 0.01f, 540 / 960f + 0.01f);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [SkippableFact]
+    public void AWideWindowKeepsThePortraitFrameAndItsMarginsTakeNoClick()
+    {
+        _x.Require();
+        var dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
+        try
+        {
+            SaveFile.WriteUsdStage(dir, [1], [1]);
+            File.WriteAllText(Path.Combine(dir, "window.json"), """{"width": 1200, "height": 600}""");
+            using var game = GameProcess.Start(["--data-dir", dir, "--trace", "--seconds", "60"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+            var win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+            Assert.Equal((1200, 600), (win.Width, win.Height));
+            Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
+            var frame = CropCoins.Engine.Scene.Letterbox.Fit(win.Width, win.Height, CropCoins.Engine.Scene.CanvasScaler.DefaultReferenceSize);
+            var scale = frame.Height / 960f;
+            var y = win.Y + frame.Y + frame.Height - (int)(_worldButton.Y * scale);
+            // Where the world button would sit if it clung to the window's corner: a margin, which takes nothing.
+            _x.Click(win.X + (int)(_worldButton.X * scale), y);
+            Assert.False(game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(1)), "a click in the margin reached the world button");
+            var reached = false;
+            for (var i = 0; i < ClickAttempts && !reached; i++)
+            {
+                _x.Click(win.X + frame.X + (int)(_worldButton.X * scale), y);
+                reached = game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(2));
+            }
+            Assert.True(reached, "no click reached the world button inside the frame; stderr: " + game.Stderr);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [SkippableFact]
     public void ScreenshotShowsTheDrawnFrame()
     {
         var path = Path.Combine(Path.GetTempPath(), $"cropcoins-shot-{Guid.NewGuid():N}.png");

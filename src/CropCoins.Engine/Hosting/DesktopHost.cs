@@ -13,8 +13,8 @@ using NVector2 = System.Numerics.Vector2;
 namespace CropCoins.Engine.Hosting;
 
 /// <summary>A resizable window at 60 FPS fixed step. The scene is drawn into a render target that is
-/// copied to the window, so a screenshot is that target saved as PNG. F11 or Alt+Enter toggles full screen,
-/// where the picture keeps its portrait shape between black bars; the window's size, position and full-screen
+/// copied to the window, so a screenshot is that target saved as PNG. In a window as in full screen (F11 or
+/// Alt+Enter) the picture keeps its portrait frame between margins; the window's size, position and full-screen
 /// choice are kept in <see cref="WindowSettings"/> between runs.</summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
@@ -30,6 +30,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly SdlPointerEvents? _pointerEvents;
     private bool _closing;
     private bool _timeUp;
+    // --frames: from the time up on, every stepped frame is drawn and written before the next step.
+    private bool _recordingFrames;
+    private bool _frameNotWritten;
+    private int _framesWritten;
     private bool _started;
     private bool _toggleFullScreen;
     // Without a window manager, X11 can hand back a stale size after going full screen; ask again a few times.
@@ -109,15 +113,23 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _coverScreen = Sdl.CurrentVideoDriver() == "x11";
         SetIcon();
-        // Fit the portrait window on smaller screens.
-        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (minWidth, minHeight) = FrameRule.MinimumWindow(_options.ReferenceSize);
+        Sdl.SetMinimumWindowSize(Window.Handle, minWidth, minHeight);
+        // The first window is sized from the display; offscreen, the size asked for is the picture's.
         var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase);
-        if (_saved == null && !offscreen && mode.Height > 0 && mode.Height - 80 < _options.Height)
+        if (_saved == null && !offscreen && Sdl.UsableBounds() is [var usable, ..] && usable.Height > 0)
         {
-            var h = Math.Max(320, mode.Height - 80);
+            var (w, h) = FrameRule.FirstWindow(usable.Width, usable.Height, _options.ReferenceSize);
+            _graphics.PreferredBackBufferWidth = w;
             _graphics.PreferredBackBufferHeight = h;
-            _graphics.PreferredBackBufferWidth = _options.Width * h / _options.Height;
-            _windowedSize = new Point(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+            _windowedSize = new Point(w, h);
+            _graphics.ApplyChanges();
+        }
+        else if (_saved != null && (_saved.Width < minWidth || _saved.Height < minHeight))
+        {
+            _windowedSize = new Point(Math.Max(minWidth, _saved.Width), Math.Max(minHeight, _saved.Height));
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
             _graphics.ApplyChanges();
         }
         if (_saved != null)
@@ -273,21 +285,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     // The platform has already resized the back buffer when the window reports its new size.
-    // In a window the picture fills it; in full screen it keeps the portrait shape between bars.
+    // In a window as in full screen the picture keeps its portrait frame; the margins show the scene's backdrop.
     private void ResizeScene()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        if (_fullScreen)
-        {
-            _picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.ReferenceSize);
-            Core.Input.Picture = _picture;
-        }
-        else
-        {
-            _picture = Letterbox.Whole(pp.BackBufferWidth, pp.BackBufferHeight);
-            Core.Input.Picture = null;
-        }
-        Core.Tree.ResizeScreen(_picture.Width, _picture.Height);
+        _picture = Core.ShowInWindow(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void OnWindowExiting(object? sender, ExitingEventArgs e)
@@ -319,6 +321,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             ApplyFullScreenArea();
             ResizeScene();
         }
+        if (_recordingFrames && _frameNotWritten)
+        {
+            // A slow machine gets several updates per draw; a recorded frame waits for its picture instead.
+            return;
+        }
         if (_pointerEvents != null)
         {
             _pointerEvents.Forward(Core.Input);
@@ -328,10 +335,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             PollMouse();
         }
         Core.Step(gameTime.ElapsedGameTime);
-        if (_options.Seconds is { } s && Core.UnscaledTime >= s)
+        if (_recordingFrames)
+        {
+            _frameNotWritten = true;
+        }
+        else if (_options.Seconds is { } s && Core.UnscaledTime >= s)
         {
             // The picture shows the moment the time ran out; the quit path after it finishes what is under way.
-            _timeUp = true;
+            _recordingFrames = _options.ScreenshotFrames is > 0 && _options.ScreenshotPath != null;
+            _frameNotWritten = _recordingFrames;
+            _timeUp = !_recordingFrames;
         }
         if (Core.ExitRequested && !_closing)
         {
@@ -392,9 +405,22 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _blit.End();
         base.Draw(gameTime);
         _options.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawStart));
+        if (_recordingFrames && _frameNotWritten)
+        {
+            SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++));
+            _frameNotWritten = false;
+            if (_framesWritten >= _options.ScreenshotFrames)
+            {
+                _recordingFrames = false;
+                _timeUp = true;
+            }
+        }
         if (_timeUp && !Core.ExitRequested)
         {
-            SaveScreenshot();
+            if (_options.ScreenshotFrames == null)
+            {
+                SaveScreenshot(_options.ScreenshotPath);
+            }
             Core.RequestQuit();
             _closing = true;
             SaveWindowSettings();
@@ -402,26 +428,36 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         else if (_closing)
         {
-            SaveScreenshot();
+            if (_options.ScreenshotFrames == null)
+            {
+                SaveScreenshot(_options.ScreenshotPath);
+            }
             Exit();
         }
     }
 
-    private void SaveScreenshot()
+    /// <summary>name.png → name-007.png: the frames of --frames sort in the order they were drawn.</summary>
+    public static string NumberedPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D3}{Path.GetExtension(path)}");
+
+    private void SaveScreenshot(string? path)
     {
-        if (_options.ScreenshotPath is not { } path || _target == null)
+        if (path == null || _target == null)
         {
             return;
         }
         try
         {
+            Sdl.FinishDrawing();
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null)
             {
                 Directory.CreateDirectory(dir);
             }
+            var pixels = new byte[_target.Width * _target.Height * 4];
+            _target.GetData(pixels);
             using var fs = File.Create(path);
-            _target.SaveAsPng(fs, _target.Width, _target.Height);
+            PngFile.Write(fs, _target.Width, _target.Height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -80,6 +80,17 @@ public sealed class EngineCore
 
     public void Exit() => ExitRequested = true;
 
+    /// <summary>A window of <paramref name="width"/> × <paramref name="height"/> pixels shows the scene in the largest
+    /// centred frame of the reference shape (<see cref="FrameRule"/>); the scene takes that frame's size and presses
+    /// are mapped onto it, so the margins take none.</summary>
+    public Letterbox ShowInWindow(int width, int height)
+    {
+        var frame = Letterbox.Fit(width, height, Tree.Scaler.ReferenceSize);
+        Input.Picture = frame;
+        Tree.ResizeScreen(frame.Width, frame.Height);
+        return frame;
+    }
+
     /// <summary>One frame; none runs once the exit is requested, so nothing changes after the last save.</summary>
     public void Step(TimeSpan delta)
     {

@@ -8,6 +8,9 @@ public sealed class HostOptions
     /// <summary>Quit through the normal quit path after this much game time.</summary>
     public double? Seconds { get; set; }
     public string? ScreenshotPath { get; set; }
+    /// <summary>With a screenshot path: this many consecutive frames from the time up on, each to its own numbered
+    /// file beside it (name-000.png …), before the quit; none for the one last frame.</summary>
+    public int? ScreenshotFrames { get; set; }
     public int Seed { get; set; }
     /// <summary>Window (or headless screen) size in pixels.</summary>
     public int Width { get; set; } = 540;

@@ -64,6 +64,39 @@ public static class Sdl
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetProcAddressFunction([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FinishFunction();
+
+    private static FinishFunction? _finish;
+
+    /// <summary>Waits until the graphics driver has finished every drawing command given so far (glFinish).
+    /// A software rasteriser draws on threads of its own in tiles; reading a picture back before they are done
+    /// can return tiles of an earlier draw. Does nothing where OpenGL's function cannot be reached.</summary>
+    public static void FinishDrawing()
+    {
+        if (_finish == null)
+        {
+            var lookUp = Export<GetProcAddressFunction>("SDL_GL_GetProcAddress");
+            var address = lookUp?.Invoke("glFinish") ?? IntPtr.Zero;
+            if (address == IntPtr.Zero)
+            {
+                return;
+            }
+            _finish = Marshal.GetDelegateForFunctionPointer<FinishFunction>(address);
+        }
+        _finish();
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowMinimumSizeFunction(IntPtr window, int width, int height);
+
+    /// <summary>The window system keeps the window at least this size (does nothing where SDL cannot be reached).</summary>
+    public static void SetMinimumWindowSize(IntPtr window, int width, int height) =>
+        Export<SetWindowMinimumSizeFunction>("SDL_SetWindowMinimumSize")?.Invoke(window, width, height);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr CreateSurfaceFromFunction(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

@@ -208,7 +208,8 @@ public sealed class InputRouter
         }
         if (_dragging && _pressedScroll != null)
         {
-            _pressedScroll.Scroll(delta.Y / _tree.Scaler.Scale);
+            // The content follows the pointer: pointer y grows downwards, the offset grows as content moves up.
+            _pressedScroll.Scroll(-delta.Y / _tree.Scaler.Scale);
         }
     }
 

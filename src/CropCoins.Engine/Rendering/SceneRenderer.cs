@@ -11,7 +11,7 @@ namespace CropCoins.Engine.Rendering;
 
 /// <summary>Draws a scene's layouts with MonoGame: the field by drawing order under the camera, then the
 /// interface on top in tree order, then the effects drawn over it. Reads the scene, never changes it.</summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -25,7 +25,6 @@ public sealed class SceneRenderer : IDisposable
     private const float MinOutline = 1f;
     // CJK glyphs come out smaller than Latin ones at the same size; this evens them out.
     private const float CjkSizeFactor = 1.18f;
-    private const int MinFontPixels = 4;
     private const int RadialSegments = 40;
     private const int MaxTextsCheckedForGlyphs = 10000;
     private static readonly Vector2[] _outlineDirections = [new(-1, 0), new(1, 0), new(0, -1), new(0, 1)];
@@ -49,12 +48,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the last frame's layouts into <paramref name="picture"/> of the current render target (the
-    /// scaler's screen size), leaving the rest of the target as it is: the letterbox of full screen.</summary>
+    /// scaler's screen size), and the scene's still backdrop in the margins around it.</summary>
     public void Draw(SceneTree tree, Letterbox picture)
     {
         var bg = tree.Camera.BackgroundColor;
         var background = new Color(bg.R, bg.G, bg.B, 1f);
         var target = _device.Viewport.Bounds;
+        DrawMargins(tree, picture, target, bg);
         _device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
         if (_device.Viewport.Bounds == target)
         {
@@ -295,6 +295,11 @@ public sealed class SceneRenderer : IDisposable
         }
         if (fill >= 1f)
         {
+            if (img.SliceBorder is { } border && img.Sprite is { } sprite)
+            {
+                DrawSliced(tex, sprite, border, img.SliceScale, m, size, pivot, color);
+                return;
+            }
             DrawQuad(tex, m, size, pivot, color, false, false);
             return;
         }
@@ -316,6 +321,20 @@ public sealed class SceneRenderer : IDisposable
             default:
                 DrawRadial(tex, m, size, pivot, color, fill);
                 break;
+        }
+    }
+
+    // Each piece is a quad with its source rectangle in the picture's own pixels.
+    private void DrawSliced(Texture2D tex, Sprite sprite, SliceBorder border, float unitsPerPixel, NMatrix m, NVector2 size, NVector2 pivot, Color color)
+    {
+        Span<SlicePiece> pieces = stackalloc SlicePiece[9];
+        var count = NineSlice.Cut(sprite.Width, sprite.Height, border, unitsPerPixel, size, pieces);
+        var origin = -pivot * size;
+        for (var i = 0; i < count; i++)
+        {
+            var piece = pieces[i];
+            var pm = NMatrix.CreateTranslation(origin + piece.Position) * m;
+            DrawQuad(tex, pm, piece.Size, NVector2.Zero, color, false, false, new Rectangle(piece.SourceX, piece.SourceY, piece.SourceWidth, piece.SourceHeight));
         }
     }
 
@@ -384,9 +403,18 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var pixelSize = Math.Max(MinFontPixels, (int)MathF.Round(txt.FontSize * scale * (txt.HasCjk ? CjkSizeFactor : 1f)));
+        var cjk = txt.HasCjk ? CjkSizeFactor : 1f;
+        var (naturalPixels, glyphScale) = TextSizing.For(txt.FontSize * scale * cjk);
+        if (glyphScale <= 0f)
+        {
+            return;
+        }
+        var smallestPixels = Math.Max(TextSizing.MinFontPixels, (int)MathF.Round(Text.SmallestFontSize * scale * cjk));
+        var boxW = size.X * scale;
+        var layout = Layout(txt, naturalPixels, smallestPixels, boxW, size.Y * scale);
+        var pixelSize = layout.Pixels;
         var font = _assets.Fonts.GetFont(pixelSize);
-        var lines = txt.Lines;
+        var lines = layout.Lines;
         if (_glyphChecked.Count < MaxTextsCheckedForGlyphs && _glyphChecked.Add(txt.Value))
         {
             ReportMissingGlyphs(font, lines);
@@ -395,18 +423,41 @@ public sealed class SceneRenderer : IDisposable
         var widest = 0f;
         for (var i = 0; i < lines.Count; i++)
         {
-            widest = MathF.Max(widest, font.MeasureString(lines[i]).X);
+            widest = MathF.Max(widest, font.MeasureString(lines[i]).X * glyphScale);
         }
-        var boxW = size.X * scale;
-        var fit = txt.ShrinkToFit && boxW > 0 && widest > boxW ? boxW / widest : 1f;
+        // Only a text already below the smallest size scales down further to its box.
+        var fit = (txt.ShrinkToFit && boxW > 0 && widest > boxW && naturalPixels <= smallestPixels ? boxW / widest : 1f) * glyphScale;
         var rotation = MathF.Atan2(xAxis.Y, xAxis.X);
         var cos = MathF.Cos(rotation);
         var sin = MathF.Sin(rotation);
         var centre = NVector2.Transform((new NVector2(0.5f, 0.5f) - pivot) * size, m);
         var totalH = lineHeight * lines.Count * fit;
-        var color = Premultiply(txt.Color, alpha);
-        var outline = Premultiply(txt.OutlineColor, alpha);
-        var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel);
+        var outlineWidth = Math.Max(MinOutline, pixelSize * OutlinePerFontPixel) * glyphScale;
+        // An outline drawn as offset copies would show through a half-clear fill: compose it whole, then fade.
+        // An outlined text's own colour alpha fades it all, outline too, as a screen's alpha does.
+        var opacity = txt.Outline ? alpha * txt.Color.A : alpha;
+        if (opacity <= 0f)
+        {
+            return;
+        }
+        var composed = txt.Outline && opacity < Opaque;
+        Rectangle bounds = default;
+        var shift = NVector2.Zero;
+        if (composed)
+        {
+            var half = new NVector2(MathF.Max(widest * fit, boxW) / 2 + outlineWidth + 2, totalH / 2 + outlineWidth + 2);
+            var extent = new NVector2(MathF.Abs(half.X * cos) + MathF.Abs(half.Y * sin), MathF.Abs(half.X * sin) + MathF.Abs(half.Y * cos));
+            bounds = new Rectangle((int)MathF.Floor(centre.X - extent.X), (int)MathF.Floor(centre.Y - extent.Y), (int)MathF.Ceiling(extent.X * 2) + 1, (int)MathF.Ceiling(extent.Y * 2) + 1);
+            if (bounds.Width <= 0 || bounds.Height <= 0)
+            {
+                return;
+            }
+            shift = new NVector2(-bounds.X, -bounds.Y);
+            BeginComposing(bounds.Width, bounds.Height);
+        }
+        var strength = composed ? 1f : alpha;
+        var color = Premultiply(composed ? txt.Color.WithAlpha(1f) : txt.Color, strength);
+        var outline = Premultiply(txt.OutlineColor, strength);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -418,7 +469,7 @@ public sealed class SceneRenderer : IDisposable
                 _ => -w / 2,
             };
             var y = -totalH / 2 + i * lineHeight * fit;
-            var pos = centre + new NVector2(x * cos - y * sin, x * sin + y * cos);
+            var pos = centre + shift + new NVector2(x * cos - y * sin, x * sin + y * cos);
             var p = new Vector2(pos.X, pos.Y);
             if (txt.Outline)
             {
@@ -428,6 +479,10 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             font.DrawText(_batch, line, p, color, rotation, Vector2.Zero, new Vector2(fit, fit));
+        }
+        if (composed)
+        {
+            EndComposing(bounds, opacity);
         }
     }
 
@@ -460,6 +515,7 @@ public sealed class SceneRenderer : IDisposable
             t.Dispose();
         }
         _white.Dispose();
+        _compose?.Dispose();
         _effect.Dispose();
         _batch.Dispose();
         _scissorState.Dispose();

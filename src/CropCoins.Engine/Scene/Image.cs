@@ -26,6 +26,12 @@ public sealed class Image : Component, IPointerTarget
     public bool RaycastTarget { get; set; } = true;
     /// <summary>Keep the picture's aspect inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>Drawn sliced: corners kept, edges and centre stretched (<see cref="NineSlice"/>); none to stretch it whole.</summary>
+    public SliceBorder? SliceBorder { get; set; }
+    /// <summary>A veil over the whole frame (a screen laid over the scene): drawn over the window's margins too.</summary>
+    public bool FillsWindow { get; set; }
+    /// <summary>Interface units a border pixel of a sliced picture takes.</summary>
+    public float SliceScale { get; set; } = 1f;
 
     bool IPointerTarget.IsPointerTarget => RaycastTarget;
 }

@@ -2,9 +2,8 @@ using System.Numerics;
 
 namespace CropCoins.Engine.Scene;
 
-/// <summary>Where the scene's picture sits in the window, in window pixels. In a window it is the whole
-/// client area; in full screen it is the largest rectangle of the portrait aspect that fits, centred,
-/// with bars on the sides that are left over.</summary>
+/// <summary>Where the scene's picture sits in the window, in window pixels: the largest rectangle of the
+/// portrait aspect that fits, centred, with margins on the sides that are left over.</summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
     public static Letterbox Whole(int width, int height) => new(0, 0, Math.Max(1, width), Math.Max(1, height));

@@ -50,6 +50,9 @@ public sealed class SceneTree
     /// <summary>The window changed size (in pixels); the scaler and the layouts already follow it.</summary>
     public event Action<Vector2>? ScreenResized;
 
+    /// <summary>What the window's margins beside the frame show; none for the camera's background colour, dimmed.</summary>
+    public Backdrop? Backdrop { get; set; }
+
     /// <summary>Scene taps and presses are delivered only while this is on.</summary>
     public bool FieldInputEnabled { get; set; } = true;
 

@@ -22,9 +22,16 @@ public sealed class ScrollList : Component, IScrollHandler, IClipsChildren
             if (rt != null)
             {
                 rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, Math.Clamp(value, 0f, MaxOffset));
+                Scrolled?.Invoke();
             }
         }
     }
+
+    /// <summary>Raised whenever the offset is set (by the wheel, a drag or code), so a sign of more content can follow it.</summary>
+    public event Action? Scrolled;
+
+    /// <summary>Whether content lies below the viewport's bottom edge.</summary>
+    public bool HasMoreBelow => ContentOffset < MaxOffset - 0.5f;
 
     public float MaxOffset
     {

@@ -12,6 +12,10 @@ public enum TextAlign
 /// <summary>An interface label; "\n" breaks lines.</summary>
 public sealed class Text : Component, IPointerTarget
 {
+    /// <summary>Text that does not fit its box wraps first and shrinks to no less than this (interface units);
+    /// no label is made smaller.</summary>
+    public const float SmallestFontSize = 16f;
+
     private string _value = "";
     private string[]? _lines;
     private bool _hasCjk;
@@ -37,6 +41,9 @@ public sealed class Text : Component, IPointerTarget
     public bool RaycastTarget { get; set; }
     /// <summary>Scale the text down to fit the rectangle's width.</summary>
     public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>The renderer's wrapped lines and size for the value as last drawn (renderer-owned).</summary>
+    internal object? RendererLayout { get; set; }
 
     /// <summary>The value's lines, split once per change of the value rather than once per frame.</summary>
     public IReadOnlyList<string> Lines

@@ -61,6 +61,10 @@ public sealed class Alien : Component
 
     protected override bool WantsUpdate => true;
 
+    /// <summary>The body's order in the UFO's layer while it comes down: above the beam (0), below the UFO's body (2).</summary>
+    public const int InBeamOrder = 1;
+    private bool _inBeam;
+
     /// <summary>Gives the template what its clones need of the game; they keep it.</summary>
     public void Bind(GameController controller, AlienWorkCycle workCycle, FieldEffects effects)
     {
@@ -79,6 +83,17 @@ public sealed class Alien : Component
         body.Node.GetComponent<Gestures>()!.Pressed += Pressed;
         WakeUp();
     }
+
+    /// <summary>World height of the top of the body as it is drawn now.</summary>
+    public float BodyTopY => body.Node.WorldPosition.Y + BodyAbovePivot(body.Node.WorldScale.Y);
+
+    /// <summary>How far above the alien's feet the top of its body stands at rest, in world units.</summary>
+    public float BodyReach => BodyAbovePivot(_bodyScale.Y * Node.WorldScale.Y);
+
+    /// <summary>How high a full jump lifts the body, in world units.</summary>
+    public float JumpRise => JumpHeight * Node.WorldScale.Y;
+
+    private float BodyAbovePivot(float worldScaleY) => (body.Sprite?.WorldHeight ?? 0f) * (1f - body.Pivot.Y) * worldScaleY;
 
     /// <summary>Cancels the body's animations and puts the body back to rest.</summary>
     public void Stop()
@@ -153,17 +168,21 @@ public sealed class Alien : Component
         body.Node.LocalPosition = new Vector2(0f, Ufo.PosY / Node.LocalScale.Y);
         body.Node.LocalScale = Vector2.Zero;
         Node.SetActive(true);
+        _inBeam = true;
+        ApplyDrawingOrder();
         var grow = body.Node.TweenLocalScale(BodyRestScale, duration).SetDelay(delay);
-        if (action != null)
+        grow.OnComplete(() =>
         {
-            grow.OnComplete(action);
-        }
+            _inBeam = false;
+            action?.Invoke();
+        });
         body.Node.TweenLocalY(0f, duration)
             .SetDelay(delay);
     }
 
-    /// <summary>One hop with a wobble and a voice; <paramref name="action"/> when the wobble ends.</summary>
-    public void Jump(float duration, Action? action)
+    /// <summary>One hop with a wobble and a voice, <paramref name="heightShare"/> of the full jump's height;
+    /// <paramref name="action"/> when the wobble ends.</summary>
+    public void Jump(float duration, Action? action, float heightShare = 1f)
     {
         var seconds = duration * _gameController.GetAlienDuration();
         Stop();
@@ -173,7 +192,7 @@ public sealed class Alien : Component
         {
             wobble.OnComplete(action);
         }
-        body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight, 1, seconds * JumpShareOfWobble);
+        body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight * heightShare, 1, seconds * JumpShareOfWobble);
     }
 
     public void PlayVoice(float volume)
@@ -229,10 +248,27 @@ public sealed class Alien : Component
         var scale = _shadowScale * (s * ShadowPerBodyScale / (1f + ShadowShrinkPerHeight * h));
         shadow.Node.LocalScale = scale;
         shadow.Color = new ColorF(0f, 0f, 0f, scale.X * ShadowAlphaPerScale);
+        ApplyDrawingOrder();
+    }
+
+    private void ApplyDrawingOrder()
+    {
+        if (_inBeam)
+        {
+            // Coming down, the alien is drawn over the beam's pale light and under the UFO's body.
+            body.SortingLayer = Scene.SceneLayers.Ufo;
+            body.SortingOrder = InBeamOrder;
+            return;
+        }
         var order = FieldDrawingOrder.For(Node.LocalPosition.Y);
+        body.SortingLayer = Scene.SceneLayers.Character;
         body.SortingOrder = order;
         sleepEffect.SortingOrder = order + 1;
     }
+
+    public bool IsInBeam => _inBeam;
+
+    protected override void OnDisable() => _inBeam = false;
 
     // The picture stands on its feet, so its top is a whole picture height above the body's point.
     private Vector2 BodyTop()

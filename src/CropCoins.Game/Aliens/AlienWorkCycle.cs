@@ -16,6 +16,8 @@ public sealed class AlienWorkCycle
 {
     /// <summary>How far above a circle's centre a money-making alien stands.</summary>
     public const float StandAboveCircle = 0.6f;
+    /// <summary>A maker's jump under the money plate keeps at least this share of its height.</summary>
+    public const float LowestHopShare = 0.4f;
     public const float StrollHalfWidth = 2.4f;
     public const float StrollEdgeMin = 3.2f;
     public const float StrollEdgeMax = 3.6f;
@@ -176,11 +178,22 @@ public sealed class AlienWorkCycle
         }
         var target = free[Random.Next(free.Count)];
         var spot = target.Node.LocalPosition + new Vector2(0f, StandAboveCircle);
-        alien.Work(spot, WorkSpeed, () => CircleReached(alien, target, run));
+        var hop = 1f;
+        // Under the money plate (a top-row circle) a full jump would rise over it: a lower hop from a lower spot.
+        if (alien.Node.Parent is { } field)
+        {
+            var room = _gameController.FieldCeiling() - alien.BodyReach - (field.WorldPosition.Y + (spot.Y * field.WorldScale.Y));
+            if (room < alien.JumpRise)
+            {
+                hop = MathF.Max(room / alien.JumpRise, LowestHopShare);
+                spot.Y -= ((alien.JumpRise * hop) - room) / field.WorldScale.Y;
+            }
+        }
+        alien.Work(spot, WorkSpeed, () => CircleReached(alien, target, run, hop));
         return true;
     }
 
-    private void CircleReached(Alien alien, CropCircle target, int run)
+    private void CircleReached(Alien alien, CropCircle target, int run, float hop)
     {
         if (!IsCurrent(run))
         {
@@ -192,7 +205,7 @@ public sealed class AlienWorkCycle
             AlienBack(alien, run);
             return;
         }
-        alien.Jump(JumpSeconds, null);
+        alien.Jump(JumpSeconds, null, hop);
         target.SetLock(true);
         var idx = target.GetIndex();
         _incoming.Add(idx);

@@ -1,4 +1,5 @@
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Autoplay;
 

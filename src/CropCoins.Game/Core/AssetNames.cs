@@ -36,6 +36,7 @@ public static class AssetNames
         public const string ButtonClose = "Ui/ButtonClose";
         public const string ButtonCollection = "Ui/ButtonCollection";
         public const string ButtonFast = "Ui/ButtonFast";
+        public const string ButtonFastOn = "Ui/ButtonFastOn";
         public const string ButtonGlow = "Ui/ButtonGlow";
         public const string ButtonMoney = "Ui/ButtonMoney";
         public const string ButtonOk = "Ui/ButtonOk";
@@ -51,9 +52,13 @@ public static class AssetNames
         public const string IconMusic = "Ui/IconMusic";
         public const string IconOptions = "Ui/IconOptions";
         public const string IconSound = "Ui/IconSound";
+        public const string Panel = "Ui/Panel";
+        public const string Plate = "Ui/Plate";
         public const string RateBalloon = "Ui/RateBalloon";
         public const string Ribbon = "Ui/Ribbon";
         public const string RoundRect = "Ui/RoundRect";
+        /// <summary>The sea behind the map's Earth and in the window's margins beside it.</summary>
+        public const string Sea = "Ui/Sea";
         public const string SunBurst = "Ui/SunBurst";
         public const string ToggleOff = "Ui/ToggleOff";
         public const string ToggleOn = "Ui/ToggleOn";

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Data;
@@ -30,6 +31,7 @@ public sealed partial class GameController : Component
     public ExchangeHint exchangeHint = null!;
     public SelectionSum selectionSum = null!;
     public Tooltip tooltip = null!;
+    public Backdrops backdrops = null!;
 
     private State _state = State.WORLDMAP;
     private GameTables _tables = null!;
@@ -83,7 +85,7 @@ public sealed partial class GameController : Component
 
         shopButton.Init();
         amount.Init(this);
-        shop.Init(this, _tables, amount, _records);
+        shop.Init(this, _tables, cropCircles, _records);
         shopConfirm.Init(this, _tables, _shopRules);
         collection.Init(this, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);
@@ -122,6 +124,7 @@ public sealed partial class GameController : Component
     internal void SetState(State state)
     {
         _state = state;
+        backdrops.Show(state, _camera.BaseSize);
         Services.Trace("state " + state);
     }
 
@@ -153,6 +156,17 @@ public sealed partial class GameController : Component
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
     /// <summary>0.2 while fast mode is on: aliens and money animations run five times faster.</summary>
+    /// <summary>World height of the money plate's lower edge, which the top bar's buttons share: the field
+    /// under it is what an alien's jump may rise into.</summary>
+    public float FieldCeiling()
+    {
+        var tree = Tree!;
+        var plate = amount.Node;
+        var m = UiLayout.CanvasMatrix(plate, tree.Scaler, out var size);
+        var bottom = Vector2.Transform((new Vector2(0.5f, 0f) - UiLayout.PivotOf(plate)) * size, m);
+        return tree.Camera.CanvasToWorld(bottom, tree.Scaler).Y;
+    }
+
     public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
 
     public void PlaySE(string name, float volume, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)

@@ -119,6 +119,20 @@ public sealed class CropCircles : Component
         return sum;
     }
 
+    /// <summary>The values of the pieces a payment can take: in owned circles, not held by an alien.</summary>
+    public List<int> GetPayableValues()
+    {
+        var values = new List<int>();
+        foreach (var c in cropCircleList)
+        {
+            if (c.IsExist() && !c.IsLock() && c.GetMoneyNum() > 0)
+            {
+                values.Add(c.GetMoneyNum());
+            }
+        }
+        return values;
+    }
+
     public int GetCount() => cropCircleList.Count;
 
     public Vector2 GetPosition(int idx) => cropCircleList[idx].Node.LocalPosition;

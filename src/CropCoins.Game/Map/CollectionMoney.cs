@@ -12,6 +12,8 @@ public sealed class CollectionMoney : Component
     public const float PictureFactor = 0.5f;
     private static readonly Vector2 _missingPictureSize = new(80, 80);
     private static readonly ColorF _notFound = new(0f, 0f, 0f, 0.4f);
+    // The silhouette's shade over the catalogue's panel, opaque: a value not found yet stays readable in its outline.
+    private static readonly ColorF _notFoundLabel = new(0.21f, 0.45f, 0.40f, 1f);
 
     public Image picture = null!;
     public Text numLabel = null!;
@@ -28,7 +30,7 @@ public sealed class CollectionMoney : Component
     {
         var color = obtained ? ColorF.White : _notFound;
         picture.Color = color;
-        numLabel.Color = color;
+        numLabel.Color = obtained ? ColorF.White : _notFoundLabel;
         picture.DropShadow = obtained;
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
@@ -10,11 +12,19 @@ public sealed class MoneyCollection : Component
 {
     private const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.3f;
+    // The sign that more lies below nods downwards, so the eye finds it.
+    private const float MoreBobHeight = 6f;
+    private const float MoreBobSeconds = 1.2f;
+    private const int MoreBobVibrato = 2;
 
     public Image currencyIcon = null!;
     public Text currencyLabel = null!;
     public ScrollList content = null!;
     public List<CollectionMoney> moneyList = [];
+    /// <summary>Shown while more of the list lies below its bottom edge.</summary>
+    public Node moreBelow = null!;
+    public float rowHeight;
+    public int columns = 1;
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
@@ -25,6 +35,10 @@ public sealed class MoneyCollection : Component
         _gameController = controller;
         _tables = tables;
         _records = records;
+        content.Scrolled += FollowScroll;
+        var sign = moreBelow.GetComponent<RectTransform>()!;
+        Tree!.Tweens.Punch(() => sign.AnchoredPosition, p => sign.AnchoredPosition = p, new Vector2(0f, -MoreBobHeight), MoreBobSeconds, MoreBobVibrato, 0f)
+            .SetLoops(-1);
         Close(null, 0f);
     }
 
@@ -46,6 +60,9 @@ public sealed class MoneyCollection : Component
             entry.Init(_gameController, currencyData, row);
             entry.SetObtain(record != null && record.obtainMoneyList.Contains(row.num));
         }
+        // The list ends at this currency's last row.
+        content.ContentHeight = (next + columns - 1) / columns * rowHeight;
+        content.ContentOffset = 0f;
         for (; next < moneyList.Count; next++)
         {
             moneyList[next].Node.SetActive(false);
@@ -54,6 +71,8 @@ public sealed class MoneyCollection : Component
         Node.SetActive(true);
         Fading.Fade(Node, 1f, OpenSeconds, 0f, () => action?.Invoke());
     }
+
+    private void FollowScroll() => moreBelow.SetActive(content.HasMoreBelow);
 
     public void Close(Action? action, float duration)
     {

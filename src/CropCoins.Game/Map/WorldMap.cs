@@ -43,6 +43,8 @@ public sealed class WorldMap : Component
     public Button okButton = null!;
     public Image okHighlight = null!;
     public Text storyLabel = null!;
+    // Every treasure is found: the ending picture shows while no currency is chosen.
+    private bool _ending;
     public Node monies = null!;
     public Button moniesButton = null!;
     public Image ending = null!;
@@ -86,10 +88,38 @@ public sealed class WorldMap : Component
                 ufo.Node.LocalScale = Vector2.Zero;
             }
         }
+        PlaceCodes();
         // The UFO flies over the buttons.
         ufo.Node.SetAsLastSibling();
         map.Color = ColorF.White.WithAlpha(MapAlpha);
         ending.Node.SetActive(false);
+    }
+
+    /// <summary>Stands every code where no other badge covers it and the screen still holds it.</summary>
+    private void PlaceCodes()
+    {
+        if (_buttons.Count == 0)
+        {
+            return;
+        }
+        var first = _buttons[0];
+        var ufoHalf = UfoRect.Size / 2f;
+        var ufoHome = new Vector2(0f, UfoHoverY);
+        var sides = CodePlacement.Place(_buttons.ConvertAll(b => b.Position), first.IconRadius + MapButton.CodeGap, first.BadgeRadius, MapButton.CodeSize,
+            ScreenInMap(), [(ufoHome - ufoHalf, ufoHome + ufoHalf)]);
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            _buttons[i].PlaceCode(sides[i]);
+        }
+    }
+
+    /// <summary>The portrait screen's corners in the map's own frame.</summary>
+    public (Vector2 Min, Vector2 Max) ScreenInMap()
+    {
+        var rect = map.Node.GetComponent<RectTransform>()!;
+        var scale = map.Node.LocalScale;
+        var half = Tree!.Scaler.ReferenceSize / 2f;
+        return ((-half - rect.AnchoredPosition) / scale, (half - rect.AnchoredPosition) / scale);
     }
 
     private RectTransform UfoRect => ufo.Node.GetComponent<RectTransform>()!;
@@ -118,7 +148,8 @@ public sealed class WorldMap : Component
         }
         storyLabel.Value = _gameController.GetLocalizeText("story" + story);
         storyLabel.Node.SetActive(true);
-        if (story == StoryCompleted)
+        _ending = story == StoryCompleted;
+        if (_ending)
         {
             map.Color = ColorF.White.WithAlpha(MapAlphaCompleted);
             ending.Node.SetActive(true);
@@ -177,7 +208,9 @@ public sealed class WorldMap : Component
             _gameController.PlaySE("Click", 0.8f);
             _selectedButton = button;
             button.Select(true);
+            // The chosen currency's panel takes the story's place, the ending picture's too.
             storyLabel.Node.SetActive(false);
+            ending.Node.SetActive(false);
             MoveUfo(button.Position.X, SelectUfoSeconds);
             Fading.Fade(monies, 0f, PanelFadeOutSeconds, 0f, () =>
             {
@@ -199,6 +232,7 @@ public sealed class WorldMap : Component
             _gameController.PlaySE("Tap", 0.4f);
             _selectedButton = null;
             storyLabel.Node.SetActive(true);
+            ending.Node.SetActive(_ending);
             MoveUfo(0f, UnselectUfoSeconds);
             moniesButton.Interactable = false;
             Fading.Fade(monies, 0f, PanelFadeOutSeconds, 0f, () =>

@@ -33,8 +33,12 @@ public sealed class Option : Component
     public Node rateButton = null!;
     public Node rateBalloon = null!;
     public Text rateLabel = null!;
+    /// <summary>The caption beside the star once its balloon is gone, so the button still says what it is.</summary>
+    public Text ratedLabel = null!;
     public Text policyLabel = null!;
     public Text creditsLabel = null!;
+    public Text creditsHeading = null!;
+    public Text creditsTools = null!;
     public Text developerLabel = null!;
     public Toggle bgmToggle = null!;
     public Toggle seToggle = null!;
@@ -54,8 +58,12 @@ public sealed class Option : Component
         bgmToggle.SetIsOnWithoutNotify(records.Player.bgm);
         seToggle.SetIsOnWithoutNotify(records.Player.se);
         rateLabel.Value = controller.GetLocalizeText("rate");
+        ratedLabel.Value = rateLabel.Value;
+        ratedLabel.Node.SetActive(false);
         policyLabel.Value = controller.GetLocalizeText("policy");
         creditsLabel.Value = controller.GetLocalizeText("credits");
+        creditsHeading.Value = creditsLabel.Value;
+        creditsTools.Value = controller.GetLocalizeText("madeInCode");
         developerLabel.Value = controller.GetLocalizeText("developer");
         // The bob has no target node on purpose: stopping the button's own animations when the player
         // rates must leave the bob alive for later openings.
@@ -186,11 +194,14 @@ public sealed class Option : Component
         rateButton.KillTweens();
         rateBalloon.KillTweens();
         rateBalloon.TweenLocalScale(0f, BalloonShrinkSeconds).OnComplete(() =>
+        {
+            ratedLabel.Node.SetActive(true);
             rateButton.SlideAnchoredY(0f, RateSettleSeconds, () =>
             {
                 _gameController.MoveToStore();
                 _gameController.SetEnable(true, false);
-            }));
+            });
+        });
     }
 
     public void CoinClicked()

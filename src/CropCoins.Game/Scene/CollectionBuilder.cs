@@ -20,9 +20,7 @@ public static class CollectionBuilder
         var root = UiFactory.Stretch(ui, "Collection");
         root.AddComponent<CanvasGroup>();
         var collection = root.AddComponent<Collection>();
-        var backdrop = f.Image(root, "Backdrop", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
-        backdrop.Color = _backdrop;
+        var backdrop = f.Veil(root, "Backdrop", _backdrop);
         var panel = f.Image(root, "CollectionPanel", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(510, 800));
         panel.Color = _panelColor;
         var ribbon = f.Image(panel.Node, "CollectionRibbon", AssetNames.Ui.Ribbon, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(440, 100), raycast: false);

@@ -22,9 +22,9 @@ public static class FieldBuilder
         return new Vector2(x, y);
     }
 
-    public static CropCircles Build(Node world, UiFactory ui, Node flashTemplate)
+    public static CropCircles Build(Node world, UiFactory ui, Node flashTemplate, out SpriteRenderer background)
     {
-        var bg = ui.SpriteNode(world, "Background", AssetNames.Field.Background, Vector2.Zero, SceneLayers.Background);
+        var bg = background = ui.SpriteNode(world, "Background", AssetNames.Field.Background, Vector2.Zero, SceneLayers.Background);
         if (bg.Sprite != null)
         {
             // Cover the widest view the camera can have (zoomed out for the warp).

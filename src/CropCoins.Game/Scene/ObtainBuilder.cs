@@ -12,9 +12,7 @@ public static class ObtainBuilder
     {
         var root = UiFactory.Stretch(ui, "Obtain");
         var obtain = root.AddComponent<Obtain>();
-        var background = f.Image(root, "Background", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        background.Node.GetComponent<RectTransform>()!.Stretch = true;
-        background.Color = new ColorF(0.86f, 0.67f, 0.08f, 0f);
+        var background = f.Veil(root, "Background", new ColorF(0.86f, 0.67f, 0.08f, 0f));
         background.Node.AddComponent<Button>().Clicked += close;
         obtain.background = background;
         var centre = UiFactory.Rect(root, "Centre", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(10, 10));

@@ -13,6 +13,9 @@ public static class OptionBuilder
     private static readonly ColorF _backdrop = new(0.1f, 0.08f, 0.12f, 0f);
     private static readonly ColorF _plate = new(0.35f, 0.75f, 0.67f, 1f);
     private static readonly Vector2 _dialogSize = new(460, 660);
+    private const float RatedLabelWidth = 250f;
+    // The label's centre, so that its left edge sits just right of the 110-unit star.
+    private const float RatedLabelX = 66f + (RatedLabelWidth / 2f);
 
     public static void Build(Node ui, UiFactory f, GameController gc, Button optionsButton, FieldEffects effects, Platform platform)
     {
@@ -20,9 +23,7 @@ public static class OptionBuilder
         optionsButton.Pressed += gc.OptionOpen;
         optionsButton.Released += gc.ChildLockHide;
 
-        var backdrop = f.Image(ui, "Option", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        backdrop.Node.GetComponent<RectTransform>()!.Stretch = true;
-        backdrop.Color = _backdrop;
+        var backdrop = f.Veil(ui, "Option", _backdrop);
         var root = backdrop.Node;
         var option = root.AddComponent<Option>();
         option.fieldEffects = effects;
@@ -42,6 +43,8 @@ public static class OptionBuilder
         option.rateBalloon = balloon.Node;
         // Under the balloon's row of stars.
         option.rateLabel = UiFactory.Label(balloon.Node, "RateLabel", "", new Vector2(0.5f, 0.5f), new Vector2(4, -12), new Vector2(210, 30), 20, InterfaceBuilder.Ink);
+        // Where the balloon stood, beside the star, left-aligned from the button's edge.
+        option.ratedLabel = UiFactory.Label(rateSlot, "RatedLabel", "", new Vector2(0.5f, 0.5f), new Vector2(RatedLabelX, 0), new Vector2(RatedLabelWidth, 40), 26, ColorF.White, TextAlign.Left, outline: true);
 
         option.bgmToggle = SwitchRow(dialog, f, "Bgm", AssetNames.Ui.IconMusic, 50);
         option.bgmToggle.ValueChanged += _ => option.ChangeBGM();
@@ -56,8 +59,10 @@ public static class OptionBuilder
         credits.GetComponent<Image>()!.Color = _plate;
         option.credits = credits;
         UiFactory.Label(credits, "GameName", "CropCoins", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(400, 70), 54, ColorF.White, outline: true);
-        UiFactory.Label(credits, "Makers", "made by\nthe CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(400, 100), 30, ColorF.White, outline: true);
-        UiFactory.Label(credits, "Tools", "pictures, sounds and music\nmade in code by the same team", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(400, 70), 20, InterfaceBuilder.Ink);
+        // The heading and the line on how the game was made follow the language; the makers' name stays as it is.
+        option.creditsHeading = UiFactory.Label(credits, "CreditsHeading", "", new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(400, 50), 30, ColorF.White, outline: true);
+        UiFactory.Label(credits, "Makers", "the CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(400, 50), 30, ColorF.White, outline: true);
+        option.creditsTools = UiFactory.Label(credits, "Tools", "", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(400, 70), 20, InterfaceBuilder.Ink);
         var coin = f.PictureButton(credits, "CreditsCoin", AssetNames.Ui.CreditsCoin, new Vector2(0.5f, 0.5f), new Vector2(0, -80), 130);
         coin.Clicked += option.CoinClicked;
         option.coinButton = coin.Node;

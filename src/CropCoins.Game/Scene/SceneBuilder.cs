@@ -46,7 +46,8 @@ public static class SceneBuilder
         gc.soundManager = sound;
 
         var flash = EffectsBuilder.FlashTemplate(controllerNode, f);
-        gc.cropCircles = FieldBuilder.Build(tree.World, f, flash);
+        gc.cropCircles = FieldBuilder.Build(tree.World, f, flash, out var fieldBackground);
+        gc.backdrops = new Backdrops(tree, fieldBackground, services.Assets.GetSprite(AssetNames.Ui.Sea));
         (gc.aliens, gc.ufo) = AliensBuilder.Build(gc.cropCircles.Node, f);
         var effects = controllerNode.AddChild(new Node("FieldEffects")).AddComponent<FieldEffects>();
         effects.tapEffect = EffectsBuilder.TapEffect(effects.Node, f);

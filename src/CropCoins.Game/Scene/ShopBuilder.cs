@@ -13,25 +13,48 @@ public static class ShopBuilder
     private static readonly Vector2 _entrySize = new(470, 104);
     private const float EntrySpacing = 112f;
     private const float EntryTopGap = 4f;
+    private const float DialogWidth = 510f;
+    // The panel's top edge, under the money plate, and where it waits below the frame.
+    private const float DialogTopY = 355f;
+    private const float DialogHiddenTopY = -610f;
+    // The ribbon's room above the list, the margin below it, and the most of the list shown before it scrolls.
+    private const float ListTopInset = 104f;
+    private const float ListBottomInset = 16f;
+    private const float ListMaxHeight = 660f;
     private const float PictureSize = 84f;
+    private const float PriceRaise = 10f;
+    private const float MissingLineY = -32f;
+    private const float EntryBadgeInset = 20f;
+    // Right of the item's picture, over the space the price takes in the shop, and clear of the gear at the top right.
+    private const float PurposeX = 20f;
+    private const float PurposeWidth = 280f;
+    private const float PurposeHeight = 76f;
     private static readonly ColorF _panelColor = new(0.99f, 0.97f, 0.9f, 1f);
     private static readonly ColorF _amountInk = new(0.17f, 0.17f, 0.17f, 1f);
+    private const float FastButtonSize = 76f;
+    private const float FastGlowSize = 112f;
+    private static readonly ColorF _fastGlowColor = new(1f, 0.9f, 0.45f, 1f);
 
     public static Shop.Shop BuildShop(Node ui, UiFactory f, GameController gc)
     {
         var root = UiFactory.Stretch(ui, "Shop");
         root.AddComponent<CanvasGroup>();
         var shop = root.AddComponent<Shop.Shop>();
-        var dialog = f.Image(root, "ShopDialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -35), new Vector2(510, 780));
+        // Hung from its top edge: the panel ends below the last entry it shows.
+        var dialog = f.Image(root, "ShopDialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, DialogTopY), new Vector2(DialogWidth, ListTopInset + ListMaxHeight + ListBottomInset));
+        dialog.Node.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         dialog.Color = _panelColor;
         shop.dialog = dialog.Node;
-        shop.dialogShownY = -35f;
-        shop.dialogHiddenY = -1000f;
+        shop.dialogShownY = DialogTopY;
+        shop.dialogHiddenY = DialogHiddenTopY;
         var ribbon = f.Image(dialog.Node, "ShopRibbon", AssetNames.Ui.Ribbon, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(380, 96), raycast: false);
         shop.shopLabel = UiFactory.Label(ribbon.Node, "ShopLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(280, 52), 36, ColorF.White, outline: true);
         f.PictureButton(dialog.Node, "ShopClose", AssetNames.Ui.ButtonClose, new Vector2(1f, 1f), new Vector2(-40, -40), 72).Clicked += gc.ShopClose;
 
-        var viewport = UiFactory.Rect(dialog.Node, "ShopList", new Vector2(0.5f, 0.5f), new Vector2(0, -44), new Vector2(486, 660));
+        var viewport = UiFactory.Rect(dialog.Node, "ShopList", new Vector2(0.5f, 1f), new Vector2(0, -ListTopInset), new Vector2(486, ListMaxHeight));
+        viewport.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        shop.listMaxHeight = ListMaxHeight;
+        shop.dialogChrome = ListTopInset + ListBottomInset;
         var list = viewport.AddComponent(new ScrollList { WheelStep = EntrySpacing / 2 });
         var content = UiFactory.Rect(viewport, "ShopContent", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(486, 0));
         content.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
@@ -74,11 +97,13 @@ public static class ShopBuilder
         item.treasure = treasure;
         item.savings = f.Image(picture, "Savings", AssetNames.Ui.ButtonMoney, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
 
-        item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(210, 56), 36, ColorF.White, outline: true);
+        item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, PriceRaise), new Vector2(210, 56), 36, ColorF.White, outline: true);
+        item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(24, MissingLineY), new Vector2(260, 28), 19, _amountInk);
         item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0f), new Vector2(10, 16), new Vector2(280, 24), 17, ColorF.White, outline: true);
         var buy = f.PictureButton(frame, "Buy", AssetNames.Ui.ButtonShop, new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
         item.buyButton = buy;
-        item.notification = BuildNotification(node, f, new Vector2(0f, 1f), new Vector2(12, -12));
+        // Inside the plate's rounded corner, so the dot stays within the panel.
+        item.notification = BuildNotification(node, f, new Vector2(0f, 1f), new Vector2(EntryBadgeInset, -EntryBadgeInset));
         return item;
     }
 
@@ -115,6 +140,7 @@ public static class ShopBuilder
         display.buyButton.Node.SetActive(false);
         display.plate.Node.SetActive(false);
         confirm.shopItem = display;
+        confirm.purposeLabel = UiFactory.Label(display.Node, "Purpose", "", new Vector2(0.5f, 0.5f), new Vector2(PurposeX, 0), new Vector2(PurposeWidth, PurposeHeight), 26, ColorF.White, outline: true);
 
         var footer = f.Image(root, "ConfirmFooter", AssetNames.Ui.White, new Vector2(0.5f, 0f), new Vector2(0, -130), new Vector2(1600, 124));
         footer.Color = _panelColor;
@@ -123,8 +149,8 @@ public static class ShopBuilder
         var panel = UiFactory.Rect(footer.Node, "ConfirmPanel", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(540, 124));
         panel.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         confirm.hintLabel = UiFactory.Label(panel, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(500, 30), 19, _amountInk);
-        confirm.amountLabel = UiFactory.Label(panel, "Selected", "", new Vector2(0.5f, 0f), new Vector2(-92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Right);
-        UiFactory.Label(panel, "Of", "/", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(24, 50), 30, _amountInk);
+        confirm.amountLabel = UiFactory.Label(panel, "Selected", "", new Vector2(0.5f, 0f), new Vector2(ShopConfirm.AmountBesidePriceX, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Right);
+        confirm.ofLabel = UiFactory.Label(panel, "Of", "/", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(24, 50), 30, _amountInk);
         confirm.priceLabel = UiFactory.Label(panel, "Price", "", new Vector2(0.5f, 0f), new Vector2(92, 46), new Vector2(150, 50), 34, _amountInk, TextAlign.Left);
         var cancel = f.Image(panel, "ConfirmCancel", AssetNames.Ui.ButtonCancel, new Vector2(0f, 0f), new Vector2(62, 46), new Vector2(100, 50));
         cancel.PreserveAspect = true;
@@ -152,16 +178,20 @@ public static class ShopBuilder
 
     public static FastToggle BuildFastToggle(Node ui, UiFactory f)
     {
-        var node = UiFactory.Rect(ui, "FastToggle", new Vector2(0f, 1f), new Vector2(52, -58), new Vector2(76, 76));
+        var node = UiFactory.Rect(ui, "FastToggle", new Vector2(0f, 1f), new Vector2(52, -58), new Vector2(FastButtonSize, FastButtonSize));
         var toggle = node.AddComponent<Toggle>();
-        var on = f.Image(node, "On", AssetNames.Ui.ToggleOn, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
-        var off = f.Image(node, "Off", AssetNames.Ui.ButtonFast, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), raycast: false);
-        toggle.OnGraphic = on.Node;
+        // On: the round button lit, in a glow ring that blinks as it comes on; both keep the button's round shape.
+        var on = UiFactory.Rect(node, "On", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize));
+        var glow = f.Image(on, "Glow", AssetNames.Ui.ButtonGlow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastGlowSize, FastGlowSize), raycast: false);
+        glow.Color = _fastGlowColor;
+        f.Image(on, "Lit", AssetNames.Ui.ButtonFastOn, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize), raycast: false);
+        var off = f.Image(node, "Off", AssetNames.Ui.ButtonFast, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(FastButtonSize, FastButtonSize), raycast: false);
+        toggle.OnGraphic = on;
         toggle.OffGraphic = off.Node;
         toggle.UpdateGraphics();
         var fast = node.AddComponent<FastToggle>();
         fast.toggle = toggle;
-        fast.checkMark = on;
+        fast.checkMark = glow;
         fast.shownPosition = new Vector2(52, -58);
         fast.hiddenPosition = new Vector2(-100, -58);
         return fast;

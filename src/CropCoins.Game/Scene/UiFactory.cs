@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Scene;
 
@@ -8,6 +9,13 @@ namespace CropCoins.Game.Scene;
 public sealed class UiFactory
 {
     private readonly AssetStore _assets;
+
+    // The plates and panels are rounded rectangles of 128 px (a 24 px radius inside a 2 px margin, and the
+    // outline): drawn sliced, their corners stay round at any size.
+    private static readonly string[] _slicedPictures = [AssetNames.Ui.RoundRect, AssetNames.Ui.Panel, AssetNames.Ui.Plate];
+    private static readonly SliceBorder _plateBorder = SliceBorder.All(32);
+    // Interface units per pixel of a plate's corner: corners as large as the pictures were drawn.
+    private const float PlateCornerScale = 1f;
 
     public UiFactory(AssetStore assets)
     {
@@ -33,7 +41,24 @@ public sealed class UiFactory
     public Image Image(Node parent, string name, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = true)
     {
         var n = Rect(parent, name, anchor, position, size);
-        return n.AddComponent(new Image { Sprite = sprite == null ? null : _assets.GetSprite(sprite), RaycastTarget = raycast });
+        var sliced = sprite != null && _slicedPictures.Contains(sprite);
+        return n.AddComponent(new Image
+        {
+            Sprite = sprite == null ? null : _assets.GetSprite(sprite),
+            RaycastTarget = raycast,
+            SliceBorder = sliced ? _plateBorder : null,
+            SliceScale = PlateCornerScale,
+        });
+    }
+
+    /// <summary>A colour over the whole frame under a screen laid over the scene; it darkens the window's margins alike.</summary>
+    public Image Veil(Node parent, string name, ColorF color)
+    {
+        var veil = Image(parent, name, AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        veil.Node.GetComponent<RectTransform>()!.Stretch = true;
+        veil.Color = color;
+        veil.FillsWindow = true;
+        return veil;
     }
 
     public static Text Label(Node parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, ColorF color, TextAlign align = TextAlign.Center, bool outline = false)

@@ -14,26 +14,38 @@ public static class WorldMapBuilder
     private const int PanelColumns = 5;
     private static readonly Vector2 _panelSlotStep = new(96, 68);
     private const float PanelSlotScale = 0.7f;
-    public static readonly Vector2 MapCentre = new(0, 120);
+    // The Earth is drawn larger than its 540 × 360 units and a little left, so it fills the screen's width
+    // down to the Americas' west coast; 1.15 is the largest scale that keeps every code inside the screen.
+    // The asset tool draws the sea picture for this place and scale: its colour meets the Earth's edges there.
+    public static readonly Vector2 MapCentre = new(-40, 140);
+    public const float MapScale = 1.15f;
     // Right of centre, clear of the collection button at the bottom left.
-    public const float OkAnchorX = 0.62f;
+    public const float OkAnchorX = 0.66f;
+
+    /// <summary>Where a point of the map's own frame (a currency's worldX, worldY) lies on the screen's interface.</summary>
+    public static Vector2 OnScreen(Vector2 mapPoint) => MapCentre + (MapScale * mapPoint);
+
+    // A size at which the story of every language (up to four lines wrapped in its box) fits without shrinking,
+    // so the lines read alike in each; only the longest ending shrinks a little.
+    public const float StoryFontSize = 21f;
+    private static readonly Vector2 _storyBox = new(500, 100);
 
     public static WorldMap Build(Node ui, UiFactory f)
     {
         var root = UiFactory.Stretch(ui, "WorldMap");
         root.AddComponent<CanvasGroup>();
         var map = root.AddComponent<WorldMap>();
-        var sea = f.Image(root, "Sea", AssetNames.Ui.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var sea = f.Image(root, "Sea", AssetNames.Ui.Sea, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         sea.Node.GetComponent<RectTransform>()!.Stretch = true;
-        sea.Color = new ColorF(0.31f, 0.64f, 0.85f, 1f);
         map.map = f.Image(root, "Map", AssetNames.Ui.WorldMap, new Vector2(0.5f, 0.5f), MapCentre, new Vector2(540, 360), raycast: false);
+        map.map.Node.LocalScale = new Vector2(MapScale, MapScale);
         map.mapButton = BuildMapButton(map.map.Node, f);
         map.ufo = f.Image(map.map.Node, "MapUfo", AssetNames.Ufo(0), new Vector2(0.5f, 0.5f), new Vector2(0, WorldMap.UfoHoverY), new Vector2(112, 56), raycast: false);
         map.ufo.PreserveAspect = true;
 
         // The ending sits below the Earth, where it hides no currency button.
         map.ending = f.Image(root, "Ending", AssetNames.Ui.Ending, new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(240, 180), raycast: false);
-        map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(500, 90), 25, ColorF.White, outline: true);
+        map.storyLabel = UiFactory.Label(root, "Story", "", new Vector2(0.5f, 0.5f), new Vector2(0, -300), _storyBox, StoryFontSize, ColorF.White, outline: true);
 
         var monies = f.Image(root, "Monies", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(520, 236));
         monies.Color = new ColorF(1f, 1f, 1f, 0.92f);

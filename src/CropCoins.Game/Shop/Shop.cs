@@ -11,7 +11,8 @@ namespace CropCoins.Game.Shop;
 /// last, each dimmed while the field cannot pay for it.</summary>
 public sealed class Shop : Component
 {
-    public const float OpenAlpha = 0.85f;
+    // Opaque: the field's coins must not show through the entries.
+    public const float OpenAlpha = 1f;
     private const float OpenSeconds = 0.3f;
     private const float CloseSlideShare = 0.5f;
     public const float CloseSeconds = 0.3f;
@@ -27,18 +28,24 @@ public sealed class Shop : Component
     public float entrySpacing;
     public float dialogShownY;
     public float dialogHiddenY;
+    /// <summary>The list's tallest view; a shorter offer gets a shorter panel.</summary>
+    public float listMaxHeight;
+    /// <summary>The panel's height beyond its list: the ribbon above, a margin below.</summary>
+    public float dialogChrome;
+    /// <summary>The panel never gets shorter than this many entries.</summary>
+    public const int MinShownEntries = 3;
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
-    private Amount _amount = null!;
+    private CropCircles _cropCircles = null!;
     private RecordKeeper _records = null!;
     private Tween? _twDialog;
 
-    public void Init(GameController controller, GameTables tables, Amount amount, RecordKeeper records)
+    public void Init(GameController controller, GameTables tables, CropCircles cropCircles, RecordKeeper records)
     {
         _gameController = controller;
         _tables = tables;
-        _amount = amount;
+        _cropCircles = cropCircles;
         _records = records;
         shopLabel.Value = controller.GetLocalizeText("shop");
         Close(null, 0f);
@@ -106,7 +113,7 @@ public sealed class Shop : Component
     public void Open(Action? action)
     {
         Node.SetActive(true);
-        var amount = _amount.GetNum();
+        var pieces = _cropCircles.GetPayableValues();
         var sorted = Entries()
             .OrderBy(e => e.GetData()!.contentType == ItemData.ContentTypeSavings ? 1 : 0)
             .ThenBy(e => e.GetData()!.price)
@@ -116,7 +123,7 @@ public sealed class Shop : Component
             var entry = sorted[p];
             entry.Node.SetSiblingIndex(p);
             Place(entry, p);
-            entry.SetBuyable(amount);
+            entry.SetBuyable(pieces);
             entry.SetNotification(false);
             // An id is shown as new once: the occurrence is used up by this opening.
             if (_records.TakeNewItem(entry.GetData()!.id))
@@ -126,6 +133,7 @@ public sealed class Shop : Component
         }
         scrollList.ContentHeight = sorted.Count * entrySpacing;
         scrollList.ContentOffset = 0f;
+        FitToEntries(sorted.Count);
         Fading.Fade(Node, OpenAlpha, OpenSeconds);
         SlideDialog(dialogShownY, OpenSeconds, action);
     }
@@ -158,6 +166,20 @@ public sealed class Shop : Component
         {
             _twDialog = tween;
         }
+    }
+
+    // The panel ends below its last entry (or scrolls once the entries outgrow the frame), rather than stand mostly empty.
+    private void FitToEntries(int count)
+    {
+        if (listMaxHeight <= 0f)
+        {
+            return;
+        }
+        var listHeight = MathF.Min(listMaxHeight, Math.Max(MinShownEntries, count) * entrySpacing);
+        var list = scrollList.Node.GetComponent<RectTransform>()!;
+        list.Size = new Vector2(list.Size.X, listHeight);
+        var panel = dialog.GetComponent<RectTransform>()!;
+        panel.Size = new Vector2(panel.Size.X, listHeight + dialogChrome);
     }
 
     private void Place(ShopItem entry, int position)

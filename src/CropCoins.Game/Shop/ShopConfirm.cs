@@ -18,6 +18,8 @@ public sealed class ShopConfirm : Component
     private const float OkShownY = 45f;
     private const float OkHiddenY = -45f;
     private const float BlinkSeconds = 0.8f;
+    /// <summary>Where the selected total stands, right-aligned, when a price follows it.</summary>
+    public const float AmountBesidePriceX = -92f;
     public const float SlideSeconds = 0.3f;
 
     public Image header = null!;
@@ -25,6 +27,10 @@ public sealed class ShopConfirm : Component
     public Text priceLabel = null!;
     public Text amountLabel = null!;
     public Text hintLabel = null!;
+    /// <summary>The "/" between the selected total and the price; savings have no price to reach.</summary>
+    public Text ofLabel = null!;
+    /// <summary>Says what savings are for, in the header beside the item, for a savings item only.</summary>
+    public Text purposeLabel = null!;
     public ShopItem shopItem = null!;
     public Button okButton = null!;
     public Image okHighlight = null!;
@@ -59,7 +65,17 @@ public sealed class ShopConfirm : Component
         priceLabel.Value = Format(itemData.price);
         amountLabel.Value = "";
         UpdateOk(false, 0f);
+        var savings = itemData.contentType == ItemData.ContentTypeSavings;
         ShowHint(savingsFull: false);
+        // A deposit takes whatever is selected: the footer shows the total alone, the header what it is for.
+        ofLabel.Node.SetActive(!savings);
+        priceLabel.Node.SetActive(!savings);
+        amountLabel.Alignment = savings ? TextAlign.Center : TextAlign.Right;
+        var amountRect = amountLabel.Node.GetComponent<RectTransform>()!;
+        amountRect.AnchoredPosition = new Vector2(savings ? 0f : AmountBesidePriceX, amountRect.AnchoredPosition.Y);
+        purposeLabel.Value = savings ? _gameController.GetLocalizeText("savingsPurpose") : "";
+        purposeLabel.Node.SetActive(savings);
+        shopItem.priceLabel.Node.SetActive(!savings);
         header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
         Node.SetActive(true);
         _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);

@@ -15,6 +15,8 @@ public sealed class ShopItem : Component
     public static readonly ColorF PlateColor = new(0.35f, 0.75f, 0.67f, 1f);
     public static readonly ColorF TreasurePlateColor = new(0.86f, 0.43f, 0.39f, 1f);
     private const string SavingsPriceSuffix = " +";
+    public const string MoreNeededKey = "moreNeeded";
+    public const string NotExactKey = "notExact";
 
     public Node frame = null!;
     public Image plate = null!;
@@ -30,6 +32,8 @@ public sealed class ShopItem : Component
     public Text priceLabel = null!;
     /// <summary>The savings entry's line on what savings are for.</summary>
     public Text savingsLine = null!;
+    /// <summary>What the field lacks to pay for the item; outside the dimmed frame, so it stays readable.</summary>
+    public Text missingLabel = null!;
     /// <summary>Template of the badge; the entry wears a copy of it.</summary>
     public Notification notification = null!;
 
@@ -51,8 +55,9 @@ public sealed class ShopItem : Component
         _itemData = itemData;
         _gameController = controller;
         _tables = tables;
-        var currency = tables.GetCurrencyData(itemData.currencyId);
-        priceLabel.Value = currency == null ? itemData.price.ToString(CultureInfo.InvariantCulture) : controller.GetNumString(currency, itemData.price);
+        priceLabel.Value = FormatPrice(itemData.price);
+        missingLabel.Value = "";
+        missingLabel.Node.SetActive(false);
         switch (itemData.contentType)
         {
             case ItemData.ContentTypeCropCircle:
@@ -108,15 +113,29 @@ public sealed class ShopItem : Component
     public static float AspectOf(Engine.Assets.Sprite? sprite) =>
         sprite != null && sprite.Width > 0 && sprite.Height > 0 ? (float)sprite.Width / sprite.Height : 1f;
 
-    public void SetBuyable(int amount)
+    /// <summary>Usable while the pieces pay for the item; dimmed otherwise, with a line saying what is missing.</summary>
+    public void SetBuyable(IReadOnlyList<int> pieces)
     {
         if (_itemData == null)
         {
             return;
         }
-        var usable = amount >= _itemData.price;
-        buyButton.Interactable = usable;
-        Fading.Fade(frame, usable ? 1f : DimmedAlpha);
+        var gap = ShopPayment.GapFor(_itemData, pieces);
+        buyButton.Interactable = gap.IsPayable;
+        Fading.Fade(frame, gap.IsPayable ? 1f : DimmedAlpha);
+        missingLabel.Value = gap.Kind switch
+        {
+            PaymentGapKind.Short => _gameController.GetLocalizeText(MoreNeededKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(gap.MoreNeeded), StringComparison.Ordinal),
+            PaymentGapKind.NotExact => _gameController.GetLocalizeText(NotExactKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(_itemData.price), StringComparison.Ordinal),
+            _ => "",
+        };
+        missingLabel.Node.SetActive(!gap.IsPayable);
+    }
+
+    private string FormatPrice(int num)
+    {
+        var currency = _itemData == null ? null : _tables.GetCurrencyData(_itemData.currencyId);
+        return currency == null ? num.ToString(CultureInfo.InvariantCulture) : _gameController.GetNumString(currency, num);
     }
 
     public bool IsBuyable => buyButton.Interactable;

@@ -45,22 +45,42 @@ public class WorkCycleTests
         Assert.Equal([1, 0, 0], g.Pieces()[..3]);
     }
 
-    [Fact]
-    public void AMakerStandsAboveAFreeCircleJumpsAndItsPieceLandsThereAndIsSaved()
+    // Circle 2 lies in the top row, under the money plate; circle 5 in the row below, owned for this case.
+    [Theory]
+    [InlineData(2, new int[0], new[] { 0, 1, 3, 4 })]
+    [InlineData(5, new[] { 5 }, new[] { 0, 1, 2, 3, 4 })]
+    public void AMakerStandsAboveAFreeCircleJumpsUnderTheMoneyPlateAndItsPieceLandsThereAndIsSaved(int free, int[] circles, int[] full)
     {
-        using var g = Usd([], [MakesFive], [(0, 1), (1, 1), (3, 1), (4, 1)]);
+        using var g = Usd(circles, [MakesFive], [.. full.Select(c => (c, 1))]);
         var alien = g.Alien(MakesFive);
         g.AssertUntil(() => g.Audio.Names.Contains("AlienCreature"), "the jump");
-        var circle = g.Circle(2);
-        Assert.Equal(circle.Node.LocalPosition + new Vector2(0f, AlienWorkCycle.StandAboveCircle), alien.Node.LocalPosition);
+        var circle = g.Circle(free);
+        var above = circle.Node.LocalPosition + new Vector2(0f, AlienWorkCycle.StandAboveCircle);
+        Assert.Equal(circle.Node.LocalPosition.X, alien.Node.LocalPosition.X);
+        Assert.InRange(alien.Node.LocalPosition.Y, circle.Node.LocalPosition.Y, above.Y);
+        var underPlate = free < 4;
+        if (!underPlate)
+        {
+            Assert.Equal(above, alien.Node.LocalPosition);
+        }
+        var standing = alien.Node.WorldPosition.Y + alien.BodyReach;
         Assert.True(circle.IsLock());
         Assert.Equal(1, g.FlyingPieces());
-        g.AssertUntil(() => circle.GetMoneyNum() == 5, "the landing", 3);
+        var highest = float.MinValue;
+        g.AssertUntil(() =>
+        {
+            highest = MathF.Max(highest, alien.BodyTopY);
+            return circle.GetMoneyNum() == 5;
+        }, "the landing", 3);
+        Assert.True(highest <= g.Gc.FieldCeiling() + 0.01f, $"the jump rose to {highest}, over the plate's edge at {g.Gc.FieldCeiling()}");
+        // Still a real hop, under the plate a lower one.
+        var rise = highest - standing;
+        Assert.InRange(rise, alien.JumpRise * (underPlate ? AlienWorkCycle.LowestHopShare : 1f) - 0.02f, alien.JumpRise + 0.02f);
         Assert.False(circle.IsLock());
         var stored = g.StoredStage();
-        Assert.Equal(5, stored.circleMoneyList[2]);
+        Assert.Equal(5, stored.circleMoneyList[free]);
         Assert.Equal(1, stored.alienIdx);
-        Assert.Equal(9, g.Gc.amount.GetNum());
+        Assert.Equal(full.Length + 5, g.Gc.amount.GetNum());
     }
 
     [Fact]

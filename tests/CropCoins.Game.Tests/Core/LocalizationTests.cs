@@ -45,9 +45,9 @@ public class LocalizationTests
     {
         string[] keys =
         [
-            "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection",
+            "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection", "madeInCode",
             "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
-            "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
+            "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "moreNeeded", "notExact", "savingsPurpose",
         ];
         var tables = GameTables.Load(RealGameData.Source, FixtureTables.SlotCount);
         var localization = new Localization(tables.GetLocalizeDataList(), CultureInfo.GetCultureInfo(culture));

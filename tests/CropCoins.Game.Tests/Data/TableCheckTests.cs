@@ -134,6 +134,8 @@ public class TableCheckTests
             "Texts/LocalizeData, row 17 (key shop): key shop is already used by row 5, and only the first row is ever shown" },
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"credit\"", "Texts/LocalizeData: no row has the key credits, which a screen asks for" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\" \"", "Texts/LocalizeData, row 5 (key shop): German text is empty" },
+        { "Texts/LocalizeData", "\"Korean\":\"notExact {0} Korean\"", "\"Korean\":\"notExact Korean\"",
+            "Texts/LocalizeData, row 26 (key notExact): Korean text has no {0} where the amount goes" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\"La\\ufffden\"",
             "Texts/LocalizeData, row 5 (key shop): German text holds U+FFFD: the file is not UTF-8" },
         { "Texts/LocalizeData", "\"Korean\":\"quit<br>Korean\"", "\"Korean\":\"quit<BR>Korean\"",
@@ -227,6 +229,7 @@ public class TableCheckTests
             {
                 row[language] = key.EndsWith("URL", StringComparison.Ordinal) ? $"https://example.org/{key}/{language}"
                     : key == "quit" ? $"quit<br>{language}"
+                    : TableCheck.AmountTextKeys.Contains(key) ? $"{key} {{0}} {language}"
                     : $"{key} {language}";
             }
             return row;

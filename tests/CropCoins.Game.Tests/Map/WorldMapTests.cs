@@ -60,6 +60,15 @@ public class WorldMapTests
         Assert.Equal(g.Gc.GetLocalizeText("story3"), map.storyLabel.Value);
         Assert.True(map.ending.Node.ActiveSelf);
         Assert.Equal(0.4f, map.map.Color.A, 3);
+
+        // A chosen currency's panel takes the place of the story and the ending; chosen again, they come back.
+        g.Tap("MapEUR");
+        g.Advance(0.5);
+        Assert.True(map.monies.ActiveSelf);
+        Assert.False(map.ending.Node.ActiveSelf || map.storyLabel.Node.ActiveSelf);
+        g.Tap("MapEUR");
+        g.Advance(0.5);
+        Assert.True(map.ending.Node.ActiveSelf && map.storyLabel.Node.ActiveSelf);
     }
 
     [Fact]

@@ -177,6 +177,7 @@ public class OptionTests
         using var g = Home();
         var (_, opened) = FakePlatform.Install(g);
         Open(g);
+        Assert.False(g.Gc.option.ratedLabel.Node.ActiveSelf);
         g.Tap("RateButton");
         Assert.True(g.Player.rated);
         Assert.True(g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).rated);
@@ -184,7 +185,19 @@ public class OptionTests
         Assert.False(g.Gc.IsEnable());
         Assert.True(g.Until(() => g.Gc.IsEnable()));
         Assert.Equal(0f, g.Gc.option.rateBalloon.LocalScale.X, 3);
-        Assert.Equal([g.Gc.GetLocalizeText("AppStoreURL")], opened);
+        // On the desktop the rate button leads to the game's own desktop page.
+        Assert.Equal(["https://cropcoins.example.org/desktop/rate"], opened);
+
+        // The balloon is gone, the star keeps its word: beside it, level with it.
+        var label = g.Gc.option.ratedLabel;
+        Assert.True(label.Node.ActiveInHierarchy);
+        Assert.Equal(g.Gc.GetLocalizeText("rate"), label.Value);
+        var star = Engine.Scene.UiLayout.CanvasCenter(g.Gc.option.rateButton, g.Tree.Scaler);
+        var word = Engine.Scene.UiLayout.CanvasCenter(label.Node, g.Tree.Scaler);
+        var starHalf = g.Gc.option.rateButton.GetComponent<Engine.Scene.RectTransform>()!.Size.X / 2f;
+        var wordHalf = label.Node.GetComponent<Engine.Scene.RectTransform>()!.Size.X / 2f;
+        Assert.InRange(word.X - wordHalf, star.X + starHalf, star.X + starHalf + 20f);
+        Assert.Equal(star.Y, word.Y, 1);
     }
 
     [Fact]
@@ -211,9 +224,10 @@ public class OptionTests
     }
 
     [Theory]
-    [InlineData("Policy", "policyURL")]
-    [InlineData("Developer", "AppStoreDeveloperURL")]
-    public void LinksOpenTheirPageAfterAShortWait(string button, string key)
+    [InlineData("Policy", "https://cropcoins.example.org/en/privacy")]
+    // On the desktop "More Games" leads to the game's own desktop page, not a phone store's.
+    [InlineData("Developer", "https://cropcoins.example.org/desktop/games")]
+    public void LinksOpenTheirPageAfterAShortWait(string button, string address)
     {
         using var g = Home();
         var (_, opened) = FakePlatform.Install(g);
@@ -223,7 +237,7 @@ public class OptionTests
         g.Advance(0.3);
         Assert.Empty(opened);
         g.Advance(0.2);
-        Assert.Equal([g.Gc.GetLocalizeText(key)], opened);
+        Assert.Equal([address], opened);
         Assert.True(g.Gc.IsEnable());
         Assert.False(g.Tree.FieldInputEnabled);
     }
@@ -256,6 +270,23 @@ public class OptionTests
         Assert.False(option.credits.ActiveSelf);
         Assert.Equal(0f, option.dialog.GetComponent<Engine.Scene.RectTransform>()!.AnchoredPosition.Y, 2);
         Assert.False(g.Gc.fieldEffects.twinkleEffect.IsEmitting);
+    }
+
+    [Theory]
+    [InlineData("de", "Mitwirkende")]
+    [InlineData("ko", "만든 사람들")]
+    [InlineData("ru", "Авторы")]
+    public void TheCreditsSpeakThePlayersLanguageAndKeepTheMakersName(string lang, string heading)
+    {
+        using var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1)), lang: lang);
+        var option = g.Gc.option;
+        Assert.Equal(heading, option.creditsHeading.Value);
+        var tools = option.creditsTools.Value;
+        Assert.Equal(g.Gc.GetLocalizeText("madeInCode"), tools);
+        Assert.DoesNotContain("made in code", tools, StringComparison.Ordinal);
+        var texts = new List<Engine.Scene.Text>();
+        option.credits.GetComponentsInChildren(texts);
+        Assert.Contains(texts, t => t.Value == "the CropCoins team");
     }
 
     [Fact]

@@ -83,10 +83,37 @@ public class CollectionAndFastTests
         g.Advance(1.5);
         Assert.Equal(5, g.Gc.fastToggle.BlinkRounds);
         Assert.Equal(1f, g.Gc.fastToggle.checkMark.Color.A);
+        AssertNoPictureIsSquashed(g.Gc.fastToggle.Node);
 
         g.Tap("FastToggle");
         Assert.False(g.Gc.fastToggle.IsOn);
         Assert.Equal("Tap", g.Audio.Started[^1].Clip);
         Assert.Equal(0, g.Gc.fastToggle.BlinkRounds);
+        AssertNoPictureIsSquashed(g.Gc.fastToggle.Node);
+    }
+
+    /// <summary>Every shown picture of the switch keeps its own shape (the "on" picture was a pill pressed into a square).</summary>
+    private static void AssertNoPictureIsSquashed(Engine.Scene.Node root)
+    {
+        var shown = 0;
+        void Visit(Engine.Scene.Node node)
+        {
+            if (!node.ActiveSelf)
+            {
+                return;
+            }
+            if (node.GetComponent<Engine.Scene.Image>() is { Sprite: { } sprite } image && !image.PreserveAspect)
+            {
+                var size = node.GetComponent<Engine.Scene.RectTransform>()!.Size;
+                Assert.Equal((float)sprite.Width / sprite.Height, size.X / size.Y, 2);
+                shown++;
+            }
+            foreach (var child in node.Children)
+            {
+                Visit(child);
+            }
+        }
+        Visit(root);
+        Assert.True(shown > 0);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using static CropCoins.Game.Tests.Shop.ShopWorld;
@@ -59,6 +61,7 @@ public class ShopListTests
         var list = g.Gc.shop.scrollList;
         Assert.Equal(10, g.Gc.shop.Entries().Count);
         Assert.True(list.MaxOffset > 0, "seven entries are taller than the panel");
+        Assert.True(Span(g, g.Gc.shop.dialog).Bottom > -g.Tree.Scaler.ReferenceSize.Y / 2, "the panel runs off the frame");
         var last = "Buy" + SavingsItem;
         var firstEntry = g.Gc.shop.Entries()[0].buyButton.Node.Name;
         var at = Engine.Hosting.InputScript.ScreenPositionOf(g.Tree, "ShopList")!.Value;
@@ -71,5 +74,28 @@ public class ShopListTests
         var hit = g.Host.Core.Input.HitTestInterface(hidden);
         Assert.NotEqual(firstEntry, hit.Node?.Name);
         Assert.NotNull(Engine.Hosting.InputScript.ScreenPositionOf(g.Tree, last));
+    }
+
+    /// <summary>Bottom and top of an element in canvas units (y up).</summary>
+    private static (float Bottom, float Top) Span(GameFixture g, Node node)
+    {
+        var m = UiLayout.CanvasMatrix(node, g.Tree.Scaler, out var size);
+        var pivot = UiLayout.PivotOf(node);
+        var a = Vector2.Transform(-pivot * size, m).Y;
+        var b = Vector2.Transform((Vector2.One - pivot) * size, m).Y;
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
+
+    // Four entries: the panel ends just below the last one, rather than stand mostly empty.
+    [Fact]
+    public void AShortOffersPanelEndsBelowItsLastEntry()
+    {
+        using var g = Start([200]);
+        g.OpenShop();
+        g.Advance(0.5);
+        var shop = g.Gc.shop;
+        Assert.True(shop.Entries().Count >= Game.Shop.Shop.MinShownEntries);
+        var empty = Span(g, shop.Entries()[^1].Node).Bottom - Span(g, shop.dialog).Bottom;
+        Assert.InRange(empty, 0f, shop.entrySpacing / 2);
     }
 }

@@ -52,7 +52,7 @@ public static class ShopWorld
 
     /// <summary>The euro stage with <paramref name="pieces"/> in circles 0, 1, 2 … (0 leaves one empty).</summary>
     public static GameFixture Start(int[] pieces, int[]? owned = null, int[]? newIds = null, Func<string, string?>? tables = null,
-        Action<PlayerData, PlayerCurrencyData>? adjust = null, Action<SaveDataBase>? alsoStore = null) => new(store =>
+        Action<PlayerData, PlayerCurrencyData>? adjust = null, Action<SaveDataBase>? alsoStore = null, string lang = "en") => new(store =>
     {
         var player = new PlayerData { currencyId = Eur, itemIdList = [.. FreeCircles, .. owned ?? []], newItemIdList = [.. newIds ?? []] };
         var record = new PlayerCurrencyData { obtainMoneyList = [1, 2] };
@@ -64,7 +64,7 @@ public static class ShopWorld
         store.SetClass(PlayerRecords.PlayerDataKey, player);
         store.SetClass(PlayerRecords.CurrencyKey(Eur), record);
         alsoStore?.Invoke(store);
-    }, tables: tables ?? Tables());
+    }, lang: lang, tables: tables ?? Tables());
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; false if it never does within the bound.</summary>
     public static bool RunUntil(this GameFixture g, Func<bool> condition, double maxSeconds = 10)

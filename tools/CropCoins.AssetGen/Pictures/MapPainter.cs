@@ -13,7 +13,70 @@ public static class MapPainter
     [
         ("Ui/WorldMap", WorldMap),
         ("Ui/Ending", Ending),
+        ("Ui/Sea", Sea),
     ];
+
+    /// <summary>Share of the map picture's height over which its top and bottom fade into the sea.</summary>
+    private const float EdgeFade = 0.1f;
+
+    // Where the map's screen shows the Earth: its 540 × 360 units drawn 1.15 times, centred 40 units left of
+    // and 140 units above the middle of the 540 × 960 frame (the game's map screen places it so).
+    private const float SeaWidth = 540f;
+    private const float SeaHeight = 960f;
+    private const float EarthScale = 1.15f;
+    private const float EarthCentreX = (SeaWidth / 2) - 40f;
+    private const float EarthCentreY = (SeaHeight / 2) - 140f;
+    private const float EarthWidth = Width / 2f * EarthScale;
+    private const float EarthHeight = Height / 2f * EarthScale;
+
+    /// <summary>Open sea in the frame's portrait shape, one pixel per interface unit: the map's screen behind the
+    /// Earth and beside the window's frame. Its colour meets the Earth's own ocean at the Earth's top and bottom
+    /// edges, so the faded edges leave no seam, and its grid carries on the map's meridians and parallels.</summary>
+    private static SKSurface Sea()
+    {
+        const int W = (int)SeaWidth;
+        const int H = (int)SeaHeight;
+        var surface = Draw.Surface(W, H, out var canvas);
+        float earthTop = EarthCentreY - (EarthHeight / 2);
+        float earthBottom = EarthCentreY + (EarthHeight / 2);
+        var below = Ink.Darker(Ink.OceanDeep, 0.18f);
+        using (var ocean = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, H),
+            [Ink.OceanLight, Ink.OceanLight, Ink.OceanDeep, below], [0f, earthTop / H, earthBottom / H, 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = ocean })
+        {
+            canvas.DrawRect(0, 0, W, H, paint);
+        }
+
+        // The map's grid lines, 30° apart, where they fall on the screen.
+        float left = EarthCentreX - (EarthWidth / 2);
+        float unitsPerPixel = EarthScale / 2;
+        float meridian = Project(-150, 0).X * unitsPerPixel;
+        float meridianStep = (Project(-120, 0).X * unitsPerPixel) - meridian;
+        float parallel = earthTop + (Project(0, 60).Y * unitsPerPixel);
+        float parallelStep = (Project(0, 30).Y * unitsPerPixel) - (Project(0, 60).Y * unitsPerPixel);
+        using var line = Draw.Stroke(SKColors.White.WithAlpha(40), 1f);
+        for (float x = left + meridian; x < W; x += meridianStep)
+        {
+            canvas.DrawLine(x, 0, x, H, line);
+        }
+
+        for (float y = parallel - (MathF.Ceiling(parallel / parallelStep) * parallelStep); y < H; y += parallelStep)
+        {
+            canvas.DrawLine(0, y, W, y, line);
+        }
+
+        using var wave = Draw.Stroke(SKColors.White.WithAlpha(90), 2);
+        foreach (var (x, y) in new[] { (70f, 60f), (380f, 100f), (160f, 250f), (450f, 420f), (130f, 640f), (420f, 700f), (90f, 820f), (300f, 880f) })
+        {
+            using var p = new SKPath();
+            p.MoveTo(x - 12, y);
+            p.QuadTo(x - 6, y - 5, x, y);
+            p.QuadTo(x + 6, y + 5, x + 12, y);
+            canvas.DrawPath(p, wave);
+        }
+
+        return surface;
+    }
 
     /// <summary>Map pixel of a longitude and latitude: x = (lon + 180) / 360 × 1080, y = (84 − lat) / 150 × 720.</summary>
     public static SKPoint Project(float lon, float lat, float width = Width, float height = Height) =>
@@ -141,6 +204,14 @@ public static class MapPainter
     {
         var surface = Draw.Surface(Width, Height, out var canvas);
         PaintEarth(canvas, Width, Height, true);
+        // Fade the top and bottom edges out, so the picture runs on into the sea behind it.
+        using (var mask = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
+            [SKColors.Transparent, SKColors.White, SKColors.White, SKColors.Transparent], [0f, EdgeFade, 1f - EdgeFade, 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = mask, BlendMode = SKBlendMode.DstIn })
+        {
+            canvas.DrawRect(0, 0, Width, Height, paint);
+        }
+
         return surface;
     }
 

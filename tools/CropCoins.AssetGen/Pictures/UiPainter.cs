@@ -18,6 +18,8 @@ public static class UiPainter
             yield return ($"Ui/Button{icon}", () => RoundButton(icon, plate, 192));
         }
 
+        // The fast switch while on: the same round button, lit in gold, so it keeps its shape and icon.
+        yield return ("Ui/ButtonFastOn", () => RoundButton("Fast", Ink.RewardGold, 192));
         yield return ("Ui/ButtonClose", () => RoundButton("Close", Ink.TreasureRed, 128));
         yield return ("Ui/ButtonOk", () => WideButton("Ok", Ink.Teal));
         yield return ("Ui/ButtonCancel", () => WideButton("Cancel", Ink.Rose));

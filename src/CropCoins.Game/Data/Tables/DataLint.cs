@@ -226,6 +226,16 @@ internal static class DataLint
         foreach (string key in TableCheck.TextKeys)
         {
             int index = firstRowOfKey[key];
+            if (TableCheck.AmountTextKeys.Contains(key))
+            {
+                foreach (var (language, text) in TableCheck.Languages(rows[index]))
+                {
+                    if (!text.Contains(TableCheck.AmountPlaceholder, StringComparison.Ordinal))
+                    {
+                        TableCheck.Fail(TableCheck.TextRow(index, key), $"{language} text has no {TableCheck.AmountPlaceholder} where the amount goes");
+                    }
+                }
+            }
             if (!key.EndsWith(UrlKeySuffix, StringComparison.Ordinal))
             {
                 continue;

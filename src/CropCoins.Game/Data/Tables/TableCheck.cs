@@ -23,8 +23,14 @@ public static class TableCheck
     [
         "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection",
         "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
-        "GooglePlayDeveloperURL", "AppStoreDeveloperURL",
+        "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "madeInCode", "moreNeeded", "notExact", "savingsPurpose",
     ];
+
+    /// <summary>Texts that carry an amount: each language must say where it goes.</summary>
+    public static readonly IReadOnlyList<string> AmountTextKeys = ["moreNeeded", "notExact"];
+
+    /// <summary>Where an amount goes in a text of <see cref="AmountTextKeys"/>.</summary>
+    public const string AmountPlaceholder = "{0}";
 
     /// <summary>The rules that run at every start.</summary>
     /// <exception cref="TableCheckException">The first broken rule.</exception>

@@ -1,7 +1,8 @@
-namespace CropCoins.Game.Autoplay;
+namespace CropCoins.Game.Field;
 
-/// <summary>Which pieces on the field add up to an amount exactly: the player's sum in the head,
-/// larger pieces tried first so that small change stays on the field.</summary>
+/// <summary>Which pieces on the field add up to an amount exactly, the player's sum in the head, larger
+/// pieces tried first so that small change stays on the field. The shop asks it what an entry lacks, the
+/// bot which pieces to pay with.</summary>
 public static class PieceSearch
 {
     /// <summary>Positions in <paramref name="values"/> whose values add up to <paramref name="target"/>, or none.</summary>

@@ -1,0 +1,26 @@
+using CropCoins.Engine.Scene;
+
+namespace CropCoins.Engine.Tests.Scene;
+
+public class TextWrapTests
+{
+    // Every character 10 units wide.
+    private static float Measure(string s) => s.Length * 10f;
+
+    [Theory]
+    [InlineData("Tap coins that add up", 100f, new[] { "Tap coins", "that add", "up" })]
+    [InlineData("short", 100f, new[] { "short" })]
+    [InlineData("Datenschutzerklärung ok", 100f, new[] { "Datenschutzerklärung", "ok" })] // a long word keeps a line of its own
+    [InlineData("合計がちょうどになるように。", 60f, new[] { "合計がちょう", "どになるよう", "に。" })] // between characters, never before "。"
+    [InlineData("동전을 눌러 더 큰 동전으로", 80f, new[] { "동전을 눌러 더", "큰 동전으로" })] // Korean breaks at its spaces
+    public void LinesBreakAtSpacesOrBetweenCharactersOfScriptsWithoutThem(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, TextWrap.Wrap([text], width, Measure));
+    }
+
+    [Fact]
+    public void LineBreaksOfTheTextStayAndEachLineWrapsOnItsOwn()
+    {
+        Assert.Equal(["one two", "three", "four"], TextWrap.Wrap(["one two three", "four"], 70f, Measure));
+    }
+}
