@@ -3,9 +3,9 @@ using StbImageSharp;
 
 namespace CropCoins.EndToEnd.Tests;
 
-/// <summary>A fresh start drawn through the first lesson, the options gate and a tooltip, with SDL's offscreen
-/// driver; each picture is checked where the lesson's parts stand. With CROPCOINS_SCREENS set to a folder the
-/// pictures are kept there (docs/screens).</summary>
+/// <summary>The moments of <see cref="LessonScreens"/> (which the screens catalogue draws for docs/screens), drawn
+/// with SDL's offscreen driver and checked where the lesson's parts stand. With CROPCOINS_SCREENS set to a folder
+/// the pictures are kept there.</summary>
 public sealed class LessonScreenTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-lesson-").FullName;
