@@ -1,5 +1,6 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
+using CropCoins.Game.Autoplay;
 
 namespace CropCoins;
 
@@ -64,6 +65,17 @@ public static class CommandLine
                 : $"--seed expects a whole number, got '{text}'");
         }
         return value;
+    }
+
+    public static AutoplayPace ParsePace(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (AutoplayPace.Find(text) is { } pace)
+        {
+            return pace;
+        }
+        result.AddError($"--pace expects {string.Join(" or ", AutoplayPace.All.Select(p => p.Name))}, got '{text}'");
+        return AutoplayPace.Fast;
     }
 
     /// <summary>A flag naming a file (a recording, a picture, a CSV): not an empty name, not a folder.</summary>

@@ -135,7 +135,7 @@ public static class Launcher
             log("--autoplay: " + unwritable);
             return CommandLine.UsageExitCode;
         }
-        app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, Console.Out.WriteLine) : new GameApp(services);
+        app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
 #if CROPCOINS_TEST_HOOKS
         app = TestHooks.Wrap(app);
 #endif

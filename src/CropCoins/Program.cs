@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using CropCoins;
+using CropCoins.Game.Autoplay;
 
 WindowsConsole.JoinParentConsole();
 
@@ -25,6 +26,11 @@ var trace = new Option<bool>("--trace") { Description = "Print one line per scre
 var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
 var bench = new Option<bool>("--bench") { Description = "Time a busy scene (window first unless --headless) and print its figures" };
 var autoplay = new Option<string?>("--autoplay") { Description = "A bot plays the game to its ending and prints its figures; with a FILE, also writes the money on the field over time as CSV", Arity = ArgumentArity.ZeroOrOne };
+var pace = new Option<AutoplayPace>("--pace")
+{
+    Description = "With --autoplay: fast (a tap every 0.2 s) or person (about 1 s a tap, a pause after each exchange, saving for the UFO)",
+    CustomParser = CommandLine.ParsePace,
+};
 var script = new Option<string?>("--script") { Description = "Timed taps on named objects, e.g. \"1.5 tap CropCircle3; 2 tap ShopButton\"" };
 
 var record = new Option<string?>("--record") { Description = "Write every input the game receives, and the seed, to this file" };
@@ -36,7 +42,7 @@ autoplay.Validators.Add(result => CommandLine.CheckFileName(result, "--autoplay"
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, record, replay,
+    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, pace, record, replay,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -80,6 +86,7 @@ var options = new ProgramOptions
     CheckData = parsed.GetValue(checkData),
     Bench = parsed.GetValue(bench),
     Autoplay = parsed.GetResult(autoplay) == null ? null : parsed.GetValue(autoplay) ?? "",
+    Pace = parsed.GetResult(pace) == null ? AutoplayPace.Fast : parsed.GetValue(pace)!,
     Record = parsed.GetValue(record),
     Replay = parsed.GetValue(replay),
 };

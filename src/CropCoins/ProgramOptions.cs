@@ -1,3 +1,5 @@
+using CropCoins.Game.Autoplay;
+
 namespace CropCoins;
 
 /// <summary>The command line, parsed.</summary>
@@ -17,6 +19,7 @@ public sealed class ProgramOptions
     public bool Bench { get; set; }
     /// <summary>Autoplay on: the CSV file for the money over time, or empty for none.</summary>
     public string? Autoplay { get; set; }
+    public AutoplayPace Pace { get; set; } = AutoplayPace.Fast;
     public string? Record { get; set; }
     public string? Replay { get; set; }
 }

@@ -15,14 +15,17 @@ public sealed class AutoplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    [Fact]
-    public void ASeededAutoplayReachesTheEndingOwningEveryTreasureWithNoStageChosen()
+    [Theory]
+    [InlineData("fast")]
+    [InlineData("person")]
+    public void ASeededAutoplayReachesTheEndingOwningEveryTreasureWithNoStageChosen(string pace)
     {
         var csv = Path.Combine(_dir, "money.csv");
-        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _dir]);
+        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--pace", pace, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _dir]);
         Assert.Equal(0, game.WaitForExit(_wallBound));
         Assert.Equal("", game.Stderr);
-        Assert.Contains(game.Lines, l => l.StartsWith("autoplay: ENDING reached", StringComparison.Ordinal));
+        Assert.Contains("autoplay: pace " + pace, game.Lines);
+        var ending = game.Lines.Single(l => l.StartsWith("autoplay: ENDING reached after ", StringComparison.Ordinal));
 
         var player = SaveFile.Read(_dir)["player1"];
         Assert.Equal(0, player["currencyId"]!.GetValue<int>());
@@ -35,6 +38,28 @@ public sealed class AutoplayTests : IDisposable
         Assert.All(treasures, id => Assert.Contains(id, owned));
         // The money curve covers the whole game.
         Assert.True(File.ReadAllLines(csv).Length > 100, "the money on the field was hardly sampled");
+        if (pace != "person")
+        {
+            return;
+        }
+
+        // A person's game: three to four hours, no wait over five minutes with nothing payable, and the UFO's
+        // upgrade before the ending.
+        var end = Seconds(ending, "after ");
+        Assert.InRange(end, 3 * 3600, 4 * 3600);
+        Assert.InRange(Seconds(game.Lines.Single(l => l.StartsWith("autoplay: longest stretch", StringComparison.Ordinal)), "exactly "), 0, 5 * 60);
+        var ufo = game.Lines.Single(l => l.StartsWith("autoplay: UFO level", StringComparison.Ordinal));
+        Assert.StartsWith("autoplay: UFO level 1 at ", ufo, StringComparison.Ordinal);
+        Assert.True(Seconds(ufo, " at ") < end, ufo);
+        Assert.Equal(1, player["ufoIndex"]!.GetValue<int>());
+    }
+
+    /// <summary>The h:mm:ss that follows <paramref name="marker"/> in a figure line, in seconds.</summary>
+    private static double Seconds(string line, string marker)
+    {
+        var at = line.IndexOf(marker, StringComparison.Ordinal) + marker.Length;
+        var clock = line[at..].Split(' ')[0];
+        return TimeSpan.ParseExact(clock, @"h\:mm\:ss", CultureInfo.InvariantCulture).TotalSeconds;
     }
 
     private static List<int> Treasures() =>

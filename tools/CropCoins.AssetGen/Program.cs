@@ -15,17 +15,18 @@ for (int i = 0; i < args.Length; i++)
             sheet = args[++i];
             break;
         case "--balance-plot" when i + 2 < args.Length:
-            // Draws the autoplay's money CSV and stops; the tables are read from --out (given before it).
-            CropCoins.AssetGen.Output.BalancePlot.Write(args[i + 1], Path.Combine(outDir, "Texts"), args[i + 2]);
+            // Draws the autoplay's money CSVs, one panel each, into the last file and stops; the tables are read
+            // from --out (given before it).
+            CropCoins.AssetGen.Output.BalancePlot.Write(args[(i + 1)..^1], Path.Combine(outDir, "Texts"), args[^1]);
             return 0;
         case "--app-icon":
             iconOnly = true;
             break;
         case "-h" or "--help":
-            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--balance-plot CSV PNG] [--app-icon]");
+            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--balance-plot CSV [CSV ...] PNG] [--app-icon]");
             Console.WriteLine("  --out DIR             the assets folder to fill (default: assets); tables are read from DIR/Texts");
             Console.WriteLine("  --contact-sheet FILE  where the review sheet goes (default: docs/art/contact-sheet.png beside DIR)");
-            Console.WriteLine("  --balance-plot CSV PNG  draw an autoplay's money CSV (--autoplay FILE) as a PNG, and stop");
+            Console.WriteLine("  --balance-plot CSV [CSV ...] PNG  draw autoplay money CSVs (--autoplay FILE) as panels of a PNG, and stop");
             Console.WriteLine("  --app-icon            draw only the app icon (the window's, the builds' and docs/art/app-icon.png)");
             return 0;
         default:

@@ -12,6 +12,7 @@ public sealed class InputScript
     private const string Tap = "tap";
     private const string Press = "press";
     private const string Release = "release";
+    private const string Hover = "hover";
 
     /// <summary>A step later than a day of play is a typing mistake, not a plan.</summary>
     public const double MaxStepSeconds = 24 * 60 * 60;
@@ -31,7 +32,7 @@ public sealed class InputScript
         core.FrameStarted += _ => Step();
     }
 
-    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release NAME", or its time is not above 0 and
+    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME", or its time is not above 0 and
     /// at most <see cref="MaxStepSeconds"/> (such a step would never run).</exception>
     public static List<(double Time, string Verb, string Target)> Parse(string script)
     {
@@ -39,10 +40,10 @@ public sealed class InputScript
         foreach (var part in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length != 3 || words[1] is not (Tap or Press or Release)
+            if (words.Length != 3 || words[1] is not (Tap or Press or Release or Hover)
                 || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
             {
-                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release NAME'");
+                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release|hover NAME'");
             }
             if (!double.IsFinite(t) || t <= 0 || t > MaxStepSeconds)
             {
@@ -82,6 +83,13 @@ public sealed class InputScript
         if (pos == null)
         {
             _log($"script: no shown object named '{target}'");
+            return;
+        }
+        if (verb == Hover)
+        {
+            // The mouse comes to rest on it, nothing pressed.
+            _core.Input.PointerMove(pos.Value);
+            _core.Input.Dispatch();
             return;
         }
         _core.Input.PointerDown(pos.Value);

@@ -47,6 +47,9 @@ public sealed class InputRouter
     /// <summary>Where the picture sits in the window; none while it fills the window.</summary>
     public Letterbox? Picture { get; set; }
 
+    /// <summary>Where the mouse rests, in screen pixels; none until it moves, and none once it leaves.</summary>
+    public Vector2? MousePosition => _pointer;
+
     /// <summary>The button under the mouse that could be used now, if any.</summary>
     public Button? Hovered => _hovered;
 

@@ -11,11 +11,13 @@ public sealed class AutoplayApp : IGameApp
     private readonly string? _moneyCsv;
     private readonly Action<string> _report;
     private int _saves;
+    private readonly AutoplayPace _pace;
 
     /// <param name="moneyCsv">Where to write the money on the field over game time, or none.</param>
     /// <param name="report">Where the figures go at the end.</param>
-    public AutoplayApp(GameServices services, string? moneyCsv, Action<string> report)
+    public AutoplayApp(GameServices services, string? moneyCsv, AutoplayPace pace, Action<string> report)
     {
+        _pace = pace;
         _services = services;
         _game = new GameApp(services);
         _moneyCsv = moneyCsv;
@@ -28,7 +30,7 @@ public sealed class AutoplayApp : IGameApp
     public void Start(EngineCore core)
     {
         _game.Start(core);
-        Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _services.Trace, Finish);
+        Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _pace, _services.Trace, Finish);
         // Every way out, not only the ending, gives the figures of the run so far.
         var quit = core.QuitHandler;
         core.QuitHandler = () =>
@@ -64,6 +66,7 @@ public sealed class AutoplayApp : IGameApp
 
     private void Finish(AutoplayFigures figures)
     {
+        _report("autoplay: pace " + _pace.Name);
         foreach (var line in figures.Report(_services.Tables))
         {
             _report(line);

@@ -3,6 +3,7 @@ using System.Numerics;
 using CropCoins.Engine.Hosting;
 using CropCoins.Engine.Input;
 using CropCoins.Engine.Scene;
+using CropCoins.Game.Aliens;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
@@ -11,12 +12,11 @@ namespace CropCoins.Game.Autoplay;
 
 /// <summary>A sensible player: exchanges when pieces add up, buys what the field can pay (circles and aliens
 /// first, treasures when payable, savings when the field is full), travels on when a stage's treasures are
-/// bought and switches fast mode on. It looks at the scene and the records to decide, and acts only by
-/// pointer presses at the screen positions of what is shown, and by Escape.</summary>
+/// bought and switches fast mode on. At a person's pace it also saves for the UFO's upgrade: a stage's last
+/// treasure waits until the stage's savings reach it. It looks at the scene and the records to decide, and
+/// acts only by pointer presses at the screen positions of what is shown, and by Escape.</summary>
 public sealed class AutoplayBot
 {
-    /// <summary>Game seconds a player takes between two taps.</summary>
-    public const double ThinkSeconds = 0.2;
     /// <summary>Game seconds to wait before looking again at a target something stands in front of.</summary>
     public const double BlockedRetrySeconds = 0.1;
     /// <summary>A run that has not reached the ending after this much game time gives up.</summary>
@@ -33,6 +33,10 @@ public sealed class AutoplayBot
     private readonly GameTables _tables;
     private readonly Action<string> _trace;
     private readonly Action<AutoplayFigures> _finish;
+    private readonly AutoplayPace _pace;
+    private readonly PayableWatch _payable = new();
+    private readonly List<int> _pieceValues = [];
+    private bool _pauseAfterRelease;
     private Vector2? _release;
     private double _nextAction;
     private ItemData? _buying;
@@ -40,9 +44,10 @@ public sealed class AutoplayBot
     private List<int>? _payment;
     private bool _finished;
 
-    public AutoplayBot(EngineCore core, GameController gc, GameTables tables, Action<string> trace, Action<AutoplayFigures> finish)
+    public AutoplayBot(EngineCore core, GameController gc, GameTables tables, AutoplayPace pace, Action<string> trace, Action<AutoplayFigures> finish)
     {
         _core = core;
+        _pace = pace;
         _gc = gc;
         _tables = tables;
         _trace = trace;
@@ -51,6 +56,8 @@ public sealed class AutoplayBot
     }
 
     public AutoplayFigures Figures { get; } = new();
+
+    public AutoplayPace Pace => _pace;
 
     public bool Finished => _finished;
 
@@ -68,7 +75,8 @@ public sealed class AutoplayBot
             _core.Input.PointerUp(up);
             _core.Input.Dispatch();
             _release = null;
-            _nextAction = Now + ThinkSeconds;
+            _nextAction = Now + (_pauseAfterRelease ? Math.Max(_pace.TapSeconds, _pace.ExchangePauseSeconds) : _pace.TapSeconds);
+            _pauseAfterRelease = false;
             return;
         }
         if (Now < _nextAction)
@@ -97,17 +105,17 @@ public sealed class AutoplayBot
             return;
         }
         var amount = _gc.cropCircles.GetAmount();
-        var affordable = false;
-        foreach (var entry in _gc.shop.Entries())
+        _pieceValues.Clear();
+        foreach (var c in _gc.cropCircles.cropCircleList)
         {
-            if (entry.GetData() is { } item && item.contentType != ItemData.ContentTypeSavings && item.price <= amount)
+            if (c.IsExist() && c.IsExistMoney() && !c.IsLock())
             {
-                affordable = true;
-                break;
+                _pieceValues.Add(c.GetMoneyNum());
             }
         }
-        Figures.OnStage(Now, affordable);
+        Figures.OnStage(Now, currencyId, _payable.AnyPayable(_pieceValues, _gc.shop.Entries().Select(e => e.GetData()!)));
         Figures.Sample(Now, currencyId, amount);
+        Figures.UfoLevelAt(_gc.Records.Player.ufoIndex, Now);
         if (state == State.HOME)
         {
             Figures.Arrived(currencyId, Now);
@@ -210,7 +218,7 @@ public sealed class AutoplayBot
         }
         var full = _gc.cropCircles.GetEmptyList().Count == 0 && !_gc.cropCircles.cropCircleList.Exists(c => c.IsExist() && c.IsLock());
         var savings = _gc.shop.Entries().Find(e => e.GetData()?.contentType == ItemData.ContentTypeSavings)?.GetData();
-        if (shopShown && full && savings != null && pieces.Count > 0)
+        if (shopShown && savings != null && pieces.Count > 0 && (full || SavingForUfo(pieces)))
         {
             Open(savings);
         }
@@ -284,6 +292,22 @@ public sealed class AutoplayBot
     private List<int>? PlanPayment(ItemData item)
     {
         var pieces = Pieces();
+        if (item.contentType == ItemData.ContentTypeSavings && SavingForUfo(pieces))
+        {
+            // The largest pieces first, until the stage's savings reach the upgrade.
+            var missing = SavingsShort();
+            var deposit = new List<int>();
+            foreach (var p in pieces.OrderByDescending(p => p.Num))
+            {
+                if (missing <= 0)
+                {
+                    break;
+                }
+                deposit.Add(p.Circle);
+                missing -= p.Num;
+            }
+            return deposit;
+        }
         if (item.contentType == ItemData.ContentTypeSavings)
         {
             var count = Math.Max(1, _gc.cropCircles.cropCircleList.Count(c => c.IsExist()) / DepositShareDivisor);
@@ -297,7 +321,7 @@ public sealed class AutoplayBot
     private ItemData? ChooseBuy(List<(int Circle, int Num)> pieces)
     {
         var values = pieces.ConvertAll(p => p.Num);
-        var offer = _gc.shop.Entries().Select(e => e.GetData()!).Where(i => i.contentType != ItemData.ContentTypeSavings).OrderBy(i => i.price).ToList();
+        var offer = _gc.shop.Entries().Select(e => e.GetData()!).Where(i => i.contentType != ItemData.ContentTypeSavings && !HeldBack(i)).OrderBy(i => i.price).ToList();
         foreach (var growth in new[] { true, false })
         {
             foreach (var item in offer)
@@ -310,6 +334,27 @@ public sealed class AutoplayBot
             }
         }
         return null;
+    }
+
+    /// <summary>What the stage's savings still lack for the UFO's first upgrade.</summary>
+    private int SavingsShort() =>
+        UfoLevel.UfoSavingsType1 - (_gc.Records.StageRecord?.savings ?? 0);
+
+    /// <summary>At a person's pace, a stage's last treasure waits for the stage's savings.</summary>
+    private bool HeldBack(ItemData item) =>
+        _pace.SavesForUfo && item.contentType == ItemData.ContentTypeTreasure && SavingsShort() > 0 &&
+        _tables.GetItemDataList().TrueForAll(i => i.id == item.id || i.currencyId != item.currencyId ||
+            i.contentType != ItemData.ContentTypeTreasure || _gc.Records.Player.itemIdList.Contains(i.id));
+
+    /// <summary>Saving for the upgrade: only the held-back treasure is left on offer and the field can make up
+    /// what the savings lack in one deposit.</summary>
+    private bool SavingForUfo(List<(int Circle, int Num)> pieces)
+    {
+        if (!_pace.SavesForUfo || SavingsShort() <= 0 || pieces.Sum(p => p.Num) < SavingsShort())
+        {
+            return false;
+        }
+        return _gc.shop.Entries().Select(e => e.GetData()!).All(i => i.contentType == ItemData.ContentTypeSavings || HeldBack(i));
     }
 
     /// <summary>Pieces that add up to the largest denomination they can make, in an order of taps that
@@ -366,7 +411,10 @@ public sealed class AutoplayBot
             _exchangePlan = null;
             return;
         }
-        TapCircle(plan[next].Circle);
+        if (TapCircle(plan[next].Circle) && next == plan.Count - 1)
+        {
+            _pauseAfterRelease = true;
+        }
     }
 
     private List<(int Circle, int Num)> Pieces()
@@ -457,7 +505,7 @@ public sealed class AutoplayBot
         _trace(string.Create(CultureInfo.InvariantCulture, $"autoplay {Now:0.00} escape"));
         _core.Input.Key(EngineKey.Escape);
         _core.Input.Dispatch();
-        _nextAction = Now + ThinkSeconds;
+        _nextAction = Now + _pace.TapSeconds;
     }
 
     /// <summary>The run is stopped from outside before the ending (the quit of --seconds): the figures so far.</summary>

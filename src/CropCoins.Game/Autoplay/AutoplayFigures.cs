@@ -5,7 +5,8 @@ using CropCoins.Game.Data;
 namespace CropCoins.Game.Autoplay;
 
 /// <summary>What the bot measures on its way: buys by kind, the time each currency took, the longest wait
-/// for something affordable, and the money on the field over time.</summary>
+/// with nothing on offer that the pieces on the field pay exactly, the UFO's level, and the money on the
+/// field over time.</summary>
 public sealed class AutoplayFigures
 {
     /// <summary>Game seconds between two samples of the money on the field.</summary>
@@ -14,6 +15,7 @@ public sealed class AutoplayFigures
     private readonly Dictionary<int, double> _arrival = [];
     private readonly Dictionary<int, double> _lastTreasure = [];
     private readonly List<int> _currencyOrder = [];
+    private readonly Dictionary<int, double> _stageStretch = [];
     private readonly StringBuilder _samples = new("seconds,currencyId,fieldMoney\n");
     private double _nextSample;
     private double _stretchStart = double.NaN;
@@ -24,6 +26,9 @@ public sealed class AutoplayFigures
     public int Savings { get; private set; }
     public double? FirstBuy { get; private set; }
     public double LongestStretch { get; private set; }
+    public int UfoLevel { get; private set; }
+    /// <summary>When the UFO reached <see cref="UfoLevel"/>, if it rose at all.</summary>
+    public double? UfoLevelTime { get; private set; }
     public double? Ending { get; set; }
     /// <summary>The world map came back with the last story text and the ending picture.</summary>
     public bool CompletedStory { get; set; }
@@ -66,10 +71,19 @@ public sealed class AutoplayFigures
         }
     }
 
-    /// <summary>One frame on a stage: whether the shop holds an item the field's money covers.</summary>
-    public void OnStage(double time, bool affordable)
+    public void UfoLevelAt(int level, double time)
     {
-        if (affordable)
+        if (level > UfoLevel)
+        {
+            UfoLevel = level;
+            UfoLevelTime = time;
+        }
+    }
+
+    /// <summary>One frame on a stage: whether the pieces on the field pay some item on offer exactly.</summary>
+    public void OnStage(double time, int currencyId, bool payable)
+    {
+        if (payable)
         {
             _stretchStart = double.NaN;
             return;
@@ -79,6 +93,7 @@ public sealed class AutoplayFigures
             _stretchStart = time;
         }
         LongestStretch = Math.Max(LongestStretch, time - _stretchStart);
+        _stageStretch[currencyId] = Math.Max(_stageStretch.GetValueOrDefault(currencyId), time - _stretchStart);
     }
 
     /// <summary>Time off the stages (the world map, travel) neither ends nor lengthens a stretch.</summary>
@@ -115,11 +130,12 @@ public sealed class AutoplayFigures
         {
             var code = tables.GetCurrencyData(id)?.code ?? id.ToString(CultureInfo.InvariantCulture);
             var took = _lastTreasure.TryGetValue(id, out var last) ? Clock(last - _arrival[id]) : "not finished";
-            yield return $"autoplay: {code} arrival to last treasure {took}";
+            yield return $"autoplay: {code} arrival to last treasure {took}, longest stretch {Clock(_stageStretch.GetValueOrDefault(id))}";
         }
         yield return $"autoplay: buys circles {Circles}, aliens {Aliens}, treasures {Treasures}, savings {Savings}";
         yield return $"autoplay: first buy at {(FirstBuy is { } first ? Clock(first) : "never")}";
-        yield return $"autoplay: longest stretch without an affordable item {Clock(LongestStretch)}";
+        yield return $"autoplay: longest stretch with nothing payable exactly {Clock(LongestStretch)}";
+        yield return UfoLevelTime is { } raised ? $"autoplay: UFO level {UfoLevel} at {Clock(raised)}" : $"autoplay: UFO level {UfoLevel}";
     }
 
     public static string Clock(double seconds)

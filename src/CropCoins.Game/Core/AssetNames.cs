@@ -82,6 +82,7 @@ public static class AssetNames
     {
         public const string Background = "Field/Background";
         public const string CropCircle = "Field/CropCircle";
+        public const string Glove = "Field/Glove";
         public const string Highlight = "Field/Highlight";
         public const string Selected = "Field/Selected";
         public const string Shadow = "Field/Shadow";

@@ -9,6 +9,9 @@ namespace CropCoins.Game.Core;
 /// the stage's exchange by the player and the reward screen.</summary>
 public sealed partial class GameController
 {
+    /// <summary>The player's tap made an exchange (aliens' exchanges are not the player's).</summary>
+    public event Action? Exchanged;
+
     /// <summary>Enters the stage of a currency chosen on the world map.</summary>
     public void SelectStage(CurrencyData currencyData)
     {
@@ -111,6 +114,7 @@ public sealed partial class GameController
                 PlaySE("Tap", 0.4f);
                 if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
                 {
+                    Exchanged?.Invoke();
                     Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData);
                 }
                 else

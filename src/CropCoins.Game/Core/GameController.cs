@@ -28,6 +28,9 @@ public sealed partial class GameController : Component
     public WorldMap worldMap = null!;
     public FieldEffects fieldEffects = null!;
     public FastToggle fastToggle = null!;
+    public ExchangeHint exchangeHint = null!;
+    public SelectionSum selectionSum = null!;
+    public Tooltip tooltip = null!;
     public Backdrops backdrops = null!;
 
     private State _state = State.WORLDMAP;
@@ -96,6 +99,13 @@ public sealed partial class GameController : Component
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
+        selectionSum.Init(this, cropCircles, amount);
+        childLock.Init(GetLocalizeText("holdToOpen"));
+        if (Services.Core is { } core)
+        {
+            tooltip.Init(this, core.Input, cropCircles, shop);
+        }
         ResetBGMMute();
         ChangeUfo();
 

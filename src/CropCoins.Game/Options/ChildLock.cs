@@ -5,17 +5,32 @@ using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Options;
 
-/// <summary>The press-and-hold gate: a meter fills while the button is held; letting go early cancels.</summary>
+/// <summary>The press-and-hold gate: a meter fills while the button is held; letting go early cancels and
+/// says for a moment that the button is to be held.</summary>
 public sealed class ChildLock : Component
 {
     private const float PulsePunch = 0.15f;
     private const float PulseSeconds = 0.5f;
+    /// <summary>The "hold to open" line stays this long after a short tap, the last part of it fading.</summary>
+    public const float HoldHintSeconds = 1.2f;
+    private const float HoldHintFadeSeconds = 0.3f;
     /// <summary>How long the button must be held, and the gate's fade when it is let go.</summary>
     public const float HoldSeconds = 2f;
     public const float FadeSeconds = 0.5f;
 
     public Image meter = null!;
     public CanvasGroup group = null!;
+    /// <summary>The line shown after a short tap, outside the gate so that it outlives the gate's fade.</summary>
+    public Node holdHint = null!;
+    public Text holdHintLabel = null!;
+
+    public void Init(string holdText)
+    {
+        holdHintLabel.Value = holdText;
+        holdHint.SetActive(false);
+    }
+
+    public bool IsHoldHintShown => holdHint.ActiveSelf;
 
     private Tween? _sequence;
 
@@ -26,7 +41,8 @@ public sealed class ChildLock : Component
         group.Alpha = 1f;
         Node.SetActive(true);
         var image = meter;
-        Tree!.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, 1f, duration, meter.Node).OnComplete(() =>
+        // Filled evenly, so that half the ring is half the hold.
+        Tree!.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, 1f, duration, meter.Node).SetEase(Ease.Linear).OnComplete(() =>
         {
             action?.Invoke();
             if (active)
@@ -39,8 +55,21 @@ public sealed class ChildLock : Component
 
     public void Hide(float duration)
     {
+        if (Node.ActiveSelf && meter.FillAmount < 1f)
+        {
+            ShowHoldHint();
+        }
         Reset();
         _sequence = Fading.Fade(group.Node, 0f, duration, 0f, () => Node.SetActive(false));
+    }
+
+    private void ShowHoldHint()
+    {
+        var hint = holdHint;
+        hint.KillTweens();
+        hint.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        hint.SetActive(true);
+        Core.Fading.Fade(hint, 0f, HoldHintFadeSeconds, HoldHintSeconds - HoldHintFadeSeconds, () => hint.SetActive(false));
     }
 
     public void Reset()

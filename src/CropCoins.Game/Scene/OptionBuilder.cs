@@ -83,6 +83,12 @@ public static class OptionBuilder
         var childLock = node.AddComponent<ChildLock>();
         childLock.meter = meter;
         childLock.group = group;
+        // Below the button, where the field's edge leaves room.
+        var hint = f.Image(optionsButton, "HoldHint", AssetNames.Ui.RoundRect, new Vector2(1f, 0f), new Vector2(-150, -40), new Vector2(300, 46), raycast: false);
+        hint.Color = new ColorF(0.16f, 0.13f, 0.18f, 0.92f);
+        hint.Node.AddComponent<CanvasGroup>();
+        childLock.holdHint = hint.Node;
+        childLock.holdHintLabel = UiFactory.Label(hint.Node, "HoldHintText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(284, 40), 20, ColorF.White);
         node.SetActive(false);
         return childLock;
     }

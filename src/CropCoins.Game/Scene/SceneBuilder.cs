@@ -61,6 +61,7 @@ public static class SceneBuilder
         gc.worldMap = WorldMapBuilder.Build(ui, f);
         gc.shop = ShopBuilder.BuildShop(ui, f, gc);
         gc.amount = InterfaceBuilder.BuildAmount(ui, f);
+        gc.selectionSum = HintsBuilder.BuildSelectionSum(ui, f);
         gc.cropCircles.amount = gc.amount;
         gc.worldButton = InterfaceBuilder.BuildWorldButton(ui, f);
         gc.worldButton.Node.GetComponent<Button>()!.Clicked += gc.BackToWorldMap;
@@ -70,12 +71,14 @@ public static class SceneBuilder
         gc.shopConfirm = ShopBuilder.BuildConfirm(ui, f, gc);
         var optionsButton = InterfaceBuilder.BuildOptionsButton(ui, f);
         gc.collection = CollectionBuilder.Build(ui, f, gc);
+        gc.exchangeHint = HintsBuilder.BuildExchangeHint(gc.cropCircles.Node, ui, f);
         effects.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
         effects.labelParent = ui;
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);
         gc.obtain.fieldEffects = effects;
         gc.moneyCollection = MoneyCollectionBuilder.Build(ui, f, gc);
         OptionBuilder.Build(ui, f, gc, optionsButton, effects, services.Platform);
+        gc.tooltip = HintsBuilder.BuildTooltip(ui, f, gc, optionsButton.Node);
         return gc;
     }
 }

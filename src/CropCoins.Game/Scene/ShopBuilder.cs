@@ -99,6 +99,7 @@ public static class ShopBuilder
 
         item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, PriceRaise), new Vector2(210, 56), 36, ColorF.White, outline: true);
         item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(24, MissingLineY), new Vector2(260, 28), 19, _amountInk);
+        item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0f), new Vector2(10, 16), new Vector2(280, 24), 17, ColorF.White, outline: true);
         var buy = f.PictureButton(frame, "Buy", AssetNames.Ui.ButtonShop, new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
         item.buyButton = buy;
         // Inside the plate's rounded corner, so the dot stays within the panel.

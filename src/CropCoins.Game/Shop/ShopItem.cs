@@ -30,6 +30,8 @@ public sealed class ShopItem : Component
     public Node savings = null!;
     public Button buyButton = null!;
     public Text priceLabel = null!;
+    /// <summary>The savings entry's line on what savings are for.</summary>
+    public Text savingsLine = null!;
     /// <summary>What the field lacks to pay for the item; outside the dimmed frame, so it stays readable.</summary>
     public Text missingLabel = null!;
     /// <summary>Template of the badge; the entry wears a copy of it.</summary>
@@ -48,6 +50,7 @@ public sealed class ShopItem : Component
         alienExchanger.SetActive(false);
         treasure.Node.SetActive(false);
         savings.SetActive(false);
+        savingsLine.Node.SetActive(false);
         plate.Color = PlateColor;
         _itemData = itemData;
         _gameController = controller;
@@ -71,6 +74,8 @@ public sealed class ShopItem : Component
             case ItemData.ContentTypeSavings:
                 savings.SetActive(true);
                 priceLabel.Value += SavingsPriceSuffix;
+                savingsLine.Value = controller.GetLocalizeText("savingsUfo");
+                savingsLine.Node.SetActive(true);
                 break;
         }
         if (_n == null)

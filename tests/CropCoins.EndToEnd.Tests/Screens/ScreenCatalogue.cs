@@ -165,6 +165,11 @@ public static class ScreenCatalogue
             new("beam-alien", Records(new() { ["player1"] = Player(1, [101, 102, 103, 104, 105]), ["player1currency1"] = Usd([5, 1, 1]) }),
                 PhoneWidth, PhoneHeight, null, "1 tap ShopButton; 2 tap Buy110; 3 tap CropCircle0; 3.6 tap ConfirmOk", 8.0, "state HOME"),
         };
+        // A new player's first moments, from no save at all.
+        foreach (var (name, script, seconds, state) in LessonScreens.All)
+        {
+            screens.Add(new Screen(name, _ => { }, PhoneWidth, PhoneHeight, null, script, seconds, state));
+        }
         foreach (var (name, save, script, seconds, state) in _mainScreens)
         {
             foreach (var (w, h) in WindowSizes)

@@ -7,11 +7,12 @@ namespace CropCoins.AssetGen.Output;
 
 /// <summary>Draws the autoplay's money-on-the-field samples (seconds,currencyId,fieldMoney) as a line over
 /// game hours, one colour per currency. Currencies differ a thousandfold in face values, so each stage's money
-/// is drawn as a share of the price of its dearest treasure.</summary>
+/// is drawn as a share of the price of its dearest treasure. Several runs (the bot's paces) stack as panels on
+/// one time axis, each titled by its file's name.</summary>
 public static class BalancePlot
 {
     private const int Width = 1600;
-    private const int Height = 700;
+    private const int PanelHeight = 560;
     private const float Margin = 70f;
     private const float LabelSize = 20f;
     private const double SecondsPerHour = 3600;
@@ -25,7 +26,7 @@ public static class BalancePlot
         new(0x16, 0xA0, 0x85), new(0x7F, 0x8C, 0x8D), new(0xB7, 0x95, 0x0B), new(0x1F, 0x3A, 0x93), new(0xE8, 0x43, 0x93),
     ];
 
-    public static void Write(string csvPath, string textsDir, string pngPath)
+    public static void Write(IReadOnlyList<string> csvPaths, string textsDir, string pngPath)
     {
         var codes = JsonDocument.Parse(File.ReadAllText(Path.Combine(textsDir, "CurrencyData.json"))).RootElement.EnumerateArray()
             .ToDictionary(c => c.GetProperty("id").GetInt32(), c => c.GetProperty("code").GetString()!);
@@ -33,6 +34,22 @@ public static class BalancePlot
             .Where(i => i.GetProperty("contentType").GetInt32() == TreasureContentType)
             .GroupBy(i => i.GetProperty("currencyId").GetInt32())
             .ToDictionary(g => g.Key, g => g.Max(i => i.GetProperty("price").GetDouble()));
+        var runs = csvPaths.Select(path => (Title: Path.GetFileNameWithoutExtension(path).Replace('-', ' '), Samples: Read(path, dearest))).ToList();
+        var maxHours = Math.Ceiling(runs.Max(r => r.Samples.Max(s => s.Hours)) * 2) / 2;
+        using var surface = SKSurface.Create(new SKImageInfo(Width, PanelHeight * runs.Count));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.White);
+        for (var k = 0; k < runs.Count; k++)
+        {
+            DrawPanel(canvas, k * PanelHeight, runs[k].Title, runs[k].Samples, maxHours, codes);
+        }
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(pngPath, data.ToArray());
+    }
+
+    private static List<(double Hours, int Currency, double Money)> Read(string csvPath, Dictionary<int, double> dearest)
+    {
         var samples = File.ReadLines(csvPath).Skip(1).Select(line => line.Split(','))
             .Select(p => (Hours: double.Parse(p[0], CultureInfo.InvariantCulture) / SecondsPerHour, Currency: int.Parse(p[1], CultureInfo.InvariantCulture),
                 Money: double.Parse(p[2], CultureInfo.InvariantCulture)))
@@ -42,12 +59,14 @@ public static class BalancePlot
         {
             throw new InvalidOperationException($"{csvPath} holds no samples");
         }
-        var maxHours = Math.Ceiling(samples.Max(s => s.Hours) * 2) / 2;
+        return samples;
+    }
+
+    private static void DrawPanel(SKCanvas canvas, float top, string title, List<(double Hours, int Currency, double Money)> samples, double maxHours,
+        Dictionary<int, string> codes)
+    {
         var maxMoney = Math.Max(Percent, Math.Ceiling(samples.Max(s => s.Money) / GridPercent) * GridPercent);
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.White);
-        var plot = new SKRect(Margin + 40, Margin, Width - Margin, Height - Margin);
+        var plot = new SKRect(Margin + 40, top + Margin, Width - Margin, top + PanelHeight - Margin);
         float X(double hours) => plot.Left + (float)(hours / maxHours) * plot.Width;
         float Y(double money) => plot.Bottom - (float)(money / maxMoney) * plot.Height;
 
@@ -64,7 +83,7 @@ public static class BalancePlot
             canvas.DrawLine(plot.Left, Y(money), plot.Right, Y(money), grid);
             canvas.DrawText(money.ToString("0", CultureInfo.InvariantCulture) + " %", plot.Left - 8, Y(money) + 7, SKTextAlign.Right, font, ink);
         }
-        canvas.DrawText("money on the field over game time, as a share of the stage's dearest treasure", plot.Left, Margin - 24, SKTextAlign.Left, font, ink);
+        canvas.DrawText(title + ": money on the field over game time, as a share of the stage's dearest treasure", plot.Left, plot.Top - 24, SKTextAlign.Left, font, ink);
 
         using var line = new SKPaint { StrokeWidth = 2, IsAntialias = true, Style = SKPaintStyle.Stroke };
         var start = 0;
@@ -88,8 +107,5 @@ public static class BalancePlot
             canvas.DrawText(codes[currency], (X(samples[start].Hours) + X(samples[end].Hours)) / 2, plot.Top + 24, SKTextAlign.Center, font, label);
             start = end + 1;
         }
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(pngPath, data.ToArray());
     }
 }

@@ -12,6 +12,7 @@ public static class FieldPainter
         ("Field/CropCircle", CropCircle),
         ("Field/Highlight", Highlight),
         ("Field/Selected", Selected),
+        ("Field/Glove", Glove),
         ("Field/Shadow", Shadow),
     ];
 
@@ -196,34 +197,75 @@ public static class FieldPainter
         return surface;
     }
 
-    /// <summary>The selection mark: a bright ring with four notches.</summary>
+    /// <summary>The selection mark: a thick gold ring with a tick badge at its upper right, so a chosen piece
+    /// reads as chosen next to the glowing ones.</summary>
     public static SKSurface Selected()
     {
         var surface = Draw.Surface(256, 256, out var canvas);
         using var ring = new SKPath();
-        ring.AddCircle(128, 128, 122);
-        using var hole = Draw.Circle(128, 128, 104);
+        ring.AddCircle(128, 128, 118);
+        using var hole = Draw.Circle(128, 128, 92);
         using var band = ring.Op(hole, SKPathOp.Difference);
-        using var notches = new SKPath();
-        for (int i = 0; i < 4; i++)
+        Draw.Shaded(canvas, band, Ink.UfoGold, Draw.OutlineWidth, 0.12f, true);
+        using (var inner = Draw.Stroke(SKColor.Parse("#FFF3B0"), 4))
         {
-            double a = (i * Math.PI / 2) + (Math.PI / 4);
-            var dir = new SKPoint((float)Math.Cos(a), (float)Math.Sin(a));
-            var side = new SKPoint(-dir.Y, dir.X);
-            var tip = new SKPoint(128 + (dir.X * 76), 128 + (dir.Y * 76));
-            var b1 = new SKPoint(128 + (dir.X * 108) + (side.X * 22), 128 + (dir.Y * 108) + (side.Y * 22));
-            var b2 = new SKPoint(128 + (dir.X * 108) - (side.X * 22), 128 + (dir.Y * 108) - (side.Y * 22));
-            notches.MoveTo(tip);
-            notches.LineTo(b1);
-            notches.LineTo(b2);
-            notches.Close();
+            canvas.DrawCircle(128, 128, 105, inner);
         }
 
-        using var all = band.Op(notches, SKPathOp.Union);
-        Draw.Shaded(canvas, all, SKColor.Parse("#FFFBE0"), Draw.OutlineWidth, 0.03f, false);
-        using (var inner = Draw.Stroke(Ink.CounterGold, 3))
+        const float BadgeX = 206, BadgeY = 50, BadgeRadius = 40;
+        using var badge = Draw.Circle(BadgeX, BadgeY, BadgeRadius);
+        Draw.Shaded(canvas, badge, SKColor.Parse("#3FB36B"), Draw.OutlineWidth, 0.1f, true);
+        using var tick = new SKPath();
+        tick.MoveTo(BadgeX - 20, BadgeY + 1);
+        tick.LineTo(BadgeX - 6, BadgeY + 16);
+        tick.LineTo(BadgeX + 21, BadgeY - 14);
+        using (var dark = Draw.Stroke(Ink.Outline, 17))
         {
-            canvas.DrawCircle(128, 128, 113, inner);
+            dark.StrokeCap = SKStrokeCap.Round;
+            dark.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawPath(tick, dark);
+        }
+
+        using (var white = Draw.Stroke(SKColors.White, 10))
+        {
+            white.StrokeCap = SKStrokeCap.Round;
+            white.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawPath(tick, white);
+        }
+
+        return surface;
+    }
+
+    /// <summary>The pointer of the first lesson: a white cartoon glove pointing up, its fingertip at the top
+    /// centre of the picture (the game puts that point on the piece it taps).</summary>
+    public static SKSurface Glove()
+    {
+        var surface = Draw.Surface(256, 256, out var canvas);
+        var white = SKColor.Parse("#FAFAFA");
+        using var finger = Draw.RoundRect(new SKRect(106, 10, 146, 130), 20);
+        using var palm = Draw.RoundRect(new SKRect(86, 96, 196, 206), 36);
+        using var curled = new SKPath();
+        for (int i = 0; i < 3; i++)
+        {
+            curled.AddRoundRect(new SKRect(140 + (i * 4), 84 + (i * 24), 206, 116 + (i * 24)), 16, 16);
+        }
+
+        using var thumb = new SKPath();
+        thumb.AddRoundRect(new SKRect(56, 118, 118, 150), 16, 16);
+        using var cuff = Draw.RoundRect(new SKRect(92, 196, 194, 240), 12);
+        using var hand = palm.Op(finger, SKPathOp.Union);
+        using var withThumb = hand.Op(thumb, SKPathOp.Union);
+        Draw.Shaded(canvas, cuff, SKColor.Parse("#E6E6E6"), Draw.OutlineWidth, 0.08f, false);
+        Draw.Shaded(canvas, withThumb, white, Draw.OutlineWidth, 0.07f, true);
+        Draw.Shaded(canvas, curled, white, Draw.OutlineWidth, 0.07f, false);
+        using (var seam = Draw.Stroke(SKColor.Parse("#C8C8C8"), 4))
+        {
+            seam.StrokeCap = SKStrokeCap.Round;
+            for (int i = 0; i < 3; i++)
+            {
+                float x = 120 + (i * 16);
+                canvas.DrawLine(x, 214, x, 230, seam);
+            }
         }
 
         return surface;

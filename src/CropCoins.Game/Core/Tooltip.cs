@@ -1,0 +1,147 @@
+using System.Numerics;
+using CropCoins.Engine.Input;
+using CropCoins.Engine.Scene;
+
+namespace CropCoins.Game.Core;
+
+/// <summary>A short line about what the mouse rests on (a home-screen button or an alien), after half a second
+/// of rest; gone when the mouse leaves it, on a press, and off the home screen.</summary>
+public sealed class Tooltip : Component
+{
+    public const float RestSeconds = 0.5f;
+    /// <summary>How far from the mouse the line stands, in interface units: clear of the pointer and of a
+    /// round button under it.</summary>
+    private const float FromPointer = 80f;
+    private const float SideMargin = 8f;
+
+    public const string AlienKey = "tipAlien";
+    public const string ShopKey = "shop";
+    public const string ShopFullKey = "tipShopFull";
+
+    public Node plate = null!;
+    public Text label = null!;
+    /// <summary>The home screen's buttons with the text key of each one's line.</summary>
+    public List<(Node Target, string Key)> targets = [];
+    /// <summary>The shop button, whose line says when the field is full that the shop sells more circles.</summary>
+    public Node shopButton = null!;
+
+    private GameController _gameController = null!;
+    private InputRouter _input = null!;
+    private Field.CropCircles _field = null!;
+    private Shop.Shop _shop = null!;
+    private Vector2? _lastPointer;
+    private float _rest;
+    private bool _pressed;
+    private object? _shownFor;
+
+    public void Init(GameController controller, InputRouter input, Field.CropCircles field, Shop.Shop shop)
+    {
+        _gameController = controller;
+        _field = field;
+        _shop = shop;
+        _input = input;
+        input.Handling += e =>
+        {
+            if (e.Kind == InputKind.PointerDown)
+            {
+                _pressed = true;
+                Hide();
+            }
+        };
+        Hide();
+    }
+
+    protected override bool WantsUpdate => true;
+
+    public bool IsShown => plate.ActiveSelf;
+
+    public string Shown => IsShown ? label.Value : "";
+
+    public override void Update(float deltaTime)
+    {
+        if (_input.MousePosition is not { } pointer || _gameController.State != State.HOME || !_gameController.IsEnable())
+        {
+            _lastPointer = null;
+            Hide();
+            return;
+        }
+        if (pointer != _lastPointer)
+        {
+            _lastPointer = pointer;
+            _rest = 0f;
+            _pressed = false;
+        }
+        var (target, key) = TargetAt(pointer);
+        if (target == null || !ReferenceEquals(target, _shownFor))
+        {
+            Hide();
+        }
+        if (target == null || _pressed)
+        {
+            return;
+        }
+        _rest += deltaTime;
+        if (_rest >= RestSeconds && !IsShown)
+        {
+            Show(target, _gameController.GetLocalizeText(key!), pointer);
+        }
+    }
+
+    private (object? Target, string? Key) TargetAt(Vector2 pointer)
+    {
+        var hit = _input.HitTestInterface(pointer);
+        if (hit.Node != null)
+        {
+            for (var n = hit.Node; n != null && hit.Interactable; n = n.Parent)
+            {
+                if (ReferenceEquals(n, shopButton))
+                {
+                    return (n, FieldFull() ? ShopFullKey : ShopKey);
+                }
+                foreach (var (node, key) in targets)
+                {
+                    if (ReferenceEquals(n, node))
+                    {
+                        return (node, key);
+                    }
+                }
+            }
+            return (null, null);
+        }
+        if (_input.HitTestField(pointer)?.Node.GetComponentInParent<Aliens.Alien>() is { } alien)
+        {
+            return (alien, AlienKey);
+        }
+        return (null, null);
+    }
+
+    /// <summary>Every circle holds a piece and the shop sells another circle.</summary>
+    private bool FieldFull()
+    {
+        return !_field.cropCircleList.Exists(c => c.IsExist() && !c.IsExistMoney()) &&
+            _shop.Entries().Exists(e => e.GetData()?.contentType == Data.ItemData.ContentTypeCropCircle);
+    }
+
+    private void Show(object target, string text, Vector2 pointer)
+    {
+        var tree = Tree!;
+        _shownFor = target;
+        label.Value = text;
+        var canvas = tree.Scaler.ScreenToCanvas(pointer);
+        var rt = plate.GetComponent<RectTransform>()!;
+        var half = (tree.Scaler.CanvasSize.X - rt.Size.X) / 2 - SideMargin;
+        // Below the mouse in the upper half of the screen, above it in the lower half.
+        var y = canvas.Y >= 0 ? canvas.Y - FromPointer : canvas.Y + FromPointer;
+        rt.AnchoredPosition = new Vector2(Math.Clamp(canvas.X, -Math.Max(0f, half), Math.Max(0f, half)), y);
+        plate.SetActive(true);
+    }
+
+    private void Hide()
+    {
+        _shownFor = null;
+        if (plate.ActiveSelf)
+        {
+            plate.SetActive(false);
+        }
+    }
+}
