@@ -48,6 +48,23 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
 
     private void Click((int X, int Y) p) => _x.Click(p.X, p.Y);
 
+    // On a loaded machine a click now and then reaches no button (seen once in a few full runs, never alone), so one
+    // that brought nothing about is made again; while the first is still under way input is off and another does nothing.
+    private void ClickUntil((int X, int Y) p, Func<bool> done)
+    {
+        const int Tries = 3;
+        var wait = TimeSpan.FromSeconds(8);
+        for (var i = 0; i < Tries && !done(); i++)
+        {
+            Click(p);
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            while (!done() && sw.Elapsed < wait)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+
     [SkippableFact]
     public void AWholeTripByRealClicksEndsOnTheMapWithNoStageSaved()
     {
@@ -63,8 +80,10 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
         Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "the stage did not open; stderr: " + game.Stderr);
         Assert.Equal(jpy.id, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
         Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen did not take input; stderr: " + game.Stderr);
-        Click(win.Anchored(Vector2.Zero, _worldButtonFromCorner));
-        Assert.True(game.WaitForLine(l => l == "state WORLDMAP" && game.Lines.Count(s => s == "state WORLDMAP") == 2, TimeSpan.FromSeconds(20)), "the map did not come back; stderr: " + game.Stderr);
+        bool MapBack() => game.Lines.Count(s => s == "state WORLDMAP") == 2;
+        ClickUntil(win.Anchored(Vector2.Zero, _worldButtonFromCorner), MapBack);
+        Assert.True(game.WaitForLine(_ => MapBack(), TimeSpan.FromSeconds(20)),
+            "the map did not come back; trace: " + string.Join(" | ", game.Lines) + "; stderr: " + game.Stderr);
         Assert.Equal(["state WORLDMAP", "state HOME", "state WORLDMAP"], game.Lines.Where(l => l.StartsWith("state", StringComparison.Ordinal)));
         Assert.Equal(0, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
     }
