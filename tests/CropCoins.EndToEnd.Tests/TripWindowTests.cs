@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Map;
@@ -12,6 +11,7 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
     private static readonly Vector2 _worldButtonFromCorner = new(72, 84);
     // And the options button (top right).
     private static readonly Vector2 _optionsButtonFromCorner = new(-48, -58);
+    private static readonly TimeSpan _escapeHeld = TimeSpan.FromSeconds(1.5);
 
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-e2e-").FullName;
@@ -50,18 +50,14 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
 
     // On a loaded machine a click now and then reaches no button (seen once in a few full runs, never alone), so one
     // that brought nothing about is made again; while the first is still under way input is off and another does nothing.
-    private void ClickUntil((int X, int Y) p, Func<bool> done)
+    private void ClickUntil(GameProcess game, (int X, int Y) p, Func<bool> done)
     {
         const int Tries = 3;
         var wait = TimeSpan.FromSeconds(8);
         for (var i = 0; i < Tries && !done(); i++)
         {
             Click(p);
-            var sw = System.Diagnostics.Stopwatch.StartNew();
-            while (!done() && sw.Elapsed < wait)
-            {
-                Thread.Sleep(50);
-            }
+            game.WaitForLine(_ => done(), wait);
         }
     }
 
@@ -81,7 +77,7 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
         Assert.Equal(jpy.id, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
         Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen did not take input; stderr: " + game.Stderr);
         bool MapBack() => game.Lines.Count(s => s == "state WORLDMAP") == 2;
-        ClickUntil(win.Anchored(Vector2.Zero, _worldButtonFromCorner), MapBack);
+        ClickUntil(game, win.Anchored(Vector2.Zero, _worldButtonFromCorner), MapBack);
         Assert.True(game.WaitForLine(_ => MapBack(), TimeSpan.FromSeconds(20)),
             "the map did not come back; trace: " + string.Join(" | ", game.Lines) + "; stderr: " + game.Stderr);
         Assert.Equal(["state WORLDMAP", "state HOME", "state WORLDMAP"], game.Lines.Where(l => l.StartsWith("state", StringComparison.Ordinal)));
@@ -96,22 +92,22 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
         var win = Open(game);
         // The options open after the button is held through its gate.
         var options = win.Anchored(Vector2.One, _optionsButtonFromCorner);
-        _x.XdoTool("mousemove", options.X.ToString(CultureInfo.InvariantCulture), options.Y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
-        _x.XdoTool("mousedown", "1");
+        _x.Press(options.X, options.Y);
         Assert.True(game.WaitForLine(l => l == "state OPTION", TimeSpan.FromSeconds(10)), "the options did not open; stderr: " + game.Stderr);
-        _x.XdoTool("mouseup", "1");
+        _x.Release();
         var inputOn = game.Lines.Count(l => l == "input on");
         Assert.True(game.WaitForLine(_ => game.Lines.Count(l => l == "input on") > inputOn, TimeSpan.FromSeconds(10)), "the options took no input; stderr: " + game.Stderr);
         var states = game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal));
 
         _x.XdoTool("keydown", "Escape");
-        Thread.Sleep(1500);
+        // How long the player holds the key: well past the system's key repeat, which is what must not act.
+        Thread.Sleep(_escapeHeld);
         Assert.Equal(states, game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal)));
         _x.XdoTool("keyup", "Escape");
         Assert.True(game.WaitForLine(l => l == "state WORLDMAP" && game.Lines.Count(s => s.StartsWith("state", StringComparison.Ordinal)) > states, TimeSpan.FromSeconds(10)),
             "letting Escape go did not close the options; stderr: " + game.Stderr);
-        Thread.Sleep(1000);
+        // Once the map takes input again its chain is over; a late repeat would have acted by then.
+        Assert.True(game.WaitForLineAfter(l => l == "state WORLDMAP", l => l == "input on", TimeSpan.FromSeconds(10)), "the map took no input; stderr: " + game.Stderr);
         Assert.Equal(states + 1, game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal)));
         Assert.DoesNotContain("message box", game.Stderr, StringComparison.Ordinal);
     }

@@ -101,12 +101,20 @@ public sealed class XServer : IDisposable
     /// <summary>A real click: press, hold, release (short clicks can slip between polls).</summary>
     public void Click(int screenX, int screenY, int holdMs = 80)
     {
+        Press(screenX, screenY);
+        Thread.Sleep(holdMs);
+        Release();
+    }
+
+    /// <summary>Moves to a point and holds the button down there until <see cref="Release"/>.</summary>
+    public void Press(int screenX, int screenY)
+    {
         XdoTool("mousemove", screenX.ToString(CultureInfo.InvariantCulture), screenY.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(60);
         XdoTool("mousedown", "1");
-        Thread.Sleep(holdMs);
-        XdoTool("mouseup", "1");
     }
+
+    public void Release() => XdoTool("mouseup", "1");
 
     /// <summary>Press and release in one xdotool command, with no pause between them (a touchpad tap).</summary>
     public void QuickClick(int screenX, int screenY)

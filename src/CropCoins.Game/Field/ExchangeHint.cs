@@ -1,5 +1,6 @@
 using System.Numerics;
 using CropCoins.Engine.Scene;
+using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
@@ -102,8 +103,7 @@ public sealed class ExchangeHint : Component
                 break;
             case Phase.Move:
                 var t = Math.Min(1f, _phaseTime / MoveSeconds);
-                var eased = 1f - ((1f - t) * (1f - t));
-                PlaceTip(Vector2.Lerp(_from, Target(), eased));
+                PlaceTip(Vector2.Lerp(_from, Target(), Easing.Evaluate(Ease.OutQuad, t)));
                 if (t >= 1f)
                 {
                     Next(Phase.Down);
