@@ -187,6 +187,7 @@ public static class Launcher
             (host.Width, host.Height) = (replay.Width, replay.Height);
             var replayHost = new HeadlessHost(host);
             crash.Core = replayHost.Core;
+            using var replaySignals = QuitSignals.Listen(replayHost.Core);
             replay.Replay(replayHost, app, seconds);
             return 0;
         }
@@ -194,6 +195,7 @@ public static class Launcher
         {
             var headlessHost = new HeadlessHost(host);
             crash.Core = headlessHost.Core;
+            using var headlessSignals = QuitSignals.Listen(headlessHost.Core);
             return headlessHost.Run(app);
         }
         using var game = NativeErrorOutput.Capture(() => new DesktopHost(host, app), out var windowOutput);
@@ -213,6 +215,7 @@ public static class Launcher
             }
             runLog?.Write(System.Text.Encoding.UTF8.GetString(windowOutput).TrimEnd());
         }
+        using var signals = QuitSignals.Listen(game.Core);
         try
         {
             game.Run();
