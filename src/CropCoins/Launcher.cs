@@ -86,12 +86,14 @@ public static class Launcher
         }
         var assetsRoot = AssetStore.LocateRoot();
         var iconPath = Path.Combine(assetsRoot, AppIconAsset + ".png");
+        var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), OffscreenDriver, StringComparison.OrdinalIgnoreCase);
         var host = new HostOptions
         {
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrames = options.Frames,
-            Unwatched = options.Screenshot != null && string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), OffscreenDriver, StringComparison.OrdinalIgnoreCase),
+            Unwatched = options.Screenshot != null && offscreen,
+            Unseen = options.Screenshot == null && offscreen,
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = assetsRoot,
@@ -246,6 +248,7 @@ public static class Launcher
             (host.Width, host.Height) = (replay.Width, replay.Height);
             var replayHost = new HeadlessHost(host);
             crash.Core = replayHost.Core;
+            using var replaySignals = QuitSignals.Listen(replayHost.Core);
             replay.Replay(replayHost, app, seconds);
             return 0;
         }
@@ -253,6 +256,7 @@ public static class Launcher
         {
             var headlessHost = new HeadlessHost(host);
             crash.Core = headlessHost.Core;
+            using var headlessSignals = QuitSignals.Listen(headlessHost.Core);
             return headlessHost.Run(app);
         }
         using var game = NativeErrorOutput.Capture(() => new DesktopHost(host, app), out var windowOutput);
@@ -276,6 +280,7 @@ public static class Launcher
             }
             runLog?.Write(System.Text.Encoding.UTF8.GetString(windowOutput).TrimEnd());
         }
+        using var signals = QuitSignals.Listen(game.Core);
         try
         {
             game.Run();

@@ -5,6 +5,7 @@ using CropCoins.Tests.Shared;
 namespace CropCoins.EndToEnd.Tests;
 
 /// <summary>The bot plays a fresh game to its ending, headless, through the program's own input path.</summary>
+[RunsLong]
 public sealed class AutoplayTests : IDisposable
 {
     private const int Seed = 3;
@@ -15,19 +16,21 @@ public sealed class AutoplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
+    // A person's game, the longer one, is a class of its own so that the two play side by side.
     [Theory]
     [InlineData("fast")]
-    [InlineData("person")]
-    public void ASeededAutoplayReachesTheEndingOwningEveryTreasureWithNoStageChosen(string pace)
+    public void ASeededAutoplayReachesTheEndingOwningEveryTreasureWithNoStageChosen(string pace) => PlaysToTheEnding(_dir, pace);
+
+    internal static void PlaysToTheEnding(string dir, string pace)
     {
-        var csv = Path.Combine(_dir, "money.csv");
-        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--pace", pace, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _dir]);
+        var csv = Path.Combine(dir, "money.csv");
+        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--pace", pace, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir]);
         Assert.Equal(0, game.WaitForExit(_wallBound));
         Assert.Equal("", game.Stderr);
         Assert.Contains("autoplay: pace " + pace, game.Lines);
         var ending = game.Lines.Single(l => l.StartsWith("autoplay: ENDING reached after ", StringComparison.Ordinal));
 
-        var player = SaveFile.Read(_dir)["player1"];
+        var player = SaveFile.Read(dir)["player1"];
         Assert.Equal(0, player["currencyId"]!.GetValue<int>());
         var owned = player["itemIdList"]!.AsArray().Select(v => v!.GetValue<int>()).ToHashSet();
         var treasures = JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryPaths.Assets, "Texts", "ItemData.json")))!.AsArray()
@@ -103,4 +106,17 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal("", game.Stderr);
         Assert.Contains("autoplay: the game in this save is already finished; there is nothing left to play", game.Lines);
     }
+}
+
+/// <summary>The bot plays a fresh game at a person's pace.</summary>
+[RunsLong]
+public sealed class PersonAutoplayTests : IDisposable
+{
+    private readonly string _dir = MemoryFolders.Create("cropcoins-autoplay-");
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Theory]
+    [InlineData("person")]
+    public void ASeededAutoplayReachesTheEndingOwningEveryTreasureWithNoStageChosen(string pace) => AutoplayTests.PlaysToTheEnding(_dir, pace);
 }

@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
@@ -12,6 +13,7 @@ namespace CropCoins.EndToEnd.Tests;
 /// a game of its own in a folder of its own, so they all play at once (<see cref="KilledBuys"/>) and each case
 /// reads its own.
 /// </summary>
+[RunsLong]
 public sealed class BuyKillTests(KilledBuys buys, ITestOutputHelper output) : IClassFixture<KilledBuys>
 {
     /// <summary>Seconds after OK at which the process is killed (one before it, for the other side); the buy's chain takes about four.</summary>

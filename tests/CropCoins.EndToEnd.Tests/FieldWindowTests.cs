@@ -1,8 +1,10 @@
+using CropCoins.Tests.Shared;
 using System.Numerics;
 using CropCoins.Game.Scene;
 
 namespace CropCoins.EndToEnd.Tests;
 
+[RunsLong]
 public sealed class FieldWindowTests : IClassFixture<XServerFixture>, IDisposable
 {
     private readonly XServer _x;

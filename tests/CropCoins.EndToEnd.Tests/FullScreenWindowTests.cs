@@ -25,7 +25,7 @@ public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisp
         _x.Require();
         var settings = Path.Combine(_dir, "window.json");
         File.WriteAllText(settings, """{ "width": 540, "height": 960, "fullScreen": true }""");
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "20"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "600"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
         Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(30)), "the map did not open; stderr: " + game.Stderr);
         var screen = WaitForFullScreen();
         var picture = Letterbox.Fit(screen.Width, screen.Height, CanvasScaler.DefaultReferenceSize);
@@ -46,6 +46,9 @@ public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisp
         Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "a click on the letterboxed OK did not land; stderr: " + game.Stderr);
 
         _x.XdoTool("key", "--window", screen.Id, "F11");
+        WaitForWindowed();
+        // Told to quit as a logout tells it, the game keeps the window it was left in.
+        game.Terminate();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         var kept = JsonNode.Parse(File.ReadAllText(settings))!;
         Assert.False(kept["fullScreen"]!.GetValue<bool>());
@@ -57,13 +60,27 @@ public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisp
     {
         _x.Require();
         File.WriteAllText(Path.Combine(_dir, "window.json"), """{ "width": 3000, "height": 5000, "x": 900, "y": 700 }""");
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "8"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "600"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
         Assert.True(game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(30)), "the map did not open; stderr: " + game.Stderr);
         var (_, x, y, width, height) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(10));
         var screen = _x.XdoTool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         Assert.True(x >= 0 && y >= 0 && x + width <= screen[0] && y + height <= screen[1],
             $"the window {width}×{height} at ({x}, {y}) is not inside the {screen[0]}×{screen[1]} screen");
+        game.Terminate();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+    }
+
+    private void WaitForWindowed()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            if (_x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30)).Width <= CanvasScaler.DefaultReferenceSize.X)
+            {
+                return;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the window did not leave full screen");
     }
 
     // The window reaches the screen's size a few frames after it asks for it.

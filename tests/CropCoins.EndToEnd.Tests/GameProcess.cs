@@ -15,6 +15,9 @@ public sealed class GameProcess : IDisposable
         _process = process;
     }
 
+    /// <summary>Mesa's llvmpipe thread count; null leaves it to llvmpipe (a thread per core).</summary>
+    public const string SoftwareRendererThreads = "LP_NUM_THREADS";
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "CropCoins.dll");
 
     public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null)
@@ -31,11 +34,22 @@ public sealed class GameProcess : IDisposable
             psi.ArgumentList.Add(a);
         }
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // Mesa's software renderer draws on one thread: the same pixels for a third of the CPU of its thread per
+        // core, which the suite's games running side by side would fight over. The picture tests set their own.
+        psi.Environment[SoftwareRendererThreads] = "1";
         if (env != null)
         {
             foreach (var (k, v) in env)
             {
-                psi.Environment[k] = v;
+                // Null takes the variable away, not an empty value.
+                if (v == null)
+                {
+                    psi.Environment.Remove(k);
+                }
+                else
+                {
+                    psi.Environment[k] = v;
+                }
             }
         }
         var p = new Process { StartInfo = psi };
@@ -117,6 +131,20 @@ public sealed class GameProcess : IDisposable
         _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
     }
+
+    /// <summary>SIGTERM, as a logout or a plain <c>kill</c> sends it: the game is asked to quit as its close button asks.</summary>
+    public void Terminate()
+    {
+        if (kill(_process.Id, SignalTerminate) != 0)
+        {
+            throw new InvalidOperationException($"SIGTERM to {_process.Id} failed (errno {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()})");
+        }
+    }
+
+    private const int SignalTerminate = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using System.Globalization;
 using StbImageSharp;
 
@@ -6,6 +7,7 @@ namespace CropCoins.EndToEnd.Tests;
 /// <summary>The moments of <see cref="LessonScreens"/> (which the screens catalogue draws for docs/screens), drawn
 /// with SDL's offscreen driver and checked where the lesson's parts stand. With CROPCOINS_SCREENS set to a folder
 /// the pictures are kept there.</summary>
+[RunsLong]
 public sealed class LessonScreenTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-lesson-").FullName;

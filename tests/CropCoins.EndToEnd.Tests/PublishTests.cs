@@ -74,6 +74,7 @@ public sealed class PublishedLinuxBuild : IDisposable
     public void Dispose() => Directory.Delete(Root, true);
 }
 
+[RunsLong]
 public sealed class PublishTests : IClassFixture<PublishedLinuxBuild>, IDisposable
 {
     private readonly PublishedLinuxBuild _build;

@@ -115,8 +115,8 @@ public sealed class SaveFolderTests : IDisposable
     public void ASecondGameOnAFolderInUseSaysSoAndExitsWithCode5WhileTheFirstPlaysOn()
     {
         SaveFile.WriteUsdStage(Save, [1], [1]);
-        // The first runs at the speed of a window, long enough for the second to meet it.
-        using var first = GameProcess.Start(["--data-dir", Save, "--trace", "--seconds", "30"], new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
+        // The first runs at the speed of a window until it is told to quit, as a logout tells it.
+        using var first = GameProcess.Start(["--data-dir", Save, "--trace", "--seconds", "600"], new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
         Assert.True(first.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(60)), "the first game did not start; stderr: " + first.Stderr);
         var saved = File.ReadAllBytes(Path.Combine(Save, "savedata.txt"));
 
@@ -128,7 +128,8 @@ public sealed class SaveFolderTests : IDisposable
         // The first game's log is still its own, not turned over to make room for the second's.
         Assert.False(File.Exists(Path.Combine(Save, "log.1.txt")));
 
-        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(120)));
+        first.Terminate();
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Equal(1, SaveFile.Read(Save)["player1"]["currencyId"]!.GetValue<int>());
         // Once the first has ended, the folder is free again.
         using var third = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", Save]);

@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Map;
@@ -5,6 +6,7 @@ using CropCoins.Game.Scene;
 
 namespace CropCoins.EndToEnd.Tests;
 
+[RunsLong]
 public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
 {
     // Where the interface builders put the home screen's world button (bottom left).

@@ -1,5 +1,7 @@
+using CropCoins.Tests.Shared;
 namespace CropCoins.EndToEnd.Tests;
 
+[RunsLong]
 public sealed class WindowTests : IClassFixture<XServerFixture>
 {
     private readonly XServer _x;

@@ -15,6 +15,9 @@ namespace CropCoins.Game.Tests;
 /// time pass, read the records and what was saved.</summary>
 public sealed class GameFixture : IDisposable
 {
+    // Hundreds of scenes are built by the suite; each picture file is decoded once.
+    private static readonly PictureCache _pictures = new();
+
     private readonly TempDirectory _dir;
 
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null,
@@ -28,7 +31,7 @@ public sealed class GameFixture : IDisposable
             File.Copy(savedFile, Path.Combine(_dir.Path, SaveDataBase.DefaultFileName));
         }
         var assetsRoot = RepositoryPaths.Assets;
-        var assets = new AssetStore(assetsRoot, _ => { });
+        var assets = new AssetStore(assetsRoot, _ => { }, _pictures);
         var gameTables = GameTables.Load(tables ?? assets.GetText, FieldBuilder.SlotCount);
         changeTables?.Invoke(gameTables);
         Tables = gameTables;

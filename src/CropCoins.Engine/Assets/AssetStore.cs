@@ -16,14 +16,18 @@ public sealed class AssetStore
     private FontSystem? _fonts;
     private Task<FontSystem>? _loadingFonts;
     private bool? _hasFonts;
+    private readonly PictureCache? _sharedPictures;
 
     // Where a system without the game's fonts most often has one.
     private const string FallbackFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    public AssetStore(string root, Action<string>? log = null)
+    /// <param name="sharedPictures">Decoded pictures this store shares with others of the same process (a
+    /// process that builds hundreds of scenes decodes each file once); none for a store of its own.</param>
+    public AssetStore(string root, Action<string>? log = null, PictureCache? sharedPictures = null)
     {
         Root = root;
         _log = log ?? (m => Console.Error.WriteLine(m));
+        _sharedPictures = sharedPictures;
     }
 
     public string Root { get; }
@@ -65,7 +69,7 @@ public sealed class AssetStore
         {
             if (!_sprites.ContainsKey(name) && !_decoding.ContainsKey(name) && Resolve(name, ".png") is { } path)
             {
-                _decoding[name] = Task.Run(() => DecodePng(name, File.ReadAllBytes(path)));
+                _decoding[name] = Task.Run(() => Decode(name, path));
             }
         }
     }
@@ -101,7 +105,7 @@ public sealed class AssetStore
             {
                 sprite = _decoding.Remove(name, out var decoding)
                     ? decoding.ConfigureAwait(false).GetAwaiter().GetResult()
-                    : DecodePng(name, File.ReadAllBytes(path));
+                    : Decode(name, path);
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or UnauthorizedAccessException)
             {
@@ -115,6 +119,9 @@ public sealed class AssetStore
         _sprites[name] = sprite;
         return sprite;
     }
+
+    private Sprite Decode(string name, string path) =>
+        _sharedPictures?.GetOrDecode(name, path) ?? DecodePng(name, File.ReadAllBytes(path));
 
     /// <exception cref="InvalidDataException">The bytes are not a PNG picture that can be decoded.</exception>
     public static Sprite DecodePng(string name, byte[] data)

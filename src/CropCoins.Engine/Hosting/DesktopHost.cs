@@ -363,9 +363,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _closing = true;
             SaveWindowSettings();
         }
-        if (_options.Unwatched && !_timeUp && !_frameNotWritten && !_closing)
+        if ((_options.Unwatched || (_options.Unseen && _firstShown)) && !_timeUp && !_frameNotWritten && !_closing)
         {
-            // Nothing shows this frame: only the pictures written are drawn.
+            // Nothing shows this frame: only the pictures written are drawn (the first frame, to time the start-up).
             SuppressDraw();
         }
         base.Update(gameTime);

@@ -8,11 +8,12 @@ using CropCoins.Engine.Timing;
 namespace CropCoins.Engine.Hosting;
 
 /// <summary>The frame loop both hosts drive: clock → input → gestures → starts and component updates → tweens
-/// and delayed calls → deferred destroys → layouts. Drawing them is the host's business.</summary>
+/// and delayed calls → deferred destroys; the layouts follow when first asked for. Drawing them is the host's business.</summary>
 public sealed class EngineCore
 {
     private bool _quitRequested;
     private bool _quitWaiting;
+    private int _quitFromOutside;
 
     public EngineCore(AssetStore assets, Func<EngineCore, IAudioBackend> audio, int seed, Action<string> log, Vector2? referenceSize = null)
     {
@@ -78,6 +79,10 @@ public sealed class EngineCore
         }
     }
 
+    /// <summary>A quit asked for from another thread (the system's terminate signal): taken up when the frame under
+    /// way ends, as <see cref="RequestQuit"/>. False when one was asked for already, so a second can end the process.</summary>
+    public bool RequestQuitFromOutside() => Interlocked.Exchange(ref _quitFromOutside, 1) == 0;
+
     public void Exit() => ExitRequested = true;
 
     /// <summary>A window of <paramref name="width"/> × <paramref name="height"/> pixels shows the scene in the largest
@@ -118,7 +123,7 @@ public sealed class EngineCore
             PastFrameInput = false;
             InFrame = false;
         }
-        if (_quitWaiting)
+        if (_quitWaiting || Volatile.Read(ref _quitFromOutside) != 0)
         {
             _quitWaiting = false;
             RequestQuit();

@@ -14,6 +14,9 @@ public sealed class HostOptions
     /// <summary>No one sees the window (it draws offscreen into the screenshot): game time runs in frames of
     /// 1/60 s as fast as the machine allows, and only the frames written to a file are drawn.</summary>
     public bool Unwatched { get; set; }
+    /// <summary>No one sees the window and no picture is written (it draws offscreen, for nothing): game time runs
+    /// as in a window, and after the first frame only the last one, on the way out, is drawn.</summary>
+    public bool Unseen { get; set; }
     public int Seed { get; set; }
     /// <summary>Window (or headless screen) size in pixels.</summary>
     public int Width { get; set; } = 540;

@@ -42,10 +42,29 @@ public sealed class SceneTree
     public SortingLayers SortingLayers { get; } = new();
     public FrameClock Clock { get; }
 
-    /// <summary>The interface as laid out at the end of the last frame (what is drawn and what the pointer hits).</summary>
-    public InterfaceLayout InterfaceLayout { get; } = new();
-    /// <summary>The field in drawing order as of the end of the last frame.</summary>
-    public FieldLayout FieldLayout { get; } = new();
+    private readonly InterfaceLayout _interfaceLayout = new();
+    private readonly FieldLayout _fieldLayout = new();
+
+    /// <summary>The interface as laid out at the end of the last frame (what is drawn and what the pointer hits).
+    /// Laid out when first asked for after a frame: a frame nobody draws or points into costs no layout.</summary>
+    public InterfaceLayout InterfaceLayout
+    {
+        get
+        {
+            EnsureLayouts();
+            return _interfaceLayout;
+        }
+    }
+
+    /// <summary>The field in drawing order as of the end of the last frame, laid out when first asked for.</summary>
+    public FieldLayout FieldLayout
+    {
+        get
+        {
+            EnsureLayouts();
+            return _fieldLayout;
+        }
+    }
 
     /// <summary>The window changed size (in pixels); the scaler and the layouts already follow it.</summary>
     public event Action<Vector2>? ScreenResized;
@@ -98,7 +117,7 @@ public sealed class SceneTree
     }
 
     /// <summary>Starts, then per-frame updates of components, then tweens and delayed calls, then deferred
-    /// destroys, then the layouts of what is drawn.</summary>
+    /// destroys; the layouts of what is drawn follow when next asked for.</summary>
     /// <exception cref="InvalidOperationException">Called from inside a frame (an update, a tween or a delayed call).</exception>
     internal void RunFrame(float unscaledDelta)
     {
@@ -136,14 +155,13 @@ public sealed class SceneTree
         Tweens.Update(scaled, unscaledDelta);
         FlushDestroys();
         FrameCount++;
-        RefreshLayouts();
     }
 
     /// <summary>Lays out the interface and the field as they stand now.</summary>
     public void RefreshLayouts()
     {
-        InterfaceLayout.Build(Canvas, Scaler.CanvasSize);
-        FieldLayout.Build(World, SortingLayers);
+        _interfaceLayout.Build(Canvas, Scaler.CanvasSize);
+        _fieldLayout.Build(World, SortingLayers);
         _layoutFrame = FrameCount;
     }
 

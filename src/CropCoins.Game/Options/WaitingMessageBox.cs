@@ -34,6 +34,18 @@ public sealed class WaitingMessageBox : IMessageBox
     /// <summary>A question is out and has not been answered yet.</summary>
     public bool IsOpen => _answered != null;
 
+    /// <summary>The answer has come and waits for the next frame.</summary>
+    public bool HasAnswer
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _answered != null && _answer != null;
+            }
+        }
+    }
+
     public void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered) =>
         Show(new MessageBoxQuestion(title, message, positiveButton, negativeButton, IntPtr.Zero), answered);
 

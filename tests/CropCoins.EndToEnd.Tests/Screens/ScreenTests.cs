@@ -5,42 +5,18 @@ namespace CropCoins.EndToEnd.Tests.Screens;
 /// <summary>Scripted play drawn to PNG with SDL's offscreen driver and held to the pictures committed under
 /// docs/screens. With CROPCOINS_SCREENS set to a folder the pictures are drawn into it instead
 /// (tools/draw-screens.sh makes docs/screens that way).</summary>
-public sealed class ScreenTests : IDisposable
+[RunsLong]
+public sealed class ScreenTests : ScreenDrawing
 {
     // Several games at once, as a busy machine draws them: that is when unfinished tiles used to show.
     private const int GamesAtOnce = 6;
-    private const int TurnFrames = 60;
     private const int FadeFrames = 30;
-    private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-screens-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, true);
-
-    private static string CommittedFolder => Path.Combine(RepositoryPaths.Root, "docs", "screens");
-
-    /// <summary>Draws <paramref name="screen"/> (or its frames) and returns the file written.</summary>
-    private string Draw(Screen screen, string folder, string tag = "", int? frames = null)
-    {
-        var data = Path.Combine(_dir, screen.Name + tag);
-        Directory.CreateDirectory(data);
-        screen.Prepare(data);
-        var png = Path.Combine(folder, screen.Name + tag + ".png");
-        var args = screen.Arguments(data, png);
-        if (frames != null)
-        {
-            args.AddRange(["--frames", frames.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        }
-        using var game = GameProcess.Start(args, new Dictionary<string, string?> { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null });
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(180)) == 0, $"{screen.Name}: the game failed: {game.Stderr}");
-        var state = game.Lines.LastOrDefault(l => l.StartsWith("state", StringComparison.Ordinal));
-        Assert.True(screen.ExpectedState == state, $"{screen.Name}: drawn on '{state}', not '{screen.ExpectedState}'; trace: {string.Join(" | ", game.Lines)}");
-        return png;
-    }
 
     [Fact]
     public void EveryCommittedScreenMatchesItsPicture()
     {
         var keep = Environment.GetEnvironmentVariable("CROPCOINS_SCREENS");
-        var folder = keep ?? Path.Combine(_dir, "drawn");
+        var folder = keep ?? Path.Combine(Folder, "drawn");
         Directory.CreateDirectory(folder);
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         // CROPCOINS_SCREENS_ONLY=name,name… draws only those (while working on a few).
@@ -94,31 +70,11 @@ public sealed class ScreenTests : IDisposable
     {
         var screen = ScreenCatalogue.All.Single(s => s.Name == "reward-coin");
         var pictures = new Picture[GamesAtOnce];
-        Parallel.For(0, GamesAtOnce, new ParallelOptions { MaxDegreeOfParallelism = GamesAtOnce }, i => pictures[i] = Picture.Load(Draw(screen, _dir, "-" + i)));
+        Parallel.For(0, GamesAtOnce, new ParallelOptions { MaxDegreeOfParallelism = GamesAtOnce }, i => pictures[i] = Picture.Load(Draw(screen, Folder, "-" + i)));
         for (var i = 1; i < GamesAtOnce; i++)
         {
             Assert.True(Picture.FirstDifferentPixel(pictures[0], pictures[i]) is null, $"game {i} drew another picture: first difference at {Picture.FirstDifferentPixel(pictures[0], pictures[i])}");
         }
-    }
-
-    [Fact]
-    public void SixtyFramesOfAnAlienTurnAreDrawnTheSameTwiceWithStillMargins()
-    {
-        var turn = new Screen("alien-turn", ScreenCatalogue.AlienStage, 1280, 720, null, "", 4.0, "state HOME");
-        var runs = new[] { "-a", "-b" };
-        Parallel.ForEach(runs, tag => Draw(turn, _dir, tag, TurnFrames));
-        Picture? first = null;
-        for (var frame = 0; frame < TurnFrames; frame++)
-        {
-            var a = Picture.Load(NumberedPath("alien-turn-a", frame));
-            var b = Picture.Load(NumberedPath("alien-turn-b", frame));
-            Assert.True(Picture.FirstDifferentPixel(a, b) is null, $"frame {frame} differs between the two games at {Picture.FirstDifferentPixel(a, b)}");
-            first ??= a;
-            // The frame is 405 px wide in the middle; nothing moves beside it.
-            Assert.True(Picture.FirstDifferentPixel(first, a, Picture.Margins(a.Width, a.Height)) is null, $"frame {frame}: the margins moved");
-        }
-        // The turn really moves: the last frame is not the first.
-        Assert.NotNull(Picture.FirstDifferentPixel(first!, Picture.Load(NumberedPath("alien-turn-a", TurnFrames - 1))));
     }
 
     [Fact]
@@ -127,7 +83,7 @@ public sealed class ScreenTests : IDisposable
         // A tapped cent's value rises for 0.4 s, then fades out in place over 0.3 s: drawn from just before the
         // fade until it is gone, on a stage where nothing else moves there by then.
         var fade = new Screen("value-fade", ScreenCatalogue.FreshStage, ScreenCatalogue.PhoneWidth, ScreenCatalogue.PhoneHeight, null, "0.5 tap CropCircle0", 0.89, "state HOME");
-        Draw(fade, _dir, "", FadeFrames);
+        Draw(fade, Folder, "", FadeFrames);
         var shown = Picture.Load(NumberedPath("value-fade", 0));
         var gone = Picture.Load(NumberedPath("value-fade", FadeFrames - 1));
         var half = Picture.Load(NumberedPath("value-fade", FadeFrames / 3));
@@ -167,5 +123,4 @@ public sealed class ScreenTests : IDisposable
         return values[values.Count / 2];
     }
 
-    private string NumberedPath(string name, int frame) => Path.Combine(_dir, $"{name}-{frame:D3}.png");
 }

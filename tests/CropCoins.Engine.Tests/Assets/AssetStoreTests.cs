@@ -29,6 +29,35 @@ public class AssetStoreTests
         }
     }
 
+    [Fact]
+    public void StoresSharingDecodedPicturesDecodeAFileOnceAndTryABrokenOneAgain()
+    {
+        var dir = Directory.CreateTempSubdirectory("cropcoins-assets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Ui"));
+            using (var png = File.Create(Path.Combine(dir, "Ui", "Dot.png")))
+            {
+                CropCoins.Engine.Rendering.PngFile.Write(png, 2, 1, [255, 0, 0, 255, 0, 0, 255, 128]);
+            }
+            File.WriteAllBytes(Path.Combine(dir, "Ui", "Later.png"), [1, 2, 3]);
+            var shared = new PictureCache();
+            var first = new AssetStore(dir, _ => { }, shared);
+            var second = new AssetStore(dir, _ => { }, shared);
+            second.PreloadSprites(["Ui/Dot"]);
+            Assert.Same(first.GetSprite("Ui/Dot"), second.GetSprite("Ui/Dot"));
+            Assert.Equal(new byte[] { 255, 0, 0, 255 }, second.GetSprite("Ui/Dot")!.Pixels[..4]);
+            Assert.Null(first.GetSprite("Ui/Later"));
+            // Mended on disk: a store that has not read it yet gets the picture.
+            File.Copy(Path.Combine(dir, "Ui", "Dot.png"), Path.Combine(dir, "Ui", "Later.png"), overwrite: true);
+            Assert.Equal(2, second.GetSprite("Ui/Later")!.Width);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     public static TheoryData<string, string> Layouts => new()
     {
         // The player's folder: assets/ beside the program.

@@ -240,7 +240,9 @@ public class HitTestTests
         var router = new InputRouter(tree);
         var (button, clicks) = AddButton(tree.Canvas, "Button", new Vector2(100, 100));
         tree.Update(1 / 60f);
-        // Moved after the frame was laid out (and drawn): the press still meets it where the player saw it.
+        // Drawn: the renderer reads the frame's layout.
+        Assert.NotEmpty(tree.InterfaceLayout.Elements);
+        // Moved after the frame was laid out and drawn: the press still meets it where the player saw it.
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
         Click(tree, router, _centre);
         Assert.Equal(1, clicks());
@@ -249,6 +251,35 @@ public class HitTestTests
         Click(tree, router, _centre + new Vector2(200, 0));
         Assert.Equal(2, clicks());
         Assert.Same(button, tree.InterfaceLayout.Elements.Single(e => e.IsPointerTarget).Node);
+    }
+
+    // Reads the layout from inside the frame (as a hover check does), then moves the button later in the same frame.
+    private sealed class ReadThenMove(Node button) : Component
+    {
+        public bool Done { get; private set; }
+
+        protected internal override bool WantsUpdate => !Done;
+
+        public override void Update(float deltaTime)
+        {
+            _ = Node.Tree!.InterfaceLayout.Elements.Count;
+            button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
+            Done = true;
+        }
+    }
+
+    [Fact]
+    public void ALayoutReadInsideAFrameIsLaidOutAgainForWhatTheFrameLeft()
+    {
+        var tree = NewTree();
+        var router = new InputRouter(tree);
+        var (button, clicks) = AddButton(tree.Canvas, "Button", new Vector2(100, 100));
+        tree.Canvas.AddChild(new Node("Reader")).AddComponent(new ReadThenMove(button));
+        tree.Update(1 / 60f);
+        Click(tree, router, _centre);
+        Assert.Equal(0, clicks());
+        Click(tree, router, _centre + new Vector2(200, 0));
+        Assert.Equal(1, clicks());
     }
 
     [Fact]

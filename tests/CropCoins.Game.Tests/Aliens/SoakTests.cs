@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using CropCoins.Game.Core;
 using CropCoins.Game.Field;
 using Xunit.Abstractions;
@@ -7,6 +8,7 @@ namespace CropCoins.Game.Tests.Aliens;
 
 /// <summary>Half an hour of game time on a stage with makers and exchangers, and a player who now and then
 /// exchanges pieces, puts an alien to sleep or wakes it, and closes the reward screens.</summary>
+[RunsLong]
 public class SoakTests(ITestOutputHelper output)
 {
     private const int SoakFrames = 30 * 60 * 60;

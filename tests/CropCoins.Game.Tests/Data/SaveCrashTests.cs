@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -11,6 +12,7 @@ namespace CropCoins.Game.Tests.Data;
 /// A child process saves in a loop and is killed with SIGKILL at random moments; after every
 /// kill the file must load and hold either the last acknowledged save or the one after it.
 /// </summary>
+[RunsLong]
 public class SaveCrashTests(ITestOutputHelper output)
 {
     internal const int Lanes = 5;

@@ -23,12 +23,19 @@ public class QuitQuestionTests
         Assert.True(g.Tree.Tweens.HasFinitePlaying, "nothing moves on the home screen");
         g.Escape();
         Assert.True(box.IsOpen);
-        answer.Release();
+        AnswerNow(box, answer);
         g.Host.StepUntil(() => g.Host.Core.ExitRequested, 5, "the game quitting after yes");
         Assert.False(g.Tree.Tweens.HasFinitePlaying);
         var stored = g.Stored(PlayerRecords.CurrencyKey(AlienStage.Usd), new PlayerCurrencyData());
         Assert.Equal(g.Field.cropCircleList.Select(c => c.GetMoneyNum()), stored.circleMoneyList);
         Assert.Empty(g.Logs);
+    }
+
+    // A headless game steps seconds in a blink: the answer is let go and has reached the box before the next frame.
+    private static void AnswerNow(WaitingMessageBox box, SemaphoreSlim answer)
+    {
+        answer.Release();
+        Assert.True(SpinWait.SpinUntil(() => box.HasAnswer, TimeSpan.FromSeconds(30)), "the box's thread did not answer");
     }
 
     // The real box with its own thread: the answer waits until the test lets it go, then reaches the game at a frame.
@@ -58,7 +65,7 @@ public class QuitQuestionTests
         // The game itself asks nothing while input is off, so the box is asked here: its "yes" meets the dive.
         g.Gc.nativeDialog.ShowAlert("confirm", "quit", "yes", "no", g.Host.Core.RequestQuit);
         Assert.True(box.IsOpen);
-        answer.Release();
+        AnswerNow(box, answer);
         g.Host.StepUntil(() => g.Host.Core.ExitRequested, 5, "the game quitting after yes");
         Assert.False(g.Tree.Tweens.HasFinitePlaying);
         Assert.Equal(State.HOME, g.Gc.State);

@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using CropCoins.Game.Core;
@@ -57,6 +58,7 @@ public static class MonkeyRuns
     }
 }
 
+[RunsLong]
 public class MonkeyTests(ITestOutputHelper output)
 {
     [Fact]
@@ -65,6 +67,7 @@ public class MonkeyTests(ITestOutputHelper output)
 
 /// <summary>The same from a dollar stage in the middle of the game on the shipped tables: makers of 1, 5 and 25,
 /// exchangers into 10 and 100, pieces up to ten dollars lying about.</summary>
+[RunsLong]
 public class MidGameMonkeyTests(ITestOutputHelper output)
 {
     private static readonly int[] _aliens = [1, 2, 4, 10, 12];
@@ -78,6 +81,7 @@ public class MidGameMonkeyTests(ITestOutputHelper output)
 
 /// <summary>The same on tables where everything costs 1, from a dollar stage where all but the last treasure is
 /// owned, so that the monkey opens the collection, buys savings and treasures, and travels on.</summary>
+[RunsLong]
 public class CheapMonkeyTests(ITestOutputHelper output)
 {
     private const int Usd = 1;

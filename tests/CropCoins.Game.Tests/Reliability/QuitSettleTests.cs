@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Options;
@@ -7,6 +8,7 @@ using static CropCoins.Game.Tests.Shop.ShopWorld;
 namespace CropCoins.Game.Tests.Reliability;
 
 /// <summary>Closing the game while a chain of animations is under way: the save file holds where the chain leads.</summary>
+[RunsLong]
 public class QuitSettleTests
 {
     private const int Usd = 1;

@@ -1,3 +1,4 @@
+using CropCoins.Tests.Shared;
 using CropCoins.Engine.Hosting;
 using CropCoins.Game.Data;
 using CropCoins.Game.Tests.Data;
@@ -6,6 +7,7 @@ namespace CropCoins.Game.Tests.Reliability;
 
 /// <summary>A recorded session of random presses, holds, drags, wheel turns and Escapes, played back in a fresh
 /// game, leaves the same save file byte for byte.</summary>
+[RunsLong]
 public class ReplayTests
 {
     private const int Seed = 21;
