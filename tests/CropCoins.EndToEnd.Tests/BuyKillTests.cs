@@ -1,7 +1,7 @@
-using CropCoins.Tests.Shared;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using CropCoins.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace CropCoins.EndToEnd.Tests;

@@ -1,6 +1,6 @@
-using CropCoins.Tests.Shared;
 using System.Numerics;
 using CropCoins.Game.Scene;
+using CropCoins.Tests.Shared;
 
 namespace CropCoins.EndToEnd.Tests;
 

@@ -20,14 +20,28 @@ public sealed class GameProcess : IDisposable
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "CropCoins.dll");
 
-    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    private const string Nice = "/usr/bin/nice";
+    private const string BackgroundNiceness = "10";
+
+    /// <param name="background">Work that only has to be done by the end of the run (many pictures drawn side by
+    /// side): it runs at a lower priority and takes the cores the suite's longer chains leave free.</param>
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool background = false)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var niced = background && File.Exists(Nice);
+        var psi = new ProcessStartInfo(niced ? Nice : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (niced)
+        {
+            // nice execs the program in its own process, so the id is the game's.
+            foreach (var a in new[] { "-n", BackgroundNiceness, "dotnet" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+        }
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args)
         {

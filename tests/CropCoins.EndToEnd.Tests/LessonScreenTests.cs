@@ -1,5 +1,5 @@
-using CropCoins.Tests.Shared;
 using System.Globalization;
+using CropCoins.Tests.Shared;
 using StbImageSharp;
 
 namespace CropCoins.EndToEnd.Tests;

@@ -1,8 +1,8 @@
-using CropCoins.Tests.Shared;
 using System.Numerics;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Map;
 using CropCoins.Game.Scene;
+using CropCoins.Tests.Shared;
 
 namespace CropCoins.EndToEnd.Tests;
 

@@ -1,4 +1,5 @@
 using CropCoins.Tests.Shared;
+
 namespace CropCoins.EndToEnd.Tests;
 
 [RunsLong]

@@ -1,4 +1,3 @@
-using CropCoins.Tests.Shared;
 using System.Globalization;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Hosting;
@@ -8,6 +7,7 @@ using CropCoins.Game.Data;
 using CropCoins.Game.Field;
 using CropCoins.Game.Scene;
 using CropCoins.Game.Tests.Data;
+using CropCoins.Tests.Shared;
 
 namespace CropCoins.Game.Tests;
 

@@ -61,10 +61,16 @@ public sealed class InterfaceLayout
         var showsHover = false;
         var ownHandler = false;
         var clips = false;
+        RectTransform? rect = null;
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
+            if (component is RectTransform ownRect)
+            {
+                rect ??= ownRect;
+                continue;
+            }
             if (component is CanvasGroup group)
             {
                 alpha *= group.Alpha;
@@ -87,8 +93,8 @@ public sealed class InterfaceLayout
             }
             clips |= component is IClipsChildren;
         }
-        var matrix = UiLayout.LocalMatrix(node, parentSize, parentPivot, out var size) * parent;
-        var pivot = UiLayout.PivotOf(node);
+        var matrix = UiLayout.LocalMatrix(node, rect, parentSize, parentPivot, out var size) * parent;
+        var pivot = UiLayout.PivotOf(rect);
         var visible = inherited.Visible && alpha > MinVisibleAlpha;
         // A button's pictures are often its children (icon, ring, glow): they lighten with it, unless they take presses themselves.
         var hover = (showsHover || (inherited.Hover && !ownHandler)) && groupInteractable;

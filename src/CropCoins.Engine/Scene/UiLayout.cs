@@ -7,9 +7,12 @@ namespace CropCoins.Engine.Scene;
 public static class UiLayout
 {
     /// <summary>The element's frame inside its parent's frame, and its size.</summary>
-    public static Matrix3x2 LocalMatrix(Node node, Vector2 parentSize, Vector2 parentPivot, out Vector2 size)
+    public static Matrix3x2 LocalMatrix(Node node, Vector2 parentSize, Vector2 parentPivot, out Vector2 size) =>
+        LocalMatrix(node, node.GetComponent<RectTransform>(), parentSize, parentPivot, out size);
+
+    /// <summary>The same, with the node's <see cref="RectTransform"/> (or none) already at hand.</summary>
+    public static Matrix3x2 LocalMatrix(Node node, RectTransform? rt, Vector2 parentSize, Vector2 parentPivot, out Vector2 size)
     {
-        var rt = node.GetComponent<RectTransform>();
         Vector2 pos;
         if (rt == null)
         {
@@ -30,12 +33,20 @@ public static class UiLayout
                 pos = parentMin + rt.Anchor * parentSize + rt.AnchoredPosition;
             }
         }
-        return Matrix3x2.CreateScale(node.LocalScale) *
+        var scale = node.LocalScale;
+        if (node.LocalRotation == 0f)
+        {
+            // Most elements never turn: the same matrix as scale × no turn × move, without the sine and cosine.
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, pos.X, pos.Y);
+        }
+        return Matrix3x2.CreateScale(scale) *
                Matrix3x2.CreateRotation(node.LocalRotation * (MathF.PI / 180f)) *
                Matrix3x2.CreateTranslation(pos);
     }
 
-    public static Vector2 PivotOf(Node node) => node.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+    public static Vector2 PivotOf(Node node) => PivotOf(node.GetComponent<RectTransform>());
+
+    public static Vector2 PivotOf(RectTransform? rt) => rt?.Pivot ?? new Vector2(0.5f, 0.5f);
 
     /// <summary>The element's frame in canvas units (walks up to the canvas root).</summary>
     public static Matrix3x2 CanvasMatrix(Node node, CanvasScaler scaler, out Vector2 size)

@@ -16,7 +16,8 @@ public abstract class ScreenDrawing : IDisposable
     protected static string CommittedFolder => Path.Combine(RepositoryPaths.Root, "docs", "screens");
 
     /// <summary>Draws <paramref name="screen"/> (or its frames) and returns the file written.</summary>
-    protected string Draw(Screen screen, string folder, string tag = "", int? frames = null)
+    /// <param name="background">One of many pictures drawn side by side, at a lower priority (<see cref="GameProcess.Start"/>).</param>
+    protected string Draw(Screen screen, string folder, string tag = "", int? frames = null, bool background = false)
     {
         var data = Path.Combine(Folder, screen.Name + tag);
         Directory.CreateDirectory(data);
@@ -33,7 +34,7 @@ public abstract class ScreenDrawing : IDisposable
             ["DISPLAY"] = null,
             // llvmpipe's own threads, which left unfinished tiles in read-back frames before the frame was finished.
             [GameProcess.SoftwareRendererThreads] = null,
-        });
+        }, background);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(180)) == 0, $"{screen.Name}: the game failed: {game.Stderr}");
         var state = game.Lines.LastOrDefault(l => l.StartsWith("state", StringComparison.Ordinal));
         Assert.True(screen.ExpectedState == state, $"{screen.Name}: drawn on '{state}', not '{screen.ExpectedState}'; trace: {string.Join(" | ", game.Lines)}");

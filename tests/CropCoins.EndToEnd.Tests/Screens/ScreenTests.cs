@@ -27,7 +27,7 @@ public sealed class ScreenTests : ScreenDrawing
         {
             try
             {
-                var drawn = Picture.Load(Draw(screen, folder));
+                var drawn = Picture.Load(Draw(screen, folder, background: true));
                 Assert.Equal((screen.Width, screen.Height), (drawn.Width, drawn.Height));
                 var committedPath = Path.Combine(CommittedFolder, screen.Name + ".png");
                 if (keep == null && File.Exists(committedPath))

@@ -1,6 +1,6 @@
-using CropCoins.Tests.Shared;
 using CropCoins.Game.Core;
 using CropCoins.Game.Field;
+using CropCoins.Tests.Shared;
 using Xunit.Abstractions;
 using static CropCoins.Game.Tests.Aliens.AlienStage;
 

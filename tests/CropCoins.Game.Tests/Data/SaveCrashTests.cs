@@ -1,9 +1,9 @@
-using CropCoins.Tests.Shared;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using CropCoins.Game.Data;
 using CropCoins.SaveCrashChild;
+using CropCoins.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace CropCoins.Game.Tests.Data;

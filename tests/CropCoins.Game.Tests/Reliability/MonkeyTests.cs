@@ -1,9 +1,9 @@
-using CropCoins.Tests.Shared;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Tests.Data;
+using CropCoins.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace CropCoins.Game.Tests.Reliability;

@@ -1,8 +1,8 @@
-using CropCoins.Tests.Shared;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Options;
 using CropCoins.Game.Tests.Shop;
+using CropCoins.Tests.Shared;
 using static CropCoins.Game.Tests.Shop.ShopWorld;
 
 namespace CropCoins.Game.Tests.Reliability;

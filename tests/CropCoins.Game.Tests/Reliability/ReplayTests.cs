@@ -1,7 +1,7 @@
-using CropCoins.Tests.Shared;
 using CropCoins.Engine.Hosting;
 using CropCoins.Game.Data;
 using CropCoins.Game.Tests.Data;
+using CropCoins.Tests.Shared;
 
 namespace CropCoins.Game.Tests.Reliability;
 
