@@ -97,8 +97,8 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
         _x.Press(options.X, options.Y);
         Assert.True(game.WaitForLine(l => l == "state OPTION", TimeSpan.FromSeconds(10)), "the options did not open; stderr: " + game.Stderr);
         _x.Release();
-        var inputOn = game.Lines.Count(l => l == "input on");
-        Assert.True(game.WaitForLine(_ => game.Lines.Count(l => l == "input on") > inputOn, TimeSpan.FromSeconds(10)), "the options took no input; stderr: " + game.Stderr);
+        // Counted from the options' own state line: their "input on" may come before the release does.
+        Assert.True(game.WaitForLineAfter(l => l == "state OPTION", l => l == "input on", TimeSpan.FromSeconds(10)), "the options took no input; stderr: " + game.Stderr);
         var states = game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal));
 
         _x.XdoTool("keydown", "Escape");
