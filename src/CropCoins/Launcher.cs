@@ -103,11 +103,73 @@ public static class Launcher
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         // A window's start-up in phases; a headless trace stays the same from run to run.
         var startup = options.Trace && !options.Headless && options.Replay == null ? new StartupPhases(trace) : null;
-        IGameApp app;
-        GameServices services;
+        if (options.Headless)
+        {
+            // Headless runs stay one thread from here to the scene, so a trace is the same from run to run.
+            if (Loaded(() => LoadServices(host.AssetsRoot, dataFolder, language, trace, log), log, out var services) is { } failed)
+            {
+                return failed;
+            }
+            var (app, exit) = Compose(services, options, host, replay, startDigest, language, crash, log);
+            return exit ?? RunComposed(host, app!, replay, options, crash, log, runLog, () => null);
+        }
+        // The tables, fonts and save load on a worker while the window and its graphics device open; the scene waits for them.
+        var assets = NewAssets(host.AssetsRoot, log);
+        host.Assets = assets;
+        host.WindowSettingsPath = Path.Combine(dataFolder, WindowSettings.FileName);
+        host.StartupPhase = startup == null ? null : startup.Ended;
+        // A thread of its own: the pool is busy decoding pictures.
+        var loading = Task.Factory.StartNew(() =>
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var loaded = LoadServices(host.AssetsRoot, dataFolder, language, trace, log, assets);
+            return (Services: loaded, Took: clock.Elapsed);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var pending = new PendingApp(() =>
+        {
+            if (Loaded(() => loading.GetAwaiter().GetResult().Services, log, out var services) is { } failed)
+            {
+                return (null, failed);
+            }
+            startup?.Ended(WaitPhase);
+            startup?.Beside(TablesPhase, loading.Result.Took);
+            return Compose(services, options, host, replay, startDigest, language, crash, log);
+        });
         try
         {
-            services = LoadServices(host.AssetsRoot, dataFolder, language, trace, log);
+            return RunComposed(host, pending, replay, options, crash, log, runLog, () => Loaded(() => loading.GetAwaiter().GetResult().Services, log, out _));
+        }
+        catch (PendingApp.NotStartedException)
+        {
+            return pending.Exit!.Value;
+        }
+    }
+
+    private const string TablesPhase = "tables, fonts and save";
+    // The renderer is made and the loading beside the window waited for.
+    private const string WaitPhase = "renderer, then the wait for " + TablesPhase;
+
+    private static int RunComposed(HostOptions host, IGameApp app, InputRecording? replay, ProgramOptions options, CrashReport crash, Action<string> log, RunLog? runLog, Func<int?> loadFailure)
+    {
+        try
+        {
+            return RunHost(host, app, replay, options.Headless, options.Seconds, crash, log, runLog, loadFailure);
+        }
+        catch (SaveFolderUnusableException e)
+        {
+            log(SaveFolderUnusable + e.Message);
+            return SaveFolderExitCode;
+        }
+    }
+
+    /// <summary>Runs <paramref name="load"/>; a broken table, save settings or save folder give their exit code and one message.</summary>
+    private static int? Loaded(Func<GameServices> load, Action<string> log, out GameServices services)
+    {
+        services = null!;
+        try
+        {
+            services = load();
+            return null;
         }
         catch (TableCheckException e)
         {
@@ -124,8 +186,11 @@ public static class Launcher
             log(SaveFolderUnusable + e.Message);
             return SaveFolderExitCode;
         }
-        startup?.Ended("tables, fonts and save");
-        host.StartupPhase = startup == null ? null : startup.Ended;
+    }
+
+    /// <summary>The app for the command line over the loaded services, or the exit code of a flag that cannot be used.</summary>
+    private static (IGameApp? App, int? Exit) Compose(GameServices services, ProgramOptions options, HostOptions host, InputRecording? replay, string startDigest, CultureInfo language, CrashReport crash, Action<string> log)
+    {
         if (!options.Headless)
         {
             services.Platform = Platform.Desktop(log);
@@ -135,9 +200,9 @@ public static class Launcher
         if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
         {
             log("--autoplay: " + unwritable);
-            return CommandLine.UsageExitCode;
+            return (null, CommandLine.UsageExitCode);
         }
-        app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
+        IGameApp app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
 #if CROPCOINS_TEST_HOOKS
         app = TestHooks.Wrap(app);
 #endif
@@ -150,7 +215,7 @@ public static class Launcher
             catch (FormatException e)
             {
                 log("--script: " + e.Message);
-                return 2;
+                return (null, 2);
             }
         }
         if (options.Record != null)
@@ -162,7 +227,7 @@ public static class Launcher
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log("--record: " + e.Message);
-                return CommandLine.UsageExitCode;
+                return (null, CommandLine.UsageExitCode);
             }
         }
         else if (replay == null)
@@ -171,18 +236,12 @@ public static class Launcher
             var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
             app = new RunRecordingApp(app, starting, host.Seed, startDigest, language.Name, crash, log);
         }
-        try
-        {
-            return RunHost(host, app, replay, options.Headless, options.Seconds, crash, log, runLog);
-        }
-        catch (SaveFolderUnusableException e)
-        {
-            log(SaveFolderUnusable + e.Message);
-            return SaveFolderExitCode;
-        }
+        return (app, null);
     }
 
-    private static int RunHost(HostOptions host, IGameApp app, InputRecording? replay, bool headless, double? seconds, CrashReport crash, Action<string> log, RunLog? runLog)
+    /// <param name="loadFailure">Waits for what loads beside the window: the exit code of a failure there, which
+    /// comes before the window's own.</param>
+    private static int RunHost(HostOptions host, IGameApp app, InputRecording? replay, bool headless, double? seconds, CrashReport crash, Action<string> log, RunLog? runLog, Func<int?> loadFailure)
     {
         if (replay != null)
         {
@@ -206,6 +265,10 @@ public static class Launcher
         if (driver is OffscreenDriver or DummyDriver && Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") == null)
         {
             // SDL fell back to drawing nowhere: the player would get a game nobody can see.
+            if (loadFailure() is { } failed)
+            {
+                return failed;
+            }
             log(NoDisplayMessage());
             return NoDisplayExitCode;
         }
@@ -224,6 +287,10 @@ public static class Launcher
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
+            if (loadFailure() is { } failed)
+            {
+                return failed;
+            }
             log($"the window cannot be shown ({e.Message}); " + RunWithoutDisplay);
             return NoDisplayExitCode;
         }
@@ -320,17 +387,21 @@ public static class Launcher
         return 0;
     }
 
-    /// <summary>Tables (checked), save settings and the save store, before any window opens.</summary>
+    /// <summary>A picture store that has begun decoding the first screens' pictures and the fonts on workers: decoding is
+    /// most of the time to the first frame, and it runs beside the tables, the window and the scene.</summary>
+    private static AssetStore NewAssets(string assetsRoot, Action<string> log)
+    {
+        var assets = new AssetStore(assetsRoot, log);
+        assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
+        assets.PreloadFonts();
+        return assets;
+    }
+
+    /// <summary>Tables (checked), save settings and the save store; a window's game loads them while the window opens.</summary>
     /// <param name="assets">The pictures of a game already loaded (a benchmark's second scene), or none to load them.</param>
     public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log, AssetStore? assets = null)
     {
-        if (assets == null)
-        {
-            assets = new AssetStore(assetsRoot, log);
-            // Decoding pictures is most of the time to the first frame; it runs beside the tables, the window and the scene.
-            assets.PreloadSprites(assets.SpriteNamesUnder(_preloadedFolders));
-            assets.PreloadFonts();
-        }
+        assets ??= NewAssets(assetsRoot, log);
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         TableCheck.CheckUsedTextKeys(tables.GetLocalizeDataList());
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));

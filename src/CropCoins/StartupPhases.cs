@@ -40,6 +40,9 @@ public sealed class StartupPhases
         }
     }
 
+    /// <summary>A step that ran on a worker beside the others, with what it took there.</summary>
+    public void Beside(string phase, TimeSpan took) => Line(phase + " on its worker", took);
+
     private void Line(string phase, TimeSpan took) =>
         _trace(string.Create(CultureInfo.InvariantCulture, $"startup {phase}: {took.TotalMilliseconds:0} ms"));
 }

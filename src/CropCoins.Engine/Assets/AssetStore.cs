@@ -16,6 +16,11 @@ public sealed class AssetStore
     private FontSystem? _fonts;
     private Task<FontSystem>? _loadingFonts;
     private bool? _hasFonts;
+
+    // Three pictures decode at a time: done before the first scene all the same, and the window's opening beside them
+    // is not slowed as it is by a decode on every core (first frame about 340 → 315 ms on 15 cores).
+    private const int PreloadWorkers = 3;
+    private readonly TaskScheduler _preloading = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, PreloadWorkers).ConcurrentScheduler;
     private readonly PictureCache? _sharedPictures;
 
     // Where a system without the game's fonts most often has one.
@@ -69,7 +74,7 @@ public sealed class AssetStore
         {
             if (!_sprites.ContainsKey(name) && !_decoding.ContainsKey(name) && Resolve(name, ".png") is { } path)
             {
-                _decoding[name] = Task.Run(() => Decode(name, path));
+                _decoding[name] = Task.Factory.StartNew(() => Decode(name, path), CancellationToken.None, TaskCreationOptions.None, _preloading);
             }
         }
     }

@@ -66,7 +66,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !options.Unwatched;
+        // Until the first frame is shown: a fixed step would first wait out a whole frame of wall time before it.
+        IsFixedTimeStep = false;
         TargetElapsedTime = HeadlessHost.FrameTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -346,7 +347,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             PollMouse();
         }
-        Core.Step(_options.Unwatched ? HeadlessHost.FrameTime : gameTime.ElapsedGameTime);
+        // Before the first frame the step is the fixed one all the same (the update before the loop is empty, as ever).
+        var firstStep = !IsFixedTimeStep && gameTime.ElapsedGameTime > TimeSpan.Zero;
+        Core.Step(_options.Unwatched || firstStep ? HeadlessHost.FrameTime : gameTime.ElapsedGameTime);
         if (_recordingFrames)
         {
             _frameNotWritten = true;
@@ -469,6 +472,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (!_firstShown)
         {
             _firstShown = true;
+            IsFixedTimeStep = !_options.Unwatched;
             _options.StartupPhase?.Invoke(DesktopPhases.FirstFrame);
         }
         _options.FrameDrawn?.Invoke(_figures with { Frame = Stopwatch.GetElapsedTime(_frameStart) });
