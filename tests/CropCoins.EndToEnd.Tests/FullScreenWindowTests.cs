@@ -9,6 +9,7 @@ namespace CropCoins.EndToEnd.Tests;
 /// <summary>Full screen under Xvfb with real clicks: the picture sits between bars and a click lands on what was drawn.</summary>
 public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisposable
 {
+    private static readonly TimeSpan _windowChange = TimeSpan.FromSeconds(30);
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-fullscreen-").FullName;
 
@@ -27,7 +28,8 @@ public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisp
         File.WriteAllText(settings, """{ "width": 540, "height": 960, "fullScreen": true }""");
         using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "600"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
         Assert.True(game.WaitForLine(l => l == "input on", TimeSpan.FromSeconds(30)), "the map did not open; stderr: " + game.Stderr);
-        var screen = WaitForFullScreen();
+        // The window reaches the screen's size a few frames after it asks for it.
+        var screen = _x.WaitForWindow("CropCoins", _windowChange, width => width > CanvasScaler.DefaultReferenceSize.X);
         var picture = Letterbox.Fit(screen.Width, screen.Height, CanvasScaler.DefaultReferenceSize);
         Assert.True(picture.X > 0, "the test screen is wider than portrait, so there are bars");
         var scale = picture.Width / CanvasScaler.DefaultReferenceSize.X;
@@ -46,7 +48,7 @@ public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisp
         Assert.True(game.WaitForLine(l => l == "state HOME", TimeSpan.FromSeconds(20)), "a click on the letterboxed OK did not land; stderr: " + game.Stderr);
 
         _x.XdoTool("key", "--window", screen.Id, "F11");
-        WaitForWindowed();
+        _x.WaitForWindow("CropCoins", _windowChange, width => width <= CanvasScaler.DefaultReferenceSize.X);
         // Told to quit as a logout tells it, the game keeps the window it was left in.
         game.Terminate();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
@@ -68,33 +70,5 @@ public sealed class FullScreenWindowTests : IClassFixture<XServerFixture>, IDisp
             $"the window {width}×{height} at ({x}, {y}) is not inside the {screen[0]}×{screen[1]} screen");
         game.Terminate();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-    }
-
-    private void WaitForWindowed()
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            if (_x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30)).Width <= CanvasScaler.DefaultReferenceSize.X)
-            {
-                return;
-            }
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("the window did not leave full screen");
-    }
-
-    // The window reaches the screen's size a few frames after it asks for it.
-    private (string Id, int X, int Y, int Width, int Height) WaitForFullScreen()
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            var window = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-            if (window.Width > CanvasScaler.DefaultReferenceSize.X)
-            {
-                return window;
-            }
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("the window did not go full screen");
     }
 }

@@ -73,8 +73,9 @@ public sealed class XServer : IDisposable
         return output;
     }
 
-    /// <summary>Waits for the game's window and returns its id and geometry.</summary>
-    public (string Id, int X, int Y, int Width, int Height) WaitForWindow(string title, TimeSpan timeout)
+    /// <summary>Waits for the game's window (with a width that <paramref name="wide"/> accepts, when given) and returns
+    /// its id and geometry.</summary>
+    public (string Id, int X, int Y, int Width, int Height) WaitForWindow(string title, TimeSpan timeout, Func<int, bool>? wide = null)
     {
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < timeout)
@@ -88,14 +89,14 @@ public sealed class XServer : IDisposable
                     .Select(l => l.Split('='))
                     .Where(kv => kv.Length == 2)
                     .ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
-                if (geo.TryGetValue("WIDTH", out var w) && w > 1)
+                if (geo.TryGetValue("WIDTH", out var w) && w > 1 && (wide == null || wide(w)))
                 {
                     return (id, geo["X"], geo["Y"], w, geo["HEIGHT"]);
                 }
             }
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"window '{title}' did not appear");
+        throw new TimeoutException(wide == null ? $"window '{title}' did not appear" : $"window '{title}' did not take the width looked for");
     }
 
     /// <summary>A real click: press, hold, release (short clicks can slip between polls).</summary>
