@@ -86,14 +86,12 @@ public static class Launcher
         }
         var assetsRoot = AssetStore.LocateRoot();
         var iconPath = Path.Combine(assetsRoot, AppIconAsset + ".png");
-        var offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), OffscreenDriver, StringComparison.OrdinalIgnoreCase);
         var host = new HostOptions
         {
             Seconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrames = options.Frames,
-            Unwatched = options.Screenshot != null && offscreen,
-            Unseen = options.Screenshot == null && offscreen,
+            Offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), OffscreenDriver, StringComparison.OrdinalIgnoreCase),
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = assetsRoot,

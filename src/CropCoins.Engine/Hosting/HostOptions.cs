@@ -11,12 +11,14 @@ public sealed class HostOptions
     /// <summary>With a screenshot path: this many consecutive frames from the time up on, each to its own numbered
     /// file beside it (name-000.png …), before the quit; none for the one last frame.</summary>
     public int? ScreenshotFrames { get; set; }
-    /// <summary>No one sees the window (it draws offscreen into the screenshot): game time runs in frames of
-    /// 1/60 s as fast as the machine allows, and only the frames written to a file are drawn.</summary>
-    public bool Unwatched { get; set; }
-    /// <summary>No one sees the window and no picture is written (it draws offscreen, for nothing): game time runs
-    /// as in a window, and after the first frame only the last one, on the way out, is drawn.</summary>
-    public bool Unseen { get; set; }
+    /// <summary>The window draws offscreen (SDL's offscreen driver): no one sees it.</summary>
+    public bool Offscreen { get; set; }
+    /// <summary>Offscreen into a screenshot: game time runs in frames of 1/60 s as fast as the machine allows, and only
+    /// the frames written to a file are drawn.</summary>
+    public bool Unwatched => Offscreen && ScreenshotPath != null;
+    /// <summary>Offscreen with no picture written: game time runs as in a window, and after the first frame only the
+    /// last one, on the way out, is drawn.</summary>
+    public bool Unseen => Offscreen && ScreenshotPath == null;
     public int Seed { get; set; }
     /// <summary>Window (or headless screen) size in pixels.</summary>
     public int Width { get; set; } = 540;

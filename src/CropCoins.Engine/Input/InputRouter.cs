@@ -79,7 +79,6 @@ public sealed class InputRouter
         {
             return;
         }
-        _tree.EnsureLayouts();
         while (_queue.Count > 0)
         {
             var e = _queue.Dequeue();
@@ -298,7 +297,6 @@ public sealed class InputRouter
     /// <summary>The topmost shown interface element under the point, and whether it may be used.</summary>
     public UiHit HitTestInterface(Vector2 screen)
     {
-        _tree.EnsureLayouts();
         var layout = _tree.InterfaceLayout;
         var p = _tree.Scaler.ScreenToCanvas(screen);
         var elements = layout.Elements;
@@ -316,7 +314,6 @@ public sealed class InputRouter
     /// <summary>The topmost field object with gestures under the point (drawing order decides).</summary>
     public Gestures? HitTestField(Vector2 screen)
     {
-        _tree.EnsureLayouts();
         var world = _tree.Camera.ScreenToWorld(screen, _tree.Scaler.ScreenSize);
         var colliders = _tree.FieldLayout.Colliders;
         for (var i = colliders.Count - 1; i >= 0; i--)

@@ -166,7 +166,7 @@ public sealed class SceneTree
     }
 
     /// <summary>Lays out again unless the layouts were made since the last frame.</summary>
-    public void EnsureLayouts()
+    private void EnsureLayouts()
     {
         if (_layoutFrame != FrameCount)
         {
