@@ -85,7 +85,7 @@ public sealed partial class GameController : Component
 
         shopButton.Init();
         amount.Init(this);
-        shop.Init(this, _tables, cropCircles, _records);
+        shop.Init(this, _tables, cropCircles, _records, _shopRules);
         shopConfirm.Init(this, _tables, _shopRules);
         collection.Init(this, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);
