@@ -71,7 +71,7 @@ public class BuyTests
 
         g.Buy(LastTreasureItem, 1);
         Assert.Equal(State.ENDING, g.Gc.State);
-        Assert.True(g.Gc.collection.IsCompleted());
+        Assert.Equal(Game.Map.Collection.CompleteColor, g.Gc.collection.numLabel.Color);
         g.Tap("Close");
         Assert.True(g.RunUntil(() => g.Gc.State == State.WORLDMAP && g.Gc.IsEnable()));
     }
