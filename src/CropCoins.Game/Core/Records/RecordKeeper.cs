@@ -59,13 +59,17 @@ public sealed class RecordKeeper
         }
     }
 
+    /// <summary>Whether a face value has never been made in a currency: making it is announced and recorded.</summary>
+    public bool IsNewMoney(int currencyId, int num) =>
+        _records.GetPlayerCurrencyData(currencyId) is { } record && !record.obtainMoneyList.Contains(num);
+
     /// <summary>Marks a face value as made in a currency; false if it was made before.</summary>
     public bool AddObtainedMoney(int currencyId, int num)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(num);
         var record = _records.GetPlayerCurrencyData(currencyId)
             ?? throw new ArgumentOutOfRangeException(nameof(currencyId), currencyId, "no currency record has this id");
-        if (record.obtainMoneyList.Contains(num))
+        if (!IsNewMoney(currencyId, num))
         {
             return false;
         }
