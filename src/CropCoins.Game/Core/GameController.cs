@@ -12,8 +12,6 @@ namespace CropCoins.Game.Core;
 /// of each screen lives in that screen's own types; the controller calls them in order.</summary>
 public sealed partial class GameController : Component
 {
-    public const int OutsideX = 7;
-
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
     public CropCircles cropCircles = null!;
