@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Scene;
 
@@ -222,14 +223,15 @@ public class TableCheckTests
             "English", "ChineseSimplified", "ChineseTraditional", "Japanese", "French", "German", "Italian", "Korean",
             "Portuguese", "Russian", "Spanish",
         ];
-        var rows = TableCheck.TextKeys.Select(key =>
+        var rows = TextKey.All.Select(textKey =>
         {
+            string key = textKey.Name;
             var row = new Dictionary<string, string> { ["key"] = key };
             foreach (string language in languages)
             {
-                row[language] = key.EndsWith("URL", StringComparison.Ordinal) ? $"https://example.org/{key}/{language}"
+                row[language] = textKey.IsWebAddress ? $"https://example.org/{key}/{language}"
                     : key == "quit" ? $"quit<br>{language}"
-                    : TableCheck.AmountTextKeys.Contains(key) ? $"{key} {{0}} {language}"
+                    : textKey.CarriesAmount ? $"{key} {{0}} {language}"
                     : $"{key} {language}";
             }
             return row;

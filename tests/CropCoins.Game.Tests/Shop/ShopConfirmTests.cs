@@ -17,7 +17,7 @@ public class ShopConfirmTests
     {
         using var g = Start([200, 200, 100, 50]);
         g.Choose(AlienItem);
-        Assert.Equal(g.Gc.GetLocalizeText("selectMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SelectMoney), g.Gc.shopConfirm.hintLabel.Value);
         Assert.Equal("€5.00", g.Gc.shopConfirm.priceLabel.Value);
         Assert.True(g.Circle(0).highlight.ActiveSelf);
         g.Select(0, 1);
@@ -44,7 +44,7 @@ public class ShopConfirmTests
         g.Choose(SavingsItem);
         g.Select(0);
         Assert.Equal(fits, Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText(fits ? "savingsMoney" : "savingsFull"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(fits ? TextKey.SavingsMoney : TextKey.SavingsFull), g.Gc.shopConfirm.hintLabel.Value);
         if (fits)
         {
             g.PressOk();
@@ -63,7 +63,7 @@ public class ShopConfirmTests
         // Money is never lost to the wrap-around: the hint comes back as soon as the selection goes.
         g.Select(0);
         Assert.False(Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class ShopConfirmTests
     {
         using var g = Start([50, 2]);
         g.Choose(SavingsItem);
-        Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
         g.Select(1);
         Assert.True(Offered(g));
         g.Select(0);
