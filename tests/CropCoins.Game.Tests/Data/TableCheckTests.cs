@@ -124,6 +124,13 @@ public class TableCheckTests
         { "Texts/ItemData", """{"id":15,"currencyId":2,"contentType":2,"contentId":1,"price":5}""",
             """{"id":15,"currencyId":2,"contentType":2,"contentId":1,"price":6}""",
             "Texts/ItemData, row 15 (id 15): the first money-making alien costs 6, more than the 5 the free crop circles hold" },
+        // The game takes a price below 0 as free; in the table it is a slip.
+        { "Texts/ItemData", "{\"id\":9,\"currencyId\":1,\"contentType\":4,\"price\":100}", "{\"id\":9,\"currencyId\":1,\"contentType\":4,\"price\":-100}",
+            "Texts/ItemData, row 9 (id 9): price -100 is below 0; a free item has price 0" },
+        { "Texts/ItemData", "\"contentId\":1,\"price\":5}", "\"contentId\":1,\"price\":-5}",
+            "Texts/ItemData, row 15 (id 15): price -5 is below 0; a free item has price 0" },
+        { "Texts/ItemData", "\"contentId\":5,\"price\":10,", "\"contentId\":5,\"price\":-1,",
+            "Texts/ItemData, row 7 (id 7): price -1 is below 0; a free item has price 0" },
         { "Texts/AlienData", """{"id":2,"num":5,""", """{"id":2,"num":1,""",
             "Texts/ItemData, row 16 (id 16): exchanging alien 2 exchanges into 1, the smallest piece, so it never finds anything to exchange" },
         // Item 8 needs item 18, which needs circle 5: six circles for six pieces of 100; without them only the five free ones.
