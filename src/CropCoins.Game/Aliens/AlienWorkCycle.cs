@@ -31,7 +31,6 @@ public sealed class AlienWorkCycle
     private const float CreateSeconds = 1f;
     private const float LightSeconds = 0.9f;
     private const float LightAboveAlien = 1f;
-    private const float ExchangeVolume = 0.2f;
 
     private readonly GameController _gameController;
     private readonly GameTables _tables;
@@ -249,7 +248,7 @@ public sealed class AlienWorkCycle
             AlienBack(alien, run);
             return;
         }
-        _gameController.PlaySE("Exchange", ExchangeVolume);
+        _gameController.PlaySE(SoundId.Exchange);
         var factor = _gameController.GetAlienDuration();
         var from = alien.Node.WorldPosition + new Vector2(0f, LightAboveAlien);
         var values = new int[candidates.Count];

@@ -155,7 +155,7 @@ public sealed class AutoplayBot
         {
             // The ending screen was never reached in this run: the save held a finished game.
             Figures.AlreadyFinished = Figures.Ending == null;
-            Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText("story" + Map.WorldMap.StoryCompleted.ToString(CultureInfo.InvariantCulture));
+            Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText(TextKey.Story(Map.WorldMap.StoryCompleted));
             End();
             return;
         }

@@ -24,7 +24,7 @@ public sealed partial class GameController
     public void WorldMapOpen(float duration, Action? action)
     {
         SetState(State.WORLDMAP);
-        PlayBGM("BgmWorldMap", 0.4f, true);
+        PlayBGM(MusicId.WorldMap);
         amount.Node.SetActive(false);
         collectionButton.Show(null, SlidingPanel.SlideSeconds);
         worldMap.Open(_stage.StoryStage(), () =>
@@ -43,10 +43,10 @@ public sealed partial class GameController
         }
         SetEnable(false, false);
         GoToSub();
-        PlaySE("Ok", 1f);
+        PlaySE(SoundId.Ok);
         StopBGM(2f);
         cropCircles.Highlighting(false);
-        PlaySE("UfoMove", 0.2f);
+        PlaySE(SoundId.UfoMove);
         ufo.Move(Vector2.Zero, () =>
         {
             Warp();
@@ -67,7 +67,7 @@ public sealed partial class GameController
         _records.SetCurrency(0);
         _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
-        PlaySE("UfoUp", 0.8f);
+        PlaySE(SoundId.UfoUp);
         ufo.Fly(Aliens.Ufo.WarpFlyScale, () => WorldMapOpen(WorldMap.WarpMapSeconds, ufo.Reset), Aliens.Ufo.WarpFlySeconds);
         _camera.Zoom(StageCamera.WarpZoom, StageCamera.WarpZoomSeconds);
     }
@@ -80,7 +80,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Tap", 0.4f);
+        PlaySE(SoundId.Tap);
         SetState(State.MONEYCOLLECTION);
         moneyCollection.Open(currencyData, () => SetEnable(true, false));
     }
@@ -92,7 +92,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         moneyCollection.Close(() =>
         {
             SetState(State.WORLDMAP);
@@ -110,7 +110,7 @@ public sealed partial class GameController
         {
             return;
         }
-        PlaySE("Tap", 0.4f);
+        PlaySE(SoundId.Tap);
         childLock.Show(() =>
         {
             if (!CanOpenOptions())
@@ -133,7 +133,7 @@ public sealed partial class GameController
         {
             return;
         }
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetEnable(false, false);
         option.Close(BackTo, Option.CloseSeconds);
     }
@@ -145,7 +145,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetState(State.CREDITS);
         option.CreditsOpen(() => SetEnable(true, false), Option.CreditsOpenSeconds);
     }
@@ -157,19 +157,19 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetState(State.OPTION);
         option.CreditsClose(() => SetEnable(true, false), Option.CreditsCloseSeconds);
     }
 
     /// <summary>The game's own page in the store.</summary>
-    public void MoveToStore() => Services.Platform.OpenURL(GetLocalizeText("AppStoreURL"));
+    public void MoveToStore() => Services.Platform.OpenURL(GetLocalizeText(TextKey.AppStoreUrl));
 
     /// <summary>The developer's page in the store.</summary>
-    public void MoveToDeveloper() => Services.Platform.OpenURL(GetLocalizeText("AppStoreDeveloperURL"));
+    public void MoveToDeveloper() => Services.Platform.OpenURL(GetLocalizeText(TextKey.AppStoreDeveloperUrl));
 
     /// <summary>The privacy policy page.</summary>
-    public void Policy() => Services.Platform.OpenURL(GetLocalizeText("policyURL"));
+    public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
 
     /// <summary>Escape is the desktop's back key; it is looked at once per frame.</summary>
     internal void AttachBackKey(EngineCore core)
@@ -232,7 +232,7 @@ public sealed partial class GameController
         _heldGame = Tree!.FieldInputEnabled;
         SetEnable(false, false);
         _questionOpen = true;
-        nativeDialog.ShowAlert(GetLocalizeText("confirm"), GetLocalizeText("quit"), GetLocalizeText("yes"), GetLocalizeText("no"), QuitByDialog, () =>
+        nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;
             SetEnable(_heldUi, _heldGame);

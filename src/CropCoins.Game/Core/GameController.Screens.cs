@@ -31,7 +31,7 @@ public sealed partial class GameController
     private void Home()
     {
         SetState(State.HOME);
-        PlayBGM("BgmHome", 0.1f, true);
+        PlayBGM(MusicId.Home);
         collectionButton.Show(null, SlidingPanel.SlideSeconds);
         worldButton.Show(null, SlidingPanel.SlideSeconds);
         if (!fastToggle.GetExist() && _stage.CountPaidItems(FastToggle.PaidNumForFast + 1) > FastToggle.PaidNumForFast)
@@ -111,7 +111,7 @@ public sealed partial class GameController
                     return;
                 }
                 var sum = cropCircles.GetSelectedAmount(true);
-                PlaySE("Tap", 0.4f);
+                PlaySE(SoundId.Tap);
                 if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
                 {
                     Exchanged?.Invoke();
@@ -129,7 +129,7 @@ public sealed partial class GameController
                 cropCircles.Highlighting(false);
                 if (cropCircle.IsSelected())
                 {
-                    PlaySE("Tap", 0.4f);
+                    PlaySE(SoundId.Tap);
                     fieldEffects.ShowMoneyLabel(cropCircle, currency);
                 }
                 break;

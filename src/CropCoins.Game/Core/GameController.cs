@@ -79,7 +79,7 @@ public sealed partial class GameController : Component
         _records = new RecordKeeper(result.Records, Services.Log);
         _shopRules = new ShopRules(_tables, _records);
         _stage = new Stage(_tables, _records, _shopRules, cropCircles, aliens, shop, amount);
-        _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, (name, volume) => PlaySE(name, volume), DeliveryTurns());
+        _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, sound => PlaySE(sound), DeliveryTurns());
 
         shopButton.Init();
         amount.Init(this);
@@ -99,7 +99,7 @@ public sealed partial class GameController : Component
         fastToggle.Init(this);
         exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
         selectionSum.Init(this, cropCircles, amount);
-        childLock.Init(GetLocalizeText("holdToOpen"));
+        childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
         if (Services.Core is { } core)
         {
             tooltip.Init(this, core.Input, cropCircles, shop);
@@ -149,7 +149,7 @@ public sealed partial class GameController : Component
 
     public CurrencyData? CurrentCurrency => _tables.GetCurrencyData(_records.CurrencyId);
 
-    public string GetLocalizeText(string key) => _localization.GetLocalizeText(key);
+    public string GetLocalizeText(TextKey key) => _localization.GetLocalizeText(key);
 
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
@@ -167,17 +167,17 @@ public sealed partial class GameController : Component
 
     public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
 
-    public void PlaySE(string name, float volume, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
+    public void PlaySE(SoundId sound, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
     {
         if (_records?.Player.se ?? true)
         {
-            soundManager.PlaySE(name, volume, pitch, mode, loop);
+            soundManager.PlaySE(sound, pitch, mode, loop);
         }
     }
 
-    public void StopSE(string name) => soundManager.StopSE(name);
+    public void StopSE(SoundId sound) => soundManager.StopSE(sound);
 
-    public void PlayBGM(string name, float volume, bool loop = false, float duration = 0f) => soundManager.PlayBGM(name, volume, loop, duration);
+    public void PlayBGM(MusicId track, float duration = 0f) => soundManager.PlayBGM(track, duration);
 
     public void StopBGM(float duration = 0f) => soundManager.StopBGM(duration);
 

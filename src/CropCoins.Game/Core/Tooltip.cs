@@ -14,14 +14,14 @@ public sealed class Tooltip : Component
     private const float FromPointer = 80f;
     private const float SideMargin = 8f;
 
-    public const string AlienKey = "tipAlien";
-    public const string ShopKey = "shop";
-    public const string ShopFullKey = "tipShopFull";
+    public static readonly TextKey AlienKey = TextKey.TipAlien;
+    public static readonly TextKey ShopKey = TextKey.Shop;
+    public static readonly TextKey ShopFullKey = TextKey.TipShopFull;
 
     public Node plate = null!;
     public Text label = null!;
     /// <summary>The home screen's buttons with the text key of each one's line.</summary>
-    public List<(Node Target, string Key)> targets = [];
+    public List<(Node Target, TextKey Key)> targets = [];
     /// <summary>The shop button, whose line says when the field is full that the shop sells more circles.</summary>
     public Node shopButton = null!;
 
@@ -87,7 +87,7 @@ public sealed class Tooltip : Component
         }
     }
 
-    private (object? Target, string? Key) TargetAt(Vector2 pointer)
+    private (object? Target, TextKey? Key) TargetAt(Vector2 pointer)
     {
         var hit = _input.HitTestInterface(pointer);
         if (hit.Node != null)

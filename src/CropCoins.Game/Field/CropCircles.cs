@@ -178,7 +178,7 @@ public sealed class CropCircles : Component
         var height = isNew ? NewExchangeHeight : ExchangeHeight;
         var flight = isNew ? NewExchangeFlightSeconds : ExchangeFlightSeconds;
         targetCircle.SetLock(true);
-        _gameController.PlaySE("Fly", 0.3f);
+        _gameController.PlaySE(SoundId.Fly);
         var targetPos = targetCircle.Node.LocalPosition;
         var first = true;
         foreach (var c in list)

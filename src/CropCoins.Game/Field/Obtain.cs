@@ -40,7 +40,7 @@ public sealed class Obtain : Component
         background.Color = new ColorF(0.86f, 0.67f, 0.08f, background.Color.A);
         SetPicture(AssetNames.Money(currency.code, moneyData.num), moneyData.isCoin ? 0.7f : 0.4f);
         numLabel.Value = _gameController.GetNumString(currency, moneyData.num);
-        ribbonLabel.Value = _gameController.GetLocalizeText("newMoney");
+        ribbonLabel.Value = _gameController.GetLocalizeText(TextKey.NewMoney);
         Show(action);
     }
 
@@ -49,7 +49,7 @@ public sealed class Obtain : Component
         background.Color = new ColorF(0.86f, 0.43f, 0.39f, background.Color.A);
         SetPicture(AssetNames.Treasure(itemData.contentId), 0.5f);
         numLabel.Value = "#" + itemData.contentId;
-        ribbonLabel.Value = _gameController.GetLocalizeText("newTreasure");
+        ribbonLabel.Value = _gameController.GetLocalizeText(TextKey.NewTreasure);
         Show(action);
     }
 
@@ -73,7 +73,7 @@ public sealed class Obtain : Component
         sun.TweenLocalRotation(-360f, 20f).SetEase(Ease.Linear).SetLoops(-1);
         item.Node.TweenLocalScale(Vector2.One, 0.3f).OnComplete(() =>
         {
-            _gameController.PlaySE("Applause", 1f);
+            _gameController.PlaySE(SoundId.Applause);
             var burst = awardEffect.Clone(_gameController.Node, keepWorld: true);
             burst.SetActive(true);
             burst.GetComponent<ParticleEmitter>()?.Play();

@@ -33,7 +33,7 @@ public sealed class Collection : Component
 
     public void Init(GameController controller, GameTables tables, RecordKeeper records, FieldEffects effects)
     {
-        ribbonLabel.Value = controller.GetLocalizeText("collection");
+        ribbonLabel.Value = controller.GetLocalizeText(TextKey.Collection);
         Close(null, 0f);
         _num = 0;
         _total = 0;

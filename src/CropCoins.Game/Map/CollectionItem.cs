@@ -64,7 +64,7 @@ public sealed class CollectionItem : Component
         {
             _twClicked.Restart();
         }
-        _gameController.PlaySE("Flash", 0.4f, FlashBasePitch + FlashPitchPerNumber * _itemData.contentId);
+        _gameController.PlaySE(SoundId.TreasureFlash, FlashBasePitch + FlashPitchPerNumber * _itemData.contentId);
         _effects.ShowTapEffect(_effects.CanvasToWorld(Node), 1f);
     }
 }

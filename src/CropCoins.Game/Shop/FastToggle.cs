@@ -58,10 +58,10 @@ public sealed class FastToggle : SlidingPanel
         _blink = null;
         if (!isOn)
         {
-            _gameController.PlaySE("Tap", 0.4f);
+            _gameController.PlaySE(SoundId.Tap);
             return;
         }
-        _gameController.PlaySE("Click", 0.8f);
+        _gameController.PlaySE(SoundId.Click);
         checkMark.Color = checkMark.Color.WithAlpha(0f);
         // Five rounds, each from transparent again.
         _blink = Fading.Fade(checkMark.Node, 1f, BlinkSeconds)?

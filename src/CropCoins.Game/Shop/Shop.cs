@@ -49,7 +49,7 @@ public sealed class Shop : Component
         _tables = tables;
         _cropCircles = cropCircles;
         _records = records;
-        shopLabel.Value = controller.GetLocalizeText("shop");
+        shopLabel.Value = controller.GetLocalizeText(TextKey.Shop);
         Close(null, 0f);
     }
 

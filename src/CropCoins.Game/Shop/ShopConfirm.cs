@@ -73,7 +73,7 @@ public sealed class ShopConfirm : Component
         amountLabel.Alignment = savings ? TextAlign.Center : TextAlign.Right;
         var amountRect = amountLabel.Node.GetComponent<RectTransform>()!;
         amountRect.AnchoredPosition = new Vector2(savings ? 0f : AmountBesidePriceX, amountRect.AnchoredPosition.Y);
-        purposeLabel.Value = savings ? _gameController.GetLocalizeText("savingsPurpose") : "";
+        purposeLabel.Value = savings ? _gameController.GetLocalizeText(TextKey.SavingsPurpose) : "";
         purposeLabel.Node.SetActive(savings);
         shopItem.priceLabel.Node.SetActive(!savings);
         header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
@@ -102,7 +102,7 @@ public sealed class ShopConfirm : Component
     // A deposit the savings cannot hold is refused; the hint says why in place of what to pick.
     private void ShowHint(bool savingsFull)
     {
-        var key = savingsFull ? "savingsFull" : _itemData?.contentType == ItemData.ContentTypeSavings ? "savingsMoney" : "selectMoney";
+        var key = savingsFull ? TextKey.SavingsFull : _itemData?.contentType == ItemData.ContentTypeSavings ? TextKey.SavingsMoney : TextKey.SelectMoney;
         hintLabel.Value = _gameController.GetLocalizeText(key);
     }
 

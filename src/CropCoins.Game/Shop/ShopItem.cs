@@ -15,9 +15,6 @@ public sealed class ShopItem : Component
     public static readonly ColorF PlateColor = new(0.35f, 0.75f, 0.67f, 1f);
     public static readonly ColorF TreasurePlateColor = new(0.86f, 0.43f, 0.39f, 1f);
     private const string SavingsPriceSuffix = " +";
-    public const string MoreNeededKey = "moreNeeded";
-    public const string NotExactKey = "notExact";
-    public const string SavingsFullKey = "savingsFull";
 
     public Node frame = null!;
     public Image plate = null!;
@@ -75,7 +72,7 @@ public sealed class ShopItem : Component
             case ItemData.ContentTypeSavings:
                 savings.SetActive(true);
                 priceLabel.Value += SavingsPriceSuffix;
-                savingsLine.Value = controller.GetLocalizeText("savingsUfo");
+                savingsLine.Value = controller.GetLocalizeText(TextKey.SavingsUfo);
                 savingsLine.Node.SetActive(true);
                 break;
         }
@@ -126,9 +123,9 @@ public sealed class ShopItem : Component
         Fading.Fade(frame, gap.IsPayable ? 1f : DimmedAlpha);
         missingLabel.Value = gap.Kind switch
         {
-            PaymentGapKind.Short => _gameController.GetLocalizeText(MoreNeededKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(gap.MoreNeeded), StringComparison.Ordinal),
-            PaymentGapKind.NotExact => _gameController.GetLocalizeText(NotExactKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(_itemData.price), StringComparison.Ordinal),
-            PaymentGapKind.SavingsFull => _gameController.GetLocalizeText(SavingsFullKey),
+            PaymentGapKind.Short => _gameController.GetLocalizeText(TextKey.MoreNeeded).Replace(TableCheck.AmountPlaceholder, FormatPrice(gap.MoreNeeded), StringComparison.Ordinal),
+            PaymentGapKind.NotExact => _gameController.GetLocalizeText(TextKey.NotExact).Replace(TableCheck.AmountPlaceholder, FormatPrice(_itemData.price), StringComparison.Ordinal),
+            PaymentGapKind.SavingsFull => _gameController.GetLocalizeText(TextKey.SavingsFull),
             _ => "",
         };
         missingLabel.Node.SetActive(!gap.IsPayable);

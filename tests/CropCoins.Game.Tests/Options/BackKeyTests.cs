@@ -86,7 +86,7 @@ public class BackKeyTests
             Assert.Equal(asks ? 1 : 0, box.Shown.Count);
             if (asks)
             {
-                Assert.Equal((g.Gc.GetLocalizeText("confirm"), g.Gc.GetLocalizeText("quit"), g.Gc.GetLocalizeText("yes"), g.Gc.GetLocalizeText("no")), box.Shown[0]);
+                Assert.Equal((g.Gc.GetLocalizeText(TextKey.Confirm), g.Gc.GetLocalizeText(TextKey.Quit), g.Gc.GetLocalizeText(TextKey.Yes), g.Gc.GetLocalizeText(TextKey.No)), box.Shown[0]);
                 box.Answer(MessageBoxAnswer.Negative);
             }
             Assert.True(g.Until(() => g.Gc.State.ToString() == after && g.Gc.IsEnable()), $"Escape on {where} did not end on {after}");
@@ -153,7 +153,7 @@ public class BackKeyTests
         using var g = new GameFixture();
         g.Escape();
         g.Advance(0.1);
-        Assert.Contains(g.Logs, l => l.Contains(g.Gc.GetLocalizeText("quit"), StringComparison.Ordinal));
+        Assert.Contains(g.Logs, l => l.Contains(g.Gc.GetLocalizeText(TextKey.Quit), StringComparison.Ordinal));
         Assert.False(g.Host.Core.ExitRequested);
     }
 }

@@ -191,7 +191,7 @@ public class OptionTests
         // The balloon is gone, the star keeps its word: beside it, level with it.
         var label = g.Gc.option.ratedLabel;
         Assert.True(label.Node.ActiveInHierarchy);
-        Assert.Equal(g.Gc.GetLocalizeText("rate"), label.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.Rate), label.Value);
         var star = Engine.Scene.UiLayout.CanvasCenter(g.Gc.option.rateButton, g.Tree.Scaler);
         var word = Engine.Scene.UiLayout.CanvasCenter(label.Node, g.Tree.Scaler);
         var starHalf = g.Gc.option.rateButton.GetComponent<Engine.Scene.RectTransform>()!.Size.X / 2f;
@@ -282,7 +282,7 @@ public class OptionTests
         var option = g.Gc.option;
         Assert.Equal(heading, option.creditsHeading.Value);
         var tools = option.creditsTools.Value;
-        Assert.Equal(g.Gc.GetLocalizeText("madeInCode"), tools);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.MadeInCode), tools);
         Assert.DoesNotContain("made in code", tools, StringComparison.Ordinal);
         var texts = new List<Engine.Scene.Text>();
         option.credits.GetComponentsInChildren(texts);

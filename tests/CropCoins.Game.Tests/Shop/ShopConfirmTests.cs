@@ -17,7 +17,7 @@ public class ShopConfirmTests
     {
         using var g = Start([200, 200, 100, 50]);
         g.Choose(AlienItem);
-        Assert.Equal(g.Gc.GetLocalizeText("selectMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SelectMoney), g.Gc.shopConfirm.hintLabel.Value);
         Assert.Equal("€5.00", g.Gc.shopConfirm.priceLabel.Value);
         Assert.True(g.Circle(0).highlight.ActiveSelf);
         g.Select(0, 1);
@@ -43,7 +43,7 @@ public class ShopConfirmTests
         g.Choose(SavingsItem);
         g.Select(0);
         Assert.Equal(fits, Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText(fits ? "savingsMoney" : "savingsFull"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(fits ? TextKey.SavingsMoney : TextKey.SavingsFull), g.Gc.shopConfirm.hintLabel.Value);
         if (fits)
         {
             g.PressOk();
@@ -62,7 +62,7 @@ public class ShopConfirmTests
         // Money is never lost to the wrap-around: the hint comes back as soon as the selection goes.
         g.Select(0);
         Assert.False(Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class ShopConfirmTests
         g.OpenShop();
         var entry = g.Gc.shop.Entries().Single(e => e.GetData()!.id == SavingsItem);
         Assert.False(entry.buyButton.Interactable);
-        Assert.Equal(g.Gc.GetLocalizeText("savingsFull"), entry.missingLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsFull), entry.missingLabel.Value);
         g.Tap("Buy" + SavingsItem);
         g.Advance(1);
         Assert.Equal(State.SHOPPING, g.Gc.State);
@@ -92,7 +92,7 @@ public class ShopConfirmTests
     {
         using var g = Start([50, 2]);
         g.Choose(SavingsItem);
-        Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
         g.Select(1);
         Assert.True(Offered(g));
         g.Select(0);

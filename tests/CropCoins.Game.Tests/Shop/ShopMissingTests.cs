@@ -76,7 +76,7 @@ public class ShopMissingTests
         g.Choose(SavingsItem);
         var confirm = g.Gc.shopConfirm;
         Assert.True(confirm.purposeLabel.Node.ActiveSelf);
-        Assert.Equal(g.Gc.GetLocalizeText("savingsPurpose"), confirm.purposeLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsPurpose), confirm.purposeLabel.Value);
         Assert.False(confirm.ofLabel.Node.ActiveSelf, "a deposit has no price to reach");
         Assert.False(confirm.priceLabel.Node.ActiveSelf);
         Assert.False(confirm.shopItem.priceLabel.Node.ActiveSelf);
