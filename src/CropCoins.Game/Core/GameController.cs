@@ -10,7 +10,7 @@ namespace CropCoins.Game.Core;
 
 /// <summary>The hub of the game: the screen-state machine and the one gate for saves and sounds. The work
 /// of each screen lives in that screen's own types; the controller calls them in order.</summary>
-public sealed partial class GameController : Component
+public sealed partial class GameController : Component, ISoundPlayer, ITexts
 {
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
@@ -82,14 +82,14 @@ public sealed partial class GameController : Component
         _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, sound => PlaySE(sound), DeliveryTurns());
 
         shopButton.Init();
-        amount.Init(this);
+        amount.Init(this, Assets);
         shop.Init(this, _tables, cropCircles, _records, _shopRules);
         shopConfirm.Init(this, _tables, _shopRules);
-        collection.Init(this, _tables, _records, fieldEffects);
+        collection.Init(this, this, Assets, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);
         aliens.Init(this, _tables, cropCircles, fieldEffects, _records);
         ufo.Init();
-        obtain.Init(this, _tables);
+        obtain.Init(this, this, Assets, Node, _tables);
         fieldEffects.Init(this);
         option.Init(this, _records);
         worldMap.Init(this, _tables, _records, Services.Trace);
