@@ -38,6 +38,7 @@ public sealed class Option : Component
     public Text policyLabel = null!;
     public Text creditsLabel = null!;
     public Text creditsHeading = null!;
+    public Text creditsMakers = null!;
     public Text creditsTools = null!;
     public Text developerLabel = null!;
     public Toggle bgmToggle = null!;
@@ -63,6 +64,7 @@ public sealed class Option : Component
         policyLabel.Value = controller.GetLocalizeText("policy");
         creditsLabel.Value = controller.GetLocalizeText("credits");
         creditsHeading.Value = creditsLabel.Value;
+        creditsMakers.Value = controller.GetLocalizeText("makers");
         creditsTools.Value = controller.GetLocalizeText("madeInCode");
         developerLabel.Value = controller.GetLocalizeText("developer");
         // The bob has no target node on purpose: stopping the button's own animations when the player

@@ -47,7 +47,7 @@ public class LocalizationTests
         [
             "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection", "madeInCode",
             "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
-            "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "moreNeeded", "notExact", "savingsPurpose",
+            "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "moreNeeded", "notExact", "savingsPurpose", "makers",
         ];
         var tables = GameTables.Load(RealGameData.Source, FixtureTables.SlotCount);
         var localization = new Localization(tables.GetLocalizeDataList(), CultureInfo.GetCultureInfo(culture));
