@@ -49,7 +49,7 @@ public class ShopMissingTests
 
     [Theory]
     [InlineData("de", "Es fehlen noch €1,00")]
-    [InlineData("ko", "앞으로 €1.00")]
+    [InlineData("ko", "€1.00 더 필요해요")]
     public void TheMissingAmountIsWrittenInThePlayersLanguage(string lang, string expected)
     {
         using var g = Start([200, 200], lang: lang);
