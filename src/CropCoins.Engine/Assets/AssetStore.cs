@@ -1,4 +1,3 @@
-using FontStashSharp;
 using StbImageSharp;
 
 namespace CropCoins.Engine.Assets;
@@ -13,8 +12,8 @@ public sealed class AssetStore
     private readonly Dictionary<string, string?> _texts = [];
     private readonly HashSet<string> _reported = [];
     private readonly Action<string> _log;
-    private FontSystem? _fonts;
-    private Task<FontSystem>? _loadingFonts;
+    private IReadOnlyList<FontFile>? _fonts;
+    private Task<IReadOnlyList<FontFile>>? _loadingFonts;
     private bool? _hasFonts;
 
     // Three pictures decode at a time: done before the first scene all the same, and the window's opening beside them
@@ -42,8 +41,11 @@ public sealed class AssetStore
 
     private const string MacBundleResources = "Resources";
 
-    /// <summary>Finds the assets folder beside the program, in a macOS bundle's resources, or in a parent folder
-    /// (when run from the source tree).</summary>
+    /// <summary>The list of every asset the asset tool made: it marks a folder as an assets folder.</summary>
+    public const string ManifestFile = "manifest.txt";
+
+    /// <summary>Finds the assets folder (the one with the <see cref="ManifestFile"/>) beside the program, in a macOS
+    /// bundle's resources, or in a parent folder (when run from the source tree).</summary>
     public static string LocateRoot(string? start = null)
     {
         // An explicit folder wins (a packaged install, or a test's own copy).
@@ -57,7 +59,7 @@ public sealed class AssetStore
             // Beside the program, or in a macOS bundle's Contents/Resources with the program in Contents/MacOS.
             foreach (var candidate in new[] { Path.Combine(d.FullName, "assets"), Path.Combine(d.FullName, MacBundleResources, "assets") })
             {
-                if (Directory.Exists(Path.Combine(candidate, "Texts")) || Directory.Exists(Path.Combine(candidate, "Ui")))
+                if (File.Exists(Path.Combine(candidate, ManifestFile)))
                 {
                     return candidate;
                 }
@@ -217,8 +219,9 @@ public sealed class AssetStore
     }
 
     /// <summary>The font chain: every .ttf/.otf in Fonts/, in name order, so that later files fill the
-    /// glyphs earlier ones lack (Latin first, then CJK).</summary>
-    public FontSystem Fonts => _fonts ??= _loadingFonts?.ConfigureAwait(false).GetAwaiter().GetResult() ?? LoadFonts();
+    /// glyphs earlier ones lack (Latin first, then CJK); the system's one fallback where the game has none.
+    /// The renderer makes its glyphs from these bytes.</summary>
+    public IReadOnlyList<FontFile> Fonts => _fonts ??= _loadingFonts?.ConfigureAwait(false).GetAwaiter().GetResult() ?? ReadFonts();
 
     /// <summary>Starts reading the fonts on a worker thread (they are most of the first text's cost); <see cref="Fonts"/>
     /// takes them when first asked for.</summary>
@@ -226,31 +229,28 @@ public sealed class AssetStore
     {
         if (_fonts == null && _loadingFonts == null)
         {
-            _loadingFonts = Task.Run(LoadFonts);
+            _loadingFonts = Task.Run(ReadFonts);
         }
     }
 
-    private FontSystem LoadFonts()
+    private IReadOnlyList<FontFile> ReadFonts()
     {
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2 });
         var dir = Path.Combine(Root, "Fonts");
         var files = Directory.Exists(dir)
             ? Directory.GetFiles(dir).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList()
             : [];
-        if (files.Count == 0)
+        if (files.Count == 0 && File.Exists(FallbackFont))
         {
-            if (File.Exists(FallbackFont))
-            {
-                files.Add(FallbackFont);
-            }
+            files.Add(FallbackFont);
         }
+        var fonts = new List<FontFile>(files.Count);
         foreach (var f in files)
         {
             try
             {
-                system.AddFont(File.ReadAllBytes(f));
+                fonts.Add(new FontFile(Path.GetFileName(f), File.ReadAllBytes(f)));
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Report(f, $"font '{Path.GetFileName(f)}' could not be loaded: {e.Message}");
             }
@@ -259,7 +259,7 @@ public sealed class AssetStore
         {
             Report("Fonts", "no font found; text is not drawn");
         }
-        return system;
+        return fonts;
     }
 
     /// <summary>Whether text can be drawn at all; decided once, as text is drawn every frame.</summary>
@@ -275,8 +275,9 @@ public sealed class AssetStore
         return File.Exists(path) ? path : null;
     }
 
-    // Fonts report from their worker thread.
-    private void Report(string key, string message)
+    /// <summary>One line per <paramref name="key"/>, however often it is reported (fonts report from their worker
+    /// thread, the renderer from its own).</summary>
+    public void Report(string key, string message)
     {
         bool first;
         lock (_reported)
@@ -289,3 +290,6 @@ public sealed class AssetStore
         }
     }
 }
+
+/// <summary>One font file of the chain: its file name and its bytes.</summary>
+public sealed record FontFile(string Name, byte[] Bytes);

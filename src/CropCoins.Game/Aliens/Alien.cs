@@ -149,7 +149,7 @@ public sealed class Alien : Component
     public void Back(float speed)
     {
         _isWorking = false;
-        var x = Node.LocalPosition.X < 0f ? -GameController.OutsideX : GameController.OutsideX;
+        var x = Node.LocalPosition.X < 0f ? -Ufo.OutsideX : Ufo.OutsideX;
         Move(new Vector2(x, Node.LocalPosition.Y), speed, () =>
         {
             Stop();

@@ -141,7 +141,7 @@ public sealed partial class GameController
     public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData)
     {
         var currencyId = _records.CurrencyId;
-        var isNew = !_records.GetPlayerCurrencyData(currencyId)!.obtainMoneyList.Contains(moneyData.num);
+        var isNew = _records.IsNewMoney(currencyId, moneyData.num);
         if (isNew)
         {
             SetEnable(false, false);

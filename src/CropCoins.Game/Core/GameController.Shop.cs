@@ -132,7 +132,7 @@ public sealed partial class GameController
         Home = Home,
         TreasureArrived = item =>
         {
-            SetState(collection.IsCompleted() ? State.ENDING : State.OBTAIN);
+            SetState(_stage.IsStoryCompleted() ? State.ENDING : State.OBTAIN);
             obtain.ShowTreasure(item, () => SetEnable(true, false));
         },
         UfoChanged = ChangeUfo,

@@ -12,8 +12,6 @@ namespace CropCoins.Game.Core;
 /// of each screen lives in that screen's own types; the controller calls them in order.</summary>
 public sealed partial class GameController : Component
 {
-    public const int OutsideX = 7;
-
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
     public CropCircles cropCircles = null!;
@@ -85,7 +83,7 @@ public sealed partial class GameController : Component
 
         shopButton.Init();
         amount.Init(this);
-        shop.Init(this, _tables, cropCircles, _records);
+        shop.Init(this, _tables, cropCircles, _records, _shopRules);
         shopConfirm.Init(this, _tables, _shopRules);
         collection.Init(this, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);

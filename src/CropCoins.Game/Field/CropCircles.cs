@@ -273,7 +273,7 @@ public sealed class CropCircles : Component
     /// <summary>The sub-list that the exhaustive depth-first search (drop the earliest element first) meets
     /// first, found without its exponential walk.</summary>
     public static List<CropCircle>? BackTrack(int targetNum, List<CropCircle> list) =>
-        ExchangeSearch.BackTrack(targetNum, list, c => c.GetMoneyNum());
+        ExactSum.BackTrack(targetNum, list, c => c.GetMoneyNum());
 
     private Money NewPiece(MoneyData data, Money? original, float height, Vector2 at)
     {

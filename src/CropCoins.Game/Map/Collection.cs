@@ -105,7 +105,8 @@ public sealed class Collection : Component
         numLabel.Color = IsCompleted() ? CompleteColor : IncompleteColor;
     }
 
-    public bool IsCompleted() => _num >= _total;
+    // The counter's colour only: the ending itself is the stage's to say, from the records.
+    private bool IsCompleted() => _num >= _total;
 
     public void Open(Action? action)
     {

@@ -17,6 +17,7 @@ public sealed class ShopItem : Component
     private const string SavingsPriceSuffix = " +";
     public const string MoreNeededKey = "moreNeeded";
     public const string NotExactKey = "notExact";
+    public const string SavingsFullKey = "savingsFull";
 
     public Node frame = null!;
     public Image plate = null!;
@@ -113,20 +114,21 @@ public sealed class ShopItem : Component
     public static float AspectOf(Engine.Assets.Sprite? sprite) =>
         sprite != null && sprite.Width > 0 && sprite.Height > 0 ? (float)sprite.Width / sprite.Height : 1f;
 
-    /// <summary>Usable while the pieces pay for the item; dimmed otherwise, with a line saying what is missing.</summary>
-    public void SetBuyable(IReadOnlyList<int> pieces)
+    /// <summary>Usable while the field's pieces pay for the item (the shop's rules say what they lack); dimmed
+    /// otherwise, with a line saying what is missing.</summary>
+    public void SetBuyable(PaymentGap gap)
     {
         if (_itemData == null)
         {
             return;
         }
-        var gap = ShopPayment.GapFor(_itemData, pieces);
         buyButton.Interactable = gap.IsPayable;
         Fading.Fade(frame, gap.IsPayable ? 1f : DimmedAlpha);
         missingLabel.Value = gap.Kind switch
         {
             PaymentGapKind.Short => _gameController.GetLocalizeText(MoreNeededKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(gap.MoreNeeded), StringComparison.Ordinal),
             PaymentGapKind.NotExact => _gameController.GetLocalizeText(NotExactKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(_itemData.price), StringComparison.Ordinal),
+            PaymentGapKind.SavingsFull => _gameController.GetLocalizeText(SavingsFullKey),
             _ => "",
         };
         missingLabel.Node.SetActive(!gap.IsPayable);

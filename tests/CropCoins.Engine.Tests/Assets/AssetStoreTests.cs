@@ -77,7 +77,9 @@ public class AssetStoreTests
         {
             var program = Directory.CreateDirectory(Path.Combine(dir, programFolder)).FullName;
             var assets = Directory.CreateDirectory(Path.Combine(dir, assetsFolder)).FullName;
-            Directory.CreateDirectory(Path.Combine(assets, "Ui"));
+            // An assets folder of another program on the way up, without the asset tool's list, is passed by.
+            Directory.CreateDirectory(Path.Combine(program, "assets", "Pictures"));
+            File.WriteAllText(Path.Combine(assets, AssetStore.ManifestFile), "");
             Assert.Equal(assets, AssetStore.LocateRoot(program));
         }
         finally

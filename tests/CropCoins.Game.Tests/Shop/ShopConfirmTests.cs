@@ -37,7 +37,6 @@ public class ShopConfirmTests
     [Theory]
     [InlineData(2147483547, true)]  // 100 more is exactly the largest sum the file holds
     [InlineData(2147483548, false)] // 100 more would pass it
-    [InlineData(2147483647, false)]
     public void ADepositIsOfferedOnlyWhileTheSavingsCanHoldItAndSaysSoWhenFull(int savings, bool fits)
     {
         using var g = Start([100, 5], adjust: (_, r) => r.savings = savings);
@@ -64,6 +63,19 @@ public class ShopConfirmTests
         g.Select(0);
         Assert.False(Offered(g));
         Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+    }
+
+    [Fact]
+    public void SavingsThatCanTakeNoPieceAreListedFullAndTheirBuyDoesNothing()
+    {
+        using var g = Start([100, 5], adjust: (_, r) => r.savings = int.MaxValue);
+        g.OpenShop();
+        var entry = g.Gc.shop.Entries().Single(e => e.GetData()!.id == SavingsItem);
+        Assert.False(entry.buyButton.Interactable);
+        Assert.Equal(g.Gc.GetLocalizeText("savingsFull"), entry.missingLabel.Value);
+        g.Tap("Buy" + SavingsItem);
+        g.Advance(1);
+        Assert.Equal(State.SHOPPING, g.Gc.State);
     }
 
     [Fact]

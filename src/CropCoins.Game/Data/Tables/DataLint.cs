@@ -74,7 +74,7 @@ internal static class DataLint
         var faceValues = tables.GetMoneyDataList().Where(m => m.currencyId == currency.id).Select(m => m.num).Order().ToList();
         var itemRows = tables.GetItemDataList();
         var items = Enumerable.Range(0, itemRows.Count).Where(i => itemRows[i].currencyId == currency.id).ToList();
-        bool IsFree(int index) => itemRows[index].price <= 0;
+        bool IsFree(int index) => itemRows[index].IsFree;
         bool IsCircle(int index) => itemRows[index].contentType == ItemData.ContentTypeCropCircle;
         bool IsMaker(int index) => itemRows[index].contentType == ItemData.ContentTypeAlien && !tables.GetAlienData(itemRows[index].contentId)!.isExchanger;
 
@@ -130,7 +130,7 @@ internal static class DataLint
     // A price is paid with pieces lying in crop circles: the free ones and those bought on the way to the item.
     private static void CheckPrices(List<ItemData> itemRows, Dictionary<int, int> itemIndexOfId, List<int> items, List<int> faceValues, int currencyId)
     {
-        bool IsFree(int index) => itemRows[index].price <= 0;
+        bool IsFree(int index) => itemRows[index].IsFree;
         bool IsCircle(int index) => itemRows[index].contentType == ItemData.ContentTypeCropCircle;
         var paid = items.Where(i => !IsFree(i) && itemRows[i].contentType != ItemData.ContentTypeSavings).ToList();
         if (paid.Count == 0)
