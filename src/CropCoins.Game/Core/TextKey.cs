@@ -36,6 +36,7 @@ public sealed class TextKey
     public static readonly TextKey GooglePlayDeveloperUrl = new("GooglePlayDeveloperURL");
     public static readonly TextKey AppStoreDeveloperUrl = new("AppStoreDeveloperURL");
     public static readonly TextKey MadeInCode = new("madeInCode");
+    public static readonly TextKey Makers = new("makers");
     public static readonly TextKey MoreNeeded = new("moreNeeded", carriesAmount: true);
     public static readonly TextKey NotExact = new("notExact", carriesAmount: true);
     public static readonly TextKey SavingsPurpose = new("savingsPurpose");

@@ -59,9 +59,9 @@ public static class OptionBuilder
         credits.GetComponent<Image>()!.Color = _plate;
         option.credits = credits;
         UiFactory.Label(credits, "GameName", "CropCoins", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(400, 70), 54, ColorF.White, outline: true);
-        // The heading and the line on how the game was made follow the language; the makers' name stays as it is.
+        // The heading, the makers and the line on how the game was made follow the language.
         option.creditsHeading = UiFactory.Label(credits, "CreditsHeading", "", new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(400, 50), 30, ColorF.White, outline: true);
-        UiFactory.Label(credits, "Makers", "the CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(400, 50), 30, ColorF.White, outline: true);
+        option.creditsMakers = UiFactory.Label(credits, "Makers", "", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(400, 50), 30, ColorF.White, outline: true);
         option.creditsTools = UiFactory.Label(credits, "Tools", "", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(400, 70), 20, InterfaceBuilder.Ink);
         var coin = f.PictureButton(credits, "CreditsCoin", AssetNames.Ui.CreditsCoin, new Vector2(0.5f, 0.5f), new Vector2(0, -80), 130);
         coin.Clicked += option.CoinClicked;

@@ -23,7 +23,7 @@ public class TooltipTests
     private static string Shown(GameFixture g) => g.Gc.tooltip.Shown;
 
     [Theory]
-    [InlineData("WorldButton", "World map: travel to another currency")]
+    [InlineData("WorldButton", "World map: pick another currency")]
     [InlineData("CollectionButton", "Treasure Collection")]
     [InlineData("OptionsButton", "Hold to open")]
     [InlineData("ShopButton", "Shop")]

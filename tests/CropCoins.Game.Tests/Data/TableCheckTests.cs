@@ -143,7 +143,7 @@ public class TableCheckTests
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"credit\"", "Texts/LocalizeData: no row has the key credits, which a screen asks for" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\" \"", "Texts/LocalizeData, row 5 (key shop): German text is empty" },
         { "Texts/LocalizeData", "\"Korean\":\"notExact {0} Korean\"", "\"Korean\":\"notExact Korean\"",
-            "Texts/LocalizeData, row 26 (key notExact): Korean text has no {0} where the amount goes" },
+            "Texts/LocalizeData, row 27 (key notExact): Korean text has no {0} where the amount goes" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\"La\\ufffden\"",
             "Texts/LocalizeData, row 5 (key shop): German text holds U+FFFD: the file is not UTF-8" },
         { "Texts/LocalizeData", "\"Korean\":\"quit<br>Korean\"", "\"Korean\":\"quit<BR>Korean\"",
