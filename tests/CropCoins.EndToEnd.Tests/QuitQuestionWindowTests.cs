@@ -44,7 +44,7 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     private (double R, double G, double B) Sample(Window win, Vector2 canvas)
     {
         var (x, y) = win.Screen(canvas);
-        return XScreenPixels.Mean(_x.Display!, x, y, SampleSize);
+        return XClient.Mean(_x.Display!, x, y, SampleSize);
     }
 
     private static double Brightness((double R, double G, double B) c) => c.R + c.G + c.B;
@@ -88,6 +88,25 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
         using var next = GameProcess.Start(["--headless", "--seconds", "1", "--data-dir", _dir]);
         Assert.Equal(0, next.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.DoesNotContain("another CropCoins", next.Stderr, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void TheCloseButtonWhileTheQuestionIsOpenQuitsThroughTheQuitPath()
+    {
+        _x.Require();
+        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        var (id, _, _, _, _) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen took no input; stderr: " + game.Stderr);
+        _x.XdoTool("key", "Escape");
+        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+        var saves = game.Lines.Count(l => l == "save");
+
+        XClient.AskToClose(_x.Display!, id);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(saves + 1, game.Lines.Count(l => l == "save"));
+        Assert.Empty(ProcessesNaming(_dir));
+        Assert.Equal(1, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
     }
 
     // What the X server shows follows the game's frames by a little; looked at again until it holds, within a bound.
