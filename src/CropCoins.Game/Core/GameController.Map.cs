@@ -179,8 +179,9 @@ public sealed partial class GameController
         core.Input.EnterPressed += () => _enterReleased = true;
         core.FrameStarted += _ =>
         {
-            CheckBackKey();
+            // Enter first: one let go in the frame whose Escape asks the question came before the question.
             CheckEnterKey();
+            CheckBackKey();
         };
     }
 

@@ -108,6 +108,17 @@ public class QuitQuestionTests
         Assert.Equal([Game.Options.NativeDialog.OpenTrace], g.Trace.Skip(trace));
     }
 
+    [Fact]
+    public void AnEnterLetGoInTheFrameThatAsksTheQuestionDoesNotAnswerIt()
+    {
+        using var g = new GameFixture(GameFixture.StageSave(AlienStage.Usd, (0, 1)));
+        g.Host.Core.Input.Key(Engine.Input.EngineKey.Enter);
+        g.Escape();
+        g.Advance(0.5);
+        Assert.True(g.Gc.nativeDialog.IsOpen);
+        Assert.False(g.Host.Core.ExitRequested);
+    }
+
     [Theory]
     [InlineData("close button")]
     [InlineData("terminate signal")]
