@@ -14,6 +14,8 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     private static readonly Vector2[] _onPanel = [new(-205, 0), new(205, 0), new(-205, 100)];
     // And points of the field well away from it, which the veil darkens.
     private static readonly Vector2[] _offPanel = [new(-200, -330), new(200, -380), new(0, 330)];
+    // Where the dialog's builder puts the No button: left of the middle, near the plate's foot.
+    private static readonly Vector2 _noButton = new(-105, -90);
     private static readonly (double R, double G, double B) _plateTeal = (0x59, 0xBF, 0xAB);
     private const double PlateTolerance = 24;
     // The veil lets 40 % of the picture through; anything under three quarters is a veil.
@@ -36,6 +38,9 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     private sealed record Window(int X, int Y, int Width, int Height)
     {
         private float Scale => MathF.Min(Width / CanvasScaler.DefaultReferenceSize.X, Height / CanvasScaler.DefaultReferenceSize.Y);
+
+        /// <summary>The middle of the bar left of the portrait frame, in a window wider than it.</summary>
+        public (int X, int Y) LeftMargin => (X + (int)((Width - (CanvasScaler.DefaultReferenceSize.X * Scale)) / 4f), Y + (Height / 2));
 
         public (int X, int Y) Screen(Vector2 canvas) =>
             (X + (int)(Width / 2f + canvas.X * Scale), Y + (int)(Height / 2f - canvas.Y * Scale));
@@ -107,6 +112,36 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
         Assert.Equal(saves + 1, game.Lines.Count(l => l == "save"));
         Assert.Empty(ProcessesNaming(_dir));
         Assert.Equal(1, SaveFile.Read(_dir)["player1"]["currencyId"]!.GetValue<int>());
+    }
+
+    [SkippableFact]
+    public void InFullScreenTheVeilDarkensTheBarsTooAndARealClickOnNoGivesThePictureBack()
+    {
+        _x.Require();
+        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
+        File.WriteAllText(Path.Combine(_dir, "window.json"), """{ "width": 540, "height": 960, "fullScreen": true }""");
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(30)), "the home screen took no input; stderr: " + game.Stderr);
+        var (_, wx, wy, ww, wh) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30), width => width > CanvasScaler.DefaultReferenceSize.X);
+        var win = new Window(wx, wy, ww, wh);
+        var (mx, my) = win.LeftMargin;
+        Assert.True(mx > wx, "the test screen is wider than portrait, so there are bars");
+
+        _x.XdoTool("key", "Escape");
+        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+        WaitUntil(() => _onPanel.All(p => IsPlate(Sample(win, p))));
+        Assert.All(_onPanel, p => Assert.True(IsPlate(Sample(win, p)), $"no plate at {p} in full screen"));
+        var veiled = XClient.Mean(_x.Display!, mx, my, SampleSize);
+
+        var (nx, ny) = win.Screen(_noButton);
+        _x.Click(nx, ny);
+        Assert.True(game.WaitForLineAfter(l => l == Game.Options.NativeDialog.OpenTrace, l => l == "input on", TimeSpan.FromSeconds(10)), "a click on No did not close the question; stderr: " + game.Stderr);
+        WaitUntil(() => Brightness(XClient.Mean(_x.Display!, mx, my, SampleSize)) * DarkenedAtMost > Brightness(veiled));
+        var clear = XClient.Mean(_x.Display!, mx, my, SampleSize);
+        Assert.True(Brightness(veiled) < DarkenedAtMost * Brightness(clear), $"the bar beside the picture was not under the veil: {veiled} with the question, {clear} without");
+        Assert.DoesNotContain(_onPanel, p => IsPlate(Sample(win, p)));
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
     }
 
     // What the X server shows follows the game's frames by a little; looked at again until it holds, within a bound.
