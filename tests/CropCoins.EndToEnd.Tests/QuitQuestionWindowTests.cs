@@ -144,6 +144,30 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
     }
 
+    [SkippableFact]
+    public void AltEnterOnlySwitchesTheScreenUnderTheQuestionAndEnterThenQuits()
+    {
+        _x.Require();
+        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
+        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        var (id, _, _, _, _) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
+        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen took no input; stderr: " + game.Stderr);
+        _x.XdoTool("key", "Escape");
+        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+        var saves = game.Lines.Count(l => l == "save");
+
+        _x.XdoTool("key", "--window", id, "alt+Return");
+        var (_, wx, wy, ww, wh) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30), width => width > CanvasScaler.DefaultReferenceSize.X);
+        var win = new Window(wx, wy, ww, wh);
+        WaitUntil(() => _onPanel.All(p => IsPlate(Sample(win, p))));
+        Assert.All(_onPanel, p => Assert.True(IsPlate(Sample(win, p)), $"the question is not on the full screen at {p}"));
+        Assert.Equal(saves, game.Lines.Count(l => l == "save"));
+
+        _x.XdoTool("key", "Return");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(saves + 1, game.Lines.Count(l => l == "save"));
+    }
+
     // What the X server shows follows the game's frames by a little; looked at again until it holds, within a bound.
     private static void WaitUntil(Func<bool> shown)
     {
