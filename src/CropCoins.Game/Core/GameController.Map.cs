@@ -16,6 +16,7 @@ public sealed partial class GameController
     public NativeDialog nativeDialog = null!;
 
     private bool _backKeyReleased;
+    private bool _enterReleased;
     private bool _questionOpen;
     private bool _heldUi;
     private bool _heldGame;
@@ -171,13 +172,15 @@ public sealed partial class GameController
     /// <summary>The privacy policy page.</summary>
     public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
 
-    /// <summary>Escape is the desktop's back key; it is looked at once per frame.</summary>
+    /// <summary>Escape is the desktop's back key, Enter the open question's yes; they are looked at once per frame.</summary>
     internal void AttachBackKey(EngineCore core)
     {
         core.Input.BackPressed += () => _backKeyReleased = true;
-        core.FrameStarted += unscaledDelta =>
+        core.Input.EnterPressed += () => _enterReleased = true;
+        core.FrameStarted += _ =>
         {
-            nativeDialog.DeliverAnswers(unscaledDelta);
+            // Enter first: one let go in the frame whose Escape asks the question came before the question.
+            CheckEnterKey();
             CheckBackKey();
         };
     }
@@ -189,6 +192,12 @@ public sealed partial class GameController
             return;
         }
         _backKeyReleased = false;
+        // The question holds input off; the back key is what closes it.
+        if (nativeDialog.IsOpen)
+        {
+            nativeDialog.Negative();
+            return;
+        }
         if (!IsEnable())
         {
             return;
@@ -224,6 +233,20 @@ public sealed partial class GameController
         }
     }
 
+    // Enter means nothing yet where no question is open; a press then is not kept for later.
+    private void CheckEnterKey()
+    {
+        if (!_enterReleased)
+        {
+            return;
+        }
+        _enterReleased = false;
+        if (nativeDialog.IsOpen)
+        {
+            nativeDialog.Positive();
+        }
+    }
+
     // While the question is open the game takes no input; "no" gives back what it had, or what a chain that ended
     // meanwhile asked for.
     private void AskToQuit()
@@ -235,6 +258,7 @@ public sealed partial class GameController
         nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;
+            PlaySE(SoundId.Click);
             SetEnable(_heldUi, _heldGame);
         });
     }
@@ -242,7 +266,8 @@ public sealed partial class GameController
     /// <summary>The quit question is open: the game holds every input until it is answered.</summary>
     public bool IsQuestionOpen => _questionOpen;
 
-    // The dialog's "yes" takes the same way out as the window's close button.
+    // The dialog's "yes" takes the same way out as the window's close button. It comes inside a frame (a click or
+    // Enter), so the quit itself waits for that frame to end.
     private void QuitByDialog()
     {
         if (Services.Core is { } core)
