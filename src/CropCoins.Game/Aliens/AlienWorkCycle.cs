@@ -150,7 +150,7 @@ public sealed class AlienWorkCycle
         metOfRow.Clear();
         foreach (var item in _tables.GetItemDataList())
         {
-            if (item.currencyId != player.currencyId || item.contentType != ItemData.ContentTypeAlien || !player.itemIdList.Contains(item.id))
+            if (item.currencyId != player.currencyId || !Shop.ItemKinds.Alien.Is(item) || !player.itemIdList.Contains(item.id))
             {
                 continue;
             }

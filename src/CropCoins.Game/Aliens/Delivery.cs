@@ -79,39 +79,43 @@ public sealed class Delivery
     private void Deliver(ItemData item)
     {
         _playSound(SoundId.Register);
-        switch (item.contentType)
-        {
-            case ItemData.ContentTypeTreasure:
-                _ufo.Back(UfoFlightSeconds);
-                _turns.TreasureArrived(item);
-                break;
-            case ItemData.ContentTypeAlien:
-                _tweens.DelayedCall(AlienBeamDelay, () => BeamAlienDown(item));
-                break;
-            case ItemData.ContentTypeCropCircle:
-                _playSound(SoundId.UfoMove);
-                _ufo.Move(_cropCircles.GetPosition(item.contentId), () => BeamCircleDown(item), UfoFlightSeconds);
-                break;
-            case ItemData.ContentTypeSavings:
-                _fieldEffects.TwinkleEffectPlay(_ufo.GetBodyPosition(), SavingsTwinkleScale);
-                _turns.UfoChanged();
-                _playSound(SoundId.Savings);
-                _tweens.DelayedCall(SavingsSeconds, TakeSavingsHome);
-                break;
-            default:
-                LeaveForHome();
-                break;
-        }
+        Shop.ItemKinds.Of(item).Deliver(this, item);
         _turns.Arrived();
     }
 
+    /// <summary>A treasure: the UFO leaves at once and the reward screen announces it.</summary>
+    public void HandOverTreasure(ItemData item)
+    {
+        _ufo.Back(UfoFlightSeconds);
+        _turns.TreasureArrived(item);
+    }
+
+    /// <summary>An alien of the row <paramref name="alienId"/> beams down a moment later.</summary>
+    public void BeamAlienDown(int alienId) => _tweens.DelayedCall(AlienBeamDelay, () => BeamAlienDownNow(alienId));
+
+    /// <summary>The UFO flies over the slot and beams the crop circle down into it.</summary>
+    public void BeamCircleDown(int slot)
+    {
+        _playSound(SoundId.UfoMove);
+        _ufo.Move(_cropCircles.GetPosition(slot), () => BeamCircleDownNow(slot), UfoFlightSeconds);
+    }
+
+    /// <summary>A deposit twinkles in the UFO, which takes the look of the player's level, then leaves.</summary>
+    public void TakeDeposit()
+    {
+        _fieldEffects.TwinkleEffectPlay(_ufo.GetBodyPosition(), SavingsTwinkleScale);
+        _turns.UfoChanged();
+        _playSound(SoundId.Savings);
+        _tweens.DelayedCall(SavingsSeconds, TakeSavingsHome);
+    }
+
     // Step E: the new alien beams down and walks off; it takes its turn from the next round of work.
-    private void BeamAlienDown(ItemData item) =>
-        BeamDown(SoundId.BeamAlien, landed => AlienFromUfo(_tables.GetAlienData(item.contentId), landed));
+    private void BeamAlienDownNow(int alienId) =>
+        BeamDown(SoundId.BeamAlien, landed => AlienFromUfo(_tables.GetAlienData(alienId), landed));
 
     // Step F: the UFO is over the slot; the circle spins into place under the beam.
-    private void BeamCircleDown(ItemData item) =>
-        BeamDown(SoundId.BeamCircle, landed => _cropCircles.CreateCircle(item.contentId, CircleGrowSeconds, CircleGrowDelay, landed));
+    private void BeamCircleDownNow(int slot) =>
+        BeamDown(SoundId.BeamCircle, landed => _cropCircles.CreateCircle(slot, CircleGrowSeconds, CircleGrowDelay, landed));
 
     // The beam delivers; home comes back once what it brought has landed and the UFO has turned to leave.
     private void BeamDown(SoundId sound, Action<Action> deliver)
@@ -148,7 +152,8 @@ public sealed class Delivery
         LeaveForHome();
     }
 
-    private void LeaveForHome()
+    /// <summary>The UFO leaves and home comes back.</summary>
+    public void LeaveForHome()
     {
         _playSound(SoundId.UfoMove);
         _ufo.Back(UfoFlightSeconds);

@@ -7,6 +7,7 @@ using CropCoins.Game.Aliens;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
+using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Autoplay;
 
@@ -217,7 +218,7 @@ public sealed class AutoplayBot
             return;
         }
         var full = _gc.cropCircles.GetEmptyList().Count == 0 && !_gc.cropCircles.cropCircleList.Exists(c => c.IsExist() && c.IsLock());
-        var savings = _gc.shop.Entries().Find(e => e.GetData()?.contentType == ItemData.ContentTypeSavings)?.GetData();
+        var savings = _gc.shop.Items.FirstOrDefault(i => ItemKinds.Of(i).IsDeposit);
         if (shopShown && savings != null && pieces.Count > 0 && (full || SavingForUfo(pieces)))
         {
             Open(savings);
@@ -278,9 +279,7 @@ public sealed class AutoplayBot
         {
             return;
         }
-        var lastTreasure = item.contentType == ItemData.ContentTypeTreasure &&
-            _tables.GetItemDataList().TrueForAll(i => i.id == item.id || i.currencyId != item.currencyId ||
-                i.contentType != ItemData.ContentTypeTreasure || _gc.Records.Player.itemIdList.Contains(i.id));
+        var lastTreasure = IsLastTreasure(item);
         if (TapInterface("ConfirmOk"))
         {
             Figures.Bought(item, Now, lastTreasure);
@@ -292,23 +291,24 @@ public sealed class AutoplayBot
     private List<int>? PlanPayment(ItemData item)
     {
         var pieces = Pieces();
-        if (item.contentType == ItemData.ContentTypeSavings && SavingForUfo(pieces))
+        var deposit = ItemKinds.Of(item).IsDeposit;
+        if (deposit && SavingForUfo(pieces))
         {
             // The largest pieces first, until the stage's savings reach the upgrade.
             var missing = SavingsShort();
-            var deposit = new List<int>();
+            var largestFirst = new List<int>();
             foreach (var p in pieces.OrderByDescending(p => p.Num))
             {
                 if (missing <= 0)
                 {
                     break;
                 }
-                deposit.Add(p.Circle);
+                largestFirst.Add(p.Circle);
                 missing -= p.Num;
             }
-            return deposit;
+            return largestFirst;
         }
-        if (item.contentType == ItemData.ContentTypeSavings)
+        if (deposit)
         {
             var count = Math.Max(1, _gc.cropCircles.cropCircleList.Count(c => c.IsExist()) / DepositShareDivisor);
             return pieces.Count == 0 ? null : [.. pieces.OrderBy(p => p.Num).Take(count).Select(p => p.Circle)];
@@ -321,12 +321,12 @@ public sealed class AutoplayBot
     private ItemData? ChooseBuy(List<(int Circle, int Num)> pieces)
     {
         var values = pieces.ConvertAll(p => p.Num);
-        var offer = _gc.shop.Entries().Select(e => e.GetData()!).Where(i => i.contentType != ItemData.ContentTypeSavings && !HeldBack(i)).OrderBy(i => i.price).ToList();
+        var offer = _gc.shop.Items.Where(i => !ItemKinds.Of(i).IsDeposit && !HeldBack(i)).OrderBy(i => i.price).ToList();
         foreach (var growth in new[] { true, false })
         {
             foreach (var item in offer)
             {
-                var isGrowth = item.contentType is ItemData.ContentTypeCropCircle or ItemData.ContentTypeAlien;
+                var isGrowth = ItemKinds.Of(item).GrowsField;
                 if (isGrowth == growth && ExactSum.IsReachable(values, item.price))
                 {
                     return item;
@@ -342,9 +342,13 @@ public sealed class AutoplayBot
 
     /// <summary>At a person's pace, a stage's last treasure waits for the stage's savings.</summary>
     private bool HeldBack(ItemData item) =>
-        _pace.SavesForUfo && item.contentType == ItemData.ContentTypeTreasure && SavingsShort() > 0 &&
+        _pace.SavesForUfo && SavingsShort() > 0 && IsLastTreasure(item);
+
+    /// <summary>A treasure that would complete its stage's collection.</summary>
+    private bool IsLastTreasure(ItemData item) =>
+        ItemKinds.Of(item).IsCollected &&
         _tables.GetItemDataList().TrueForAll(i => i.id == item.id || i.currencyId != item.currencyId ||
-            i.contentType != ItemData.ContentTypeTreasure || _gc.Records.Player.itemIdList.Contains(i.id));
+            !ItemKinds.Of(i).IsCollected || _gc.Records.Player.itemIdList.Contains(i.id));
 
     /// <summary>Saving for the upgrade: only the held-back treasure is left on offer and the field can make up
     /// what the savings lack in one deposit.</summary>
@@ -354,7 +358,7 @@ public sealed class AutoplayBot
         {
             return false;
         }
-        return _gc.shop.Entries().Select(e => e.GetData()!).All(i => i.contentType == ItemData.ContentTypeSavings || HeldBack(i));
+        return _gc.shop.Items.All(i => ItemKinds.Of(i).IsDeposit || HeldBack(i));
     }
 
     /// <summary>Pieces that add up to the largest denomination they can make, in an order of taps that
@@ -433,7 +437,7 @@ public sealed class AutoplayBot
     private bool TreasuresDone(int currencyId)
     {
         var owned = _gc.Records.Player.itemIdList;
-        return _tables.GetItemDataList().TrueForAll(i => i.currencyId != currencyId || i.contentType != ItemData.ContentTypeTreasure || owned.Contains(i.id));
+        return _tables.GetItemDataList().TrueForAll(i => i.currencyId != currencyId || !ItemKinds.Of(i).IsCollected || owned.Contains(i.id));
     }
 
     private bool WakeSleepingAlien()

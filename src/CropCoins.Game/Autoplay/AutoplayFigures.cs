@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CropCoins.Game.Data;
+using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Autoplay;
 
@@ -20,10 +21,10 @@ public sealed class AutoplayFigures
     private double _nextSample;
     private double _stretchStart = double.NaN;
 
-    public int Circles { get; private set; }
-    public int Aliens { get; private set; }
-    public int Treasures { get; private set; }
-    public int Savings { get; private set; }
+    private readonly Dictionary<ItemKind, int> _buys = [];
+
+    /// <summary>How many items of <paramref name="kind"/> were bought.</summary>
+    public int Buys(ItemKind kind) => _buys.GetValueOrDefault(kind);
     public double? FirstBuy { get; private set; }
     public double LongestStretch { get; private set; }
     public int UfoLevel { get; private set; }
@@ -50,21 +51,8 @@ public sealed class AutoplayFigures
     public void Bought(ItemData item, double time, bool lastTreasureOfStage)
     {
         FirstBuy ??= time;
-        switch (item.contentType)
-        {
-            case ItemData.ContentTypeCropCircle:
-                Circles++;
-                break;
-            case ItemData.ContentTypeAlien:
-                Aliens++;
-                break;
-            case ItemData.ContentTypeTreasure:
-                Treasures++;
-                break;
-            default:
-                Savings++;
-                break;
-        }
+        var kind = ItemKinds.Of(item);
+        _buys[kind] = Buys(kind) + 1;
         if (lastTreasureOfStage)
         {
             _lastTreasure[item.currencyId] = time;
@@ -132,7 +120,7 @@ public sealed class AutoplayFigures
             var took = _lastTreasure.TryGetValue(id, out var last) ? Clock(last - _arrival[id]) : "not finished";
             yield return $"autoplay: {code} arrival to last treasure {took}, longest stretch {Clock(_stageStretch.GetValueOrDefault(id))}";
         }
-        yield return $"autoplay: buys circles {Circles}, aliens {Aliens}, treasures {Treasures}, savings {Savings}";
+        yield return "autoplay: buys " + string.Join(", ", ItemKinds.All.Select(k => $"{k.FiguresName} {Buys(k)}"));
         yield return $"autoplay: first buy at {(FirstBuy is { } first ? Clock(first) : "never")}";
         yield return $"autoplay: longest stretch with nothing payable exactly {Clock(LongestStretch)}";
         yield return UfoLevelTime is { } raised ? $"autoplay: UFO level {UfoLevel} at {Clock(raised)}" : $"autoplay: UFO level {UfoLevel}";

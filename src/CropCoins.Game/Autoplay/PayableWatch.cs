@@ -1,4 +1,5 @@
 using CropCoins.Game.Data;
+using CropCoins.Game.Shop;
 using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Autoplay;
@@ -19,7 +20,7 @@ public sealed class PayableWatch
         var prices = new List<int>();
         foreach (var item in offer)
         {
-            if (item.contentType != ItemData.ContentTypeSavings)
+            if (!ItemKinds.Of(item).IsDeposit)
             {
                 prices.Add(item.price);
             }

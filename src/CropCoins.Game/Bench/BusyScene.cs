@@ -1,6 +1,7 @@
 using CropCoins.Engine.Hosting;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Shop;
 using CropCoins.Game.Scene;
 
 namespace CropCoins.Game.Bench;
@@ -35,7 +36,7 @@ public sealed class BusyScene : IGameApp
     public static void Prepare(SaveDataBase store, GameTables tables)
     {
         var items = tables.GetItemDataList();
-        var owned = items.Where(i => i.currencyId == CurrencyId && i.contentType == ItemData.ContentTypeCropCircle).Select(i => i.id).ToList();
+        var owned = items.Where(i => i.currencyId == CurrencyId && ItemKinds.CropCircle.Is(i)).Select(i => i.id).ToList();
         owned.AddRange(AlienItems);
         store.SetClass(PlayerRecords.PlayerDataKey, new PlayerData { currencyId = CurrencyId, itemIdList = owned });
         var record = new PlayerCurrencyData

@@ -35,7 +35,6 @@ public sealed class Stage
     {
         _aliens.Reset();
         _cropCircles.Reset();
-        var alienCount = 0;
         var items = _tables.GetItemDataList();
         foreach (var id in _playerData.itemIdList)
         {
@@ -45,21 +44,11 @@ public sealed class Stage
                 {
                     continue;
                 }
-                switch (item.contentType)
-                {
-                    case ItemData.ContentTypeCropCircle:
-                        _cropCircles.CreateCircle(item.contentId, 0f, 0f, null);
-                        break;
-                    case ItemData.ContentTypeAlien:
-                        _aliens.Add(_tables.GetAlienData(item.contentId));
-                        _aliens.Back(0f);
-                        alienCount++;
-                        break;
-                }
+                Shop.ItemKinds.Of(item).PlaceOnStage(item, _tables, _cropCircles, _aliens);
             }
         }
         _shop.Reset(items.FindAll(i => i.currencyId == currencyData.id && _shopRules.IsOffered(i)));
-        if (alienCount >= SavingsAlienCount)
+        if (_aliens.GetCount() >= SavingsAlienCount)
         {
             AddUfoShopItem();
         }
@@ -90,7 +79,7 @@ public sealed class Stage
     {
         id = TableCheck.UfoSavingsItemId,
         currencyId = _playerData.currencyId,
-        contentType = ItemData.ContentTypeSavings,
+        contentType = Shop.ItemKinds.Savings.ContentType,
         contentId = 0,
         price = 1,
         requiredIds = [],
@@ -160,7 +149,7 @@ public sealed class Stage
     {
         foreach (var item in _tables.GetItemDataList())
         {
-            if (item.contentType == ItemData.ContentTypeTreasure && !_playerData.itemIdList.Contains(item.id))
+            if (Shop.ItemKinds.Of(item).IsCollected && !_playerData.itemIdList.Contains(item.id))
             {
                 return false;
             }

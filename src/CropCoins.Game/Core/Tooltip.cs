@@ -119,7 +119,7 @@ public sealed class Tooltip : Component
     private bool FieldFull()
     {
         return !_field.cropCircleList.Exists(c => c.IsExist() && !c.IsExistMoney()) &&
-            _shop.Entries().Exists(e => e.GetData()?.contentType == Data.ItemData.ContentTypeCropCircle);
+            _shop.Items.Any(Shop.ItemKinds.CropCircle.Is);
     }
 
     private void Show(object target, string text, Vector2 pointer)

@@ -4,6 +4,7 @@ using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Shop;
 using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Map;
@@ -42,7 +43,7 @@ public sealed class Collection : Component
         var entries = new List<CollectionItem>();
         foreach (var row in tables.GetItemDataList())
         {
-            if (row.contentType != ItemData.ContentTypeTreasure)
+            if (!ItemKinds.Of(row).IsCollected)
             {
                 continue;
             }

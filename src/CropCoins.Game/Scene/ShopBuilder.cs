@@ -96,6 +96,10 @@ public static class ShopBuilder
         treasure.PreserveAspect = true;
         item.treasure = treasure;
         item.savings = f.Image(picture, "Savings", AssetNames.Ui.ButtonMoney, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
+        var kindPicture = f.Image(picture, "KindPicture", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false);
+        kindPicture.PreserveAspect = true;
+        kindPicture.Node.SetActive(false);
+        item.picture = kindPicture;
 
         item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, PriceRaise), new Vector2(210, 56), 36, ColorF.White, outline: true);
         item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(24, MissingLineY), new Vector2(260, 28), 19, _amountInk);

@@ -117,7 +117,7 @@ public sealed class Shop : Component
         Node.SetActive(true);
         var pieces = _cropCircles.GetPayableValues();
         var sorted = Entries()
-            .OrderBy(e => e.GetData()!.contentType == ItemData.ContentTypeSavings ? 1 : 0)
+            .OrderBy(e => ItemKinds.Of(e.GetData()!).IsDeposit ? 1 : 0)
             .ThenBy(e => e.GetData()!.price)
             .ToList();
         for (var p = 0; p < sorted.Count; p++)

@@ -65,7 +65,8 @@ public sealed class ShopConfirm : Component
         priceLabel.Value = Format(itemData.price);
         amountLabel.Value = "";
         UpdateOk(false, 0f);
-        var savings = itemData.contentType == ItemData.ContentTypeSavings;
+        var kind = ItemKinds.Of(itemData);
+        var savings = kind.IsDeposit;
         ShowHint(savingsFull: false);
         // A deposit takes whatever is selected: the footer shows the total alone, the header what it is for.
         ofLabel.Node.SetActive(!savings);
@@ -76,7 +77,7 @@ public sealed class ShopConfirm : Component
         purposeLabel.Value = savings ? _gameController.GetLocalizeText(TextKey.SavingsPurpose) : "";
         purposeLabel.Node.SetActive(savings);
         shopItem.priceLabel.Node.SetActive(!savings);
-        header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
+        header.Color = kind.PlateColor;
         Node.SetActive(true);
         _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);
         _twHeader = SlideY(header.Node, _twHeader, HeaderShownY, duration, action);
@@ -102,7 +103,7 @@ public sealed class ShopConfirm : Component
     // A deposit the savings cannot hold is refused; the hint says why in place of what to pick.
     private void ShowHint(bool savingsFull)
     {
-        var key = savingsFull ? TextKey.SavingsFull : _itemData?.contentType == ItemData.ContentTypeSavings ? TextKey.SavingsMoney : TextKey.SelectMoney;
+        var key = savingsFull ? TextKey.SavingsFull : _itemData != null && ItemKinds.Of(_itemData).IsDeposit ? TextKey.SavingsMoney : TextKey.SelectMoney;
         hintLabel.Value = _gameController.GetLocalizeText(key);
     }
 

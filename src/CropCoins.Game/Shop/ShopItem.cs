@@ -14,7 +14,6 @@ public sealed class ShopItem : Component
     public const float DimmedAlpha = 0.4f;
     public static readonly ColorF PlateColor = new(0.35f, 0.75f, 0.67f, 1f);
     public static readonly ColorF TreasurePlateColor = new(0.86f, 0.43f, 0.39f, 1f);
-    private const string SavingsPriceSuffix = " +";
 
     public Node frame = null!;
     public Image plate = null!;
@@ -26,6 +25,8 @@ public sealed class ShopItem : Component
     public UIMoney uiMoney = null!;
     public Image treasure = null!;
     public Node savings = null!;
+    /// <summary>Shows the picture of a kind that has no place of its own on the entry.</summary>
+    public Image picture = null!;
     public Button buyButton = null!;
     public Text priceLabel = null!;
     /// <summary>The savings entry's line on what savings are for.</summary>
@@ -48,34 +49,18 @@ public sealed class ShopItem : Component
         alienExchanger.SetActive(false);
         treasure.Node.SetActive(false);
         savings.SetActive(false);
+        picture.Node.SetActive(false);
         savingsLine.Node.SetActive(false);
-        plate.Color = PlateColor;
         _itemData = itemData;
         _gameController = controller;
         _tables = tables;
         priceLabel.Value = FormatPrice(itemData.price);
         missingLabel.Value = "";
         missingLabel.Node.SetActive(false);
-        switch (itemData.contentType)
-        {
-            case ItemData.ContentTypeCropCircle:
-                cropCircle.SetActive(true);
-                break;
-            case ItemData.ContentTypeAlien:
-                InitAlien(itemData);
-                break;
-            case ItemData.ContentTypeTreasure:
-                treasure.Sprite = controller.Assets.GetSprite(AssetNames.Treasure(itemData.contentId));
-                treasure.Node.SetActive(true);
-                plate.Color = TreasurePlateColor;
-                break;
-            case ItemData.ContentTypeSavings:
-                savings.SetActive(true);
-                priceLabel.Value += SavingsPriceSuffix;
-                savingsLine.Value = controller.GetLocalizeText(TextKey.SavingsUfo);
-                savingsLine.Node.SetActive(true);
-                break;
-        }
+        var kind = ItemKinds.Of(itemData);
+        plate.Color = kind.PlateColor;
+        priceLabel.Value += kind.PriceSuffix;
+        kind.ShowOn(this, itemData);
         if (_n == null)
         {
             // The display entry of the confirmation is initialised at every opening: one badge, one listener.
@@ -87,7 +72,32 @@ public sealed class ShopItem : Component
         }
     }
 
-    private void InitAlien(ItemData itemData)
+    public void ShowCropCircle() => cropCircle.SetActive(true);
+
+    public void ShowTreasure(ItemData itemData)
+    {
+        treasure.Sprite = _gameController.Assets.GetSprite(AssetNames.Treasure(itemData.contentId));
+        treasure.Node.SetActive(true);
+    }
+
+    public void ShowSavings()
+    {
+        savings.SetActive(true);
+        savingsLine.Value = _gameController.GetLocalizeText(TextKey.SavingsUfo);
+        savingsLine.Node.SetActive(true);
+    }
+
+    /// <summary>The picture of a kind that brings no pictures of its own to the entry.</summary>
+    public void ShowPicture(string? name)
+    {
+        if (name != null)
+        {
+            picture.Sprite = _gameController.Assets.GetSprite(name);
+            picture.Node.SetActive(true);
+        }
+    }
+
+    public void ShowAlien(ItemData itemData)
     {
         var alienData = _tables.GetAlienData(itemData.contentId);
         var sprite = alienData == null ? null : _gameController.Assets.GetSprite(AssetNames.Alien(alienData.id));

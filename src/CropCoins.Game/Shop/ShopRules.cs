@@ -74,7 +74,7 @@ public sealed class ShopRules
 
     private const int SmallestDeposit = 1;
 
-    private static bool IsSavings(ItemData item) => item.contentType == ItemData.ContentTypeSavings;
+    private static bool IsSavings(ItemData item) => ItemKinds.Of(item).IsDeposit;
 
     /// <summary>Records the buy of <paramref name="item"/> paid by the pieces in <paramref name="paidSlots"/>
     /// (worth <paramref name="paid"/>): the item or the deposit, the emptied slots, and the items it unlocks.
@@ -86,7 +86,7 @@ public sealed class ShopRules
         {
             throw new ArgumentException($"{paid} does not pay for item {item.id}", nameof(paid));
         }
-        var isDeposit = item.contentType == ItemData.ContentTypeSavings;
+        var isDeposit = IsSavings(item);
         if (isDeposit)
         {
             _records.Deposit(paid);
@@ -121,5 +121,5 @@ public sealed class ShopRules
 /// items of the stage, in table order.</summary>
 public sealed record Purchase(ItemData Item, bool IsDeposit, IReadOnlyList<ItemData> Unlocked)
 {
-    public bool IsTreasure => Item.contentType == ItemData.ContentTypeTreasure;
+    public bool IsTreasure => ItemKinds.Of(Item).IsCollected;
 }

@@ -1,4 +1,6 @@
 using CropCoins.Game.Core;
+using CropCoins.Game.Data;
+using CropCoins.Game.Shop;
 using CropCoins.Tests.Shared;
 using System.Buffers.Binary;
 using System.Text.Json;
@@ -55,15 +57,8 @@ public class AssetCoverageTests
 
         foreach (var item in Table("ItemData"))
         {
-            switch (Int(item, "contentType"))
-            {
-                case 2:
-                    names.Add((AssetNames.Alien(Int(item, "contentId")), null));
-                    break;
-                case 3:
-                    names.Add((AssetNames.Treasure(Int(item, "contentId")), null));
-                    break;
-            }
+            var row = new ItemData { contentType = Int(item, "contentType"), contentId = Int(item, "contentId") };
+            names.AddRange(ItemKinds.Of(row).PictureNames(row).Select(name => (name, (bool?)null)));
         }
 
         foreach (var alien in Table("AlienData"))

@@ -26,6 +26,41 @@ public class ShopListTests
         Assert.Equal(State.SHOPPING, g.Gc.State);
     }
 
+    private static readonly string[] _entryPictures = ["CropCircle", "Alien", "Treasure", "Savings", "KindPicture"];
+
+    public static TheoryData<int, string, bool> EntryOfEachKind() => new()
+    {
+        { CircleItem, "CropCircle", false },
+        { AlienItem, "Alien", false },
+        { TreasureItem, "Treasure", true },
+        { SavingsItem, "Savings", false },
+    };
+
+    /// <summary>Each kind draws its own picture and no other, a treasure on its red plate; the confirmation shows the
+    /// entry as listed and its header takes the plate's colour.</summary>
+    [Theory]
+    [MemberData(nameof(EntryOfEachKind))]
+    public void AnEntryShowsItsKindsPictureOnItsKindsPlateAndSoDoesTheConfirmation(int itemId, string picture, bool redPlate)
+    {
+        using var g = Start([500, 200, 100]);
+        var plate = redPlate ? Game.Shop.ShopItem.TreasurePlateColor : Game.Shop.ShopItem.PlateColor;
+        g.OpenShop();
+        var entry = g.Gc.shop.Entries().Single(e => e.GetData()!.id == itemId);
+        Assert.Equal([picture], ShownPictures(entry));
+        Assert.Equal(plate, entry.plate.Color);
+
+        g.Tap("Buy" + itemId);
+        Assert.True(g.RunUntil(() => g.Gc.State == State.CONFIRM && g.Tree.FieldInputEnabled), "the confirmation did not open");
+        Assert.Equal([picture], ShownPictures(g.Gc.shopConfirm.shopItem));
+        Assert.Equal(plate, g.Gc.shopConfirm.header.Color);
+    }
+
+    private static List<string> ShownPictures(Game.Shop.ShopItem entry) =>
+        [.. _entryPictures.Where(name => Find(entry.Node, name) is { ActiveSelf: true })];
+
+    private static Node? Find(Node root, string name) =>
+        root.Children.FirstOrDefault(c => c.Name == name) ?? root.Children.Select(c => Find(c, name)).FirstOrDefault(n => n != null);
+
     [Fact]
     public void ABadgeShowsOncePerOccurrenceAndTheOpeningSavesWhatWasUsedUp()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CropCoins.Game.Data;
+using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Core;
 
@@ -39,15 +40,12 @@ public static class RecordStartup
         {
             if (playerData.itemIdList.Contains(item.id))
             {
-                hasTreasure |= item.contentType == ItemData.ContentTypeTreasure;
+                hasTreasure |= ItemKinds.Of(item).IsCollected;
             }
             else if (item.IsFree)
             {
                 playerData.itemIdList.Add(item.id);
-                if (item.contentType == ItemData.ContentTypeCropCircle)
-                {
-                    currencyRecords[item.currencyId]!.circleMoneyList[item.contentId] = 1;
-                }
+                ItemKinds.Of(item).Granted(item, currencyRecords[item.currencyId]!);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CropCoins.Game.Core;
+using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Data;
 
@@ -76,8 +77,8 @@ internal static class DataLint
         var itemRows = tables.GetItemDataList();
         var items = Enumerable.Range(0, itemRows.Count).Where(i => itemRows[i].currencyId == currency.id).ToList();
         bool IsFree(int index) => itemRows[index].IsFree;
-        bool IsCircle(int index) => itemRows[index].contentType == ItemData.ContentTypeCropCircle;
-        bool IsMaker(int index) => itemRows[index].contentType == ItemData.ContentTypeAlien && !tables.GetAlienData(itemRows[index].contentId)!.isExchanger;
+        bool IsCircle(int index) => ItemKinds.CropCircle.Is(itemRows[index]);
+        bool IsMaker(int index) => ItemKinds.Alien.IsMaker(itemRows[index], tables);
 
         // Every free circle starts with a piece of 1.
         int freeCircleCount = items.Count(i => IsFree(i) && IsCircle(i));
@@ -115,7 +116,7 @@ internal static class DataLint
                 }
             }
         }
-        foreach (int i in items.Where(i => itemRows[i].contentType == ItemData.ContentTypeAlien && !IsMaker(i)))
+        foreach (int i in items.Where(i => ItemKinds.Alien.Is(itemRows[i]) && !IsMaker(i)))
         {
             var row = itemRows[i];
             if (tables.GetAlienData(row.contentId)!.num == faceValues[0])
@@ -144,8 +145,8 @@ internal static class DataLint
     private static void CheckPrices(List<ItemData> itemRows, Dictionary<int, int> itemIndexOfId, List<int> items, List<int> faceValues, int currencyId)
     {
         bool IsFree(int index) => itemRows[index].IsFree;
-        bool IsCircle(int index) => itemRows[index].contentType == ItemData.ContentTypeCropCircle;
-        var paid = items.Where(i => !IsFree(i) && itemRows[i].contentType != ItemData.ContentTypeSavings).ToList();
+        bool IsCircle(int index) => ItemKinds.CropCircle.Is(itemRows[index]);
+        var paid = items.Where(i => !IsFree(i) && !ItemKinds.Of(itemRows[i]).IsDeposit).ToList();
         if (paid.Count == 0)
         {
             return;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using CropCoins.Game.Core;
+using CropCoins.Game.Shop;
 
 namespace CropCoins.Game.Data;
 
@@ -141,9 +142,7 @@ public static class TableCheck
     {
         CheckNoNullRows(ItemFile, rows);
         var firstRowOfId = new Dictionary<int, int>();
-        var firstRowOfSlot = new Dictionary<(int, int), int>();
-        var firstRowOfStageAlien = new Dictionary<(int, int), int>();
-        var firstRowOfTreasure = new Dictionary<int, int>();
+        var firstRowOfKindKey = new Dictionary<(ItemKind, object), int>();
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -164,50 +163,9 @@ public static class TableCheck
             {
                 Fail(at, $"currencyId {row.currencyId} names no currency");
             }
-            switch (row.contentType)
-            {
-                case ItemData.ContentTypeCropCircle:
-                    if (row.contentId < 0 || row.contentId >= slotCount)
-                    {
-                        Fail(at, $"crop circle contentId {row.contentId} is not a slot of the field (0 … {slotCount - 1})");
-                    }
-                    if (!firstRowOfSlot.TryAdd((row.currencyId, row.contentId), i))
-                    {
-                        Fail(at, $"crop circle {row.contentId} of currency {row.currencyId} is already sold by row {firstRowOfSlot[(row.currencyId, row.contentId)] + 1}");
-                    }
-                    break;
-                case ItemData.ContentTypeAlien:
-                    var alien = tables.GetAlienData(row.contentId);
-                    if (alien is null)
-                    {
-                        Fail(at, $"alien contentId {row.contentId} names no row of {AlienFile}");
-                    }
-                    else if (tables.FindMoneyData(row.currencyId, alien.num) is null)
-                    {
-                        Fail(at, $"alien {alien.id} makes face value {alien.num}, which currency {row.currencyId} has no {MoneyFile} row for");
-                    }
-                    // The stage finds its aliens by id: a second one would take the first one's turns.
-                    if (!firstRowOfStageAlien.TryAdd((row.currencyId, row.contentId), i))
-                    {
-                        Fail(at, $"alien {row.contentId} of currency {row.currencyId} is already sold by row {firstRowOfStageAlien[(row.currencyId, row.contentId)] + 1}");
-                    }
-                    break;
-                case ItemData.ContentTypeTreasure:
-                    if (row.contentId < 1)
-                    {
-                        Fail(at, $"treasure number {row.contentId} is below 1");
-                    }
-                    if (!firstRowOfTreasure.TryAdd(row.contentId, i))
-                    {
-                        Fail(at, $"treasure number {row.contentId} is already used by row {firstRowOfTreasure[row.contentId] + 1}");
-                    }
-                    break;
-                case ItemData.ContentTypeSavings:
-                    break;
-                default:
-                    Fail(at, $"contentType {row.contentType} is none of 1 crop circle, 2 alien, 3 treasure, 4 savings");
-                    break;
-            }
+            var kind = ItemKinds.Find(row.contentType) ??
+                throw new TableCheckException($"{at}: contentType {row.contentType} is none of {ItemKinds.Numbers()}");
+            kind.CheckRow(new ItemRowCheck(row, i, at, tables, slotCount, firstRowOfKindKey));
             if (row.requiredIds is null)
             {
                 Fail(at, "requiredIds is null; an item without requirements has []");

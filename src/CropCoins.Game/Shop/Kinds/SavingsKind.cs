@@ -1,0 +1,22 @@
+using CropCoins.Game.Aliens;
+using CropCoins.Game.Data;
+
+namespace CropCoins.Game.Shop;
+
+/// <summary>A deposit into the stage's savings, which raise the UFO's level.</summary>
+public sealed class SavingsKind : ItemKind
+{
+    public SavingsKind()
+        : base(ItemData.ContentTypeSavings, "savings", "savings")
+    {
+    }
+
+    public override bool IsDeposit => true;
+
+    // The price is a least amount: any amount may be deposited.
+    public override string PriceSuffix => " +";
+
+    public override void ShowOn(ShopItem entry, ItemData item) => entry.ShowSavings();
+
+    public override void Deliver(Delivery delivery, ItemData item) => delivery.TakeDeposit();
+}
