@@ -22,7 +22,7 @@ public sealed partial class GameController
     private bool _heldGame;
 
     /// <summary>The world map, with the story as far as the player has come.</summary>
-    public void WorldMapOpen(float duration, Action? action)
+    private void WorldMapOpen(float duration, Action? action)
     {
         SetState(State.WORLDMAP);
         PlayBGM(MusicId.WorldMap);
@@ -45,7 +45,7 @@ public sealed partial class GameController
         SetEnable(false, false);
         GoToSub();
         PlaySE(SoundId.Ok);
-        StopBGM(2f);
+        StopBGM(SoundManager.LeaveFadeSeconds);
         cropCircles.Highlighting(false);
         PlaySE(SoundId.UfoMove);
         ufo.Move(Vector2.Zero, () =>
@@ -58,7 +58,7 @@ public sealed partial class GameController
     /// <summary>Leaves the stage for the world map. Whatever still moves on the field is settled first,
     /// so nothing of this stage lands in the next one; the cleared stage is saved here, so that the
     /// ending's warp is kept too.</summary>
-    public void Warp()
+    private void Warp()
     {
         SetEnable(false, false);
         cropCircles.Highlighting(false);

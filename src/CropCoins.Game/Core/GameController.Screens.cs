@@ -34,29 +34,15 @@ public sealed partial class GameController
         PlayBGM(MusicId.Home);
         collectionButton.Show(null, SlidingPanel.SlideSeconds);
         worldButton.Show(null, SlidingPanel.SlideSeconds);
-        if (!fastToggle.GetExist() && _stage.CountPaidItems(FastToggle.PaidNumForFast + 1) > FastToggle.PaidNumForFast)
-        {
-            fastToggle.SetExist(true);
-        }
-        fastToggle.Show(null, SlidingPanel.SlideSeconds);
+        fastToggle.ShowOnHome(SlidingPanel.SlideSeconds);
         amount.Node.SetActive(true);
-        var currencyId = _records.CurrencyId;
-        var obtained = _stage.CountObtainedMoney(currencyId);
-        if (obtained < 2)
+        if (_stage.IsFirstLesson())
         {
             cropCircles.Highlighting(true);
             SetEnable(true, true);
             return;
         }
-        if (_stage.HasNewItem(currencyId))
-        {
-            shopButton.SetNotification(true);
-        }
-        if (obtained == 2)
-        {
-            shopButton.Highlighting(!_stage.OwnsPaidItem(currencyId));
-        }
-        shopButton.Show(() =>
+        shopButton.ShowOnHome(() =>
         {
             if (!aliens.IsActive() && !_quitting)
             {
@@ -94,75 +80,41 @@ public sealed partial class GameController
         SetEnable(true, false);
     }
 
-    /// <summary>A tap on a circle with money, after the circle toggled its selection.</summary>
+    /// <summary>A tap on a circle with money, after the circle toggled its selection: the field says what it made.</summary>
     public void CropCircleTapped(CropCircle cropCircle)
     {
-        var currency = CurrentCurrency;
-        if (currency == null)
-        {
-            return;
-        }
         switch (_state)
         {
             case State.HOME:
-            {
-                if (!cropCircle.IsSelected())
-                {
-                    return;
-                }
-                var sum = cropCircles.GetSelectedAmount(true);
-                PlaySE(SoundId.Tap);
-                if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
+                var tap = cropCircles.TappedAtHome(cropCircle);
+                if (tap.Kind == FieldTapKind.Exchange)
                 {
                     Exchanged?.Invoke();
-                    Exchange(cropCircles.GetSelectedList(), cropCircle, moneyData);
-                }
-                else
-                {
-                    fieldEffects.ShowMoneyLabel(cropCircle, currency);
+                    Exchange(tap.Pieces, cropCircle, tap.Into!);
                 }
                 break;
-            }
             case State.CONFIRM:
-                // Taps never exchange during the buy confirmation; they only pick what pays.
                 shopConfirm.CheckBuyable(cropCircles.GetSelectedAmount(false));
-                cropCircles.Highlighting(false);
-                if (cropCircle.IsSelected())
-                {
-                    PlaySE(SoundId.Tap);
-                    fieldEffects.ShowMoneyLabel(cropCircle, currency);
-                }
+                cropCircles.TappedWhilePaying(cropCircle);
                 break;
         }
     }
 
     /// <summary>The pieces of <paramref name="list"/> become one of <paramref name="moneyData"/> in
-    /// <paramref name="targetCircle"/>; a denomination made for the first time opens the reward screen.</summary>
+    /// <paramref name="targetCircle"/>; a denomination made for the first time holds input off until its reward screen is up.</summary>
     public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData)
     {
-        var currencyId = _records.CurrencyId;
-        var isNew = _records.IsNewMoney(currencyId, moneyData.num);
+        var isNew = _records.IsNewMoney(_records.CurrencyId, moneyData.num);
         if (isNew)
         {
             SetEnable(false, false);
             cropCircles.Highlighting(false);
         }
-        cropCircles.Exchange(list, targetCircle, moneyData, isNew, () =>
+        cropCircles.Exchange(list, targetCircle, moneyData, isNew, isNew ? () => obtain.ShowMoney(moneyData, () =>
         {
-            if (!isNew)
-            {
-                _records.SaveStage();
-                return;
-            }
-            _records.AddObtainedMoney(currencyId, moneyData.num);
-            _records.SavePlayer();
-            _records.SaveStage();
-            obtain.ShowMoney(moneyData, () =>
-            {
-                SetState(State.OBTAIN);
-                SetEnable(true, false);
-            });
-        });
+            SetState(State.OBTAIN);
+            SetEnable(true, false);
+        }) : null);
     }
 
     /// <summary>Closes the reward screen: home, or off the stage after the last treasure.</summary>

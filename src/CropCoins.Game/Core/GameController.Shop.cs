@@ -99,20 +99,16 @@ public sealed partial class GameController
         {
             return;
         }
-        var item = shopConfirm.GetItemData();
-        var selected = cropCircles.GetSelectedList();
-        var paid = cropCircles.GetSelectedAmount(false);
-        // OK may only be pressed while the selection pays; whatever the button showed, nothing changes unless it does.
-        if (_state != State.CONFIRM || item == null || selected.Count == 0 || selected.Exists(c => c.IsLock()) || !_shopRules.IsPaidBy(item, paid))
+        if (_state != State.CONFIRM || shopConfirm.TakePayment() is not { } payment)
         {
-            shopConfirm.CheckBuyable(paid);
             return;
         }
+        var item = payment.Item;
         SetEnable(false, false);
         PlaySE(SoundId.Ok);
-        StopBGM(2f);
+        StopBGM(SoundManager.LeaveFadeSeconds);
         cropCircles.Highlighting(false);
-        var purchase = _shopRules.Buy(item, selected.ConvertAll(c => c.GetIndex()), paid);
+        var purchase = _shopRules.Buy(item, payment.Slots, payment.Amount);
         shop.Show(purchase);
         if (purchase.IsTreasure)
         {

@@ -81,12 +81,12 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
         _stage = new Stage(_tables, _records, _shopRules, cropCircles, aliens, shop, amount);
         _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, sound => PlaySE(sound), DeliveryTurns());
 
-        shopButton.Init();
+        shopButton.Init(_stage);
         amount.Init(this, Assets);
         shop.Init(this, _tables, cropCircles, _records, _shopRules);
-        shopConfirm.Init(this, _tables, _shopRules);
+        shopConfirm.Init(this, _tables, _shopRules, cropCircles);
         collection.Init(this, this, Assets, _tables, _records, fieldEffects);
-        cropCircles.Init(this, _tables, _records);
+        cropCircles.Init(this, _tables, _records, fieldEffects);
         aliens.Init(this, _tables, cropCircles, fieldEffects, _records);
         ufo.Init();
         obtain.Init(this, this, Assets, Node, _tables);
@@ -96,7 +96,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
         moneyCollection.Init(this, _tables, _records);
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
-        fastToggle.Init(this);
+        fastToggle.Init(this, _stage);
         exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
         selectionSum.Init(this, cropCircles, amount);
         childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
@@ -175,8 +175,6 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
         }
     }
 
-    public void StopSE(SoundId sound) => soundManager.StopSE(sound);
-
     public void PlayBGM(MusicId track, float duration = 0f) => soundManager.PlayBGM(track, duration);
 
     public void StopBGM(float duration = 0f) => soundManager.StopBGM(duration);
@@ -192,7 +190,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
     }
 
     /// <summary>The UFO takes the look of the player's level, on the field and on the map.</summary>
-    public void ChangeUfo()
+    private void ChangeUfo()
     {
         var sprite = ufo.ChangeUfo(_records.Player.ufoIndex, Aliens.Ufo.ChangeSeconds);
         worldMap.ChangeUfo(sprite);

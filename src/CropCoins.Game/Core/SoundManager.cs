@@ -12,6 +12,8 @@ public sealed class SoundManager : Component
     public const int PlayModeOnce = 1;
     public const int PlayModeOneShot = 2;
     public const float VoiceVolume = 0.6f;
+    /// <summary>The music fades out over this while the UFO leaves with a buy or for the world map.</summary>
+    public const float LeaveFadeSeconds = 2f;
 
     public List<AudioClip> seAudioClips = [];
     public List<AudioClip> bgmAudioClips = [];

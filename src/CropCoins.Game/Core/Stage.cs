@@ -85,6 +85,21 @@ public sealed class Stage
         requiredIds = [],
     });
 
+    /// <summary>The first lesson: nothing but the piece of 1 has been made in this stage's currency yet, so the field
+    /// shows what to tap and neither the shop nor the aliens have begun.</summary>
+    public bool IsFirstLesson() => CountObtainedMoney(_records.CurrencyId) < FirstShopObtained;
+
+    /// <summary>The stage's first exchange brings the shop.</summary>
+    public const int FirstShopObtained = 2;
+
+    /// <summary>Whether the shop button blinks, decided while the stage has made just its first denomination: until the
+    /// stage's first paid item is owned. None once it has made more: the blink stays as it was.</summary>
+    public bool? ShopHighlight() =>
+        CountObtainedMoney(_records.CurrencyId) == FirstShopObtained ? !OwnsPaidItem(_records.CurrencyId) : null;
+
+    /// <summary>An item of the stage became available and has not been shown in the shop yet.</summary>
+    public bool HasNewItem() => HasNewItem(_records.CurrencyId);
+
     /// <summary>The denominations made in this currency; stored values it does not have are not counted.</summary>
     public int CountObtainedMoney(int currencyId)
     {

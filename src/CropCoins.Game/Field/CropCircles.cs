@@ -23,12 +23,14 @@ public sealed class CropCircles : Component
     private GameController _gameController = null!;
     private GameTables _tables = null!;
     private RecordKeeper _records = null!;
+    private FieldEffects _effects = null!;
 
-    public void Init(GameController controller, GameTables tables, RecordKeeper records)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, FieldEffects effects)
     {
         _gameController = controller;
         _tables = tables;
         _records = records;
+        _effects = effects;
         money.Bind(controller, tables);
         for (var i = 0; i < cropCircleList.Count; i++)
         {
@@ -171,10 +173,46 @@ public sealed class CropCircles : Component
         }
     }
 
+    /// <summary>A tap on the home screen has toggled <paramref name="tapped"/>: two or more chosen pieces that add up to
+    /// a denomination are to be exchanged into it; a chosen piece that makes none shows its value.</summary>
+    public FieldTap TappedAtHome(CropCircle tapped)
+    {
+        if (_tables.GetCurrencyData(_records.CurrencyId) is not { } currency || !tapped.IsSelected())
+        {
+            return FieldTap.Nothing;
+        }
+        var sum = GetSelectedAmount(true);
+        _gameController.PlaySE(SoundId.Tap);
+        if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
+        {
+            return FieldTap.Exchange(GetSelectedList(), moneyData);
+        }
+        _effects.ShowMoneyLabel(tapped, currency);
+        return FieldTap.Label;
+    }
+
+    /// <summary>A tap while paying has toggled <paramref name="tapped"/>: it never exchanges, it only picks what pays;
+    /// a chosen piece shows its value.</summary>
+    public void TappedWhilePaying(CropCircle tapped)
+    {
+        if (_tables.GetCurrencyData(_records.CurrencyId) is not { } currency)
+        {
+            return;
+        }
+        Highlighting(false);
+        if (tapped.IsSelected())
+        {
+            _gameController.PlaySE(SoundId.Tap);
+            _effects.ShowMoneyLabel(tapped, currency);
+        }
+    }
+
     /// <summary>Flies the pieces of <paramref name="list"/> together into <paramref name="targetCircle"/> and
-    /// lands one piece of <paramref name="moneyData"/> there; <paramref name="action"/> once it lies.</summary>
+    /// lands one piece of <paramref name="moneyData"/> there, which the records keep; <paramref name="action"/> once it
+    /// lies. <paramref name="isNew"/>: the denomination was never made before, so it comes slower and higher.</summary>
     public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData, bool isNew, Action? action)
     {
+        var currencyId = _records.CurrencyId;
         var height = isNew ? NewExchangeHeight : ExchangeHeight;
         var flight = isNew ? NewExchangeFlightSeconds : ExchangeFlightSeconds;
         targetCircle.SetLock(true);
@@ -191,7 +229,11 @@ public sealed class CropCircles : Component
                 continue;
             }
             var clone = NewPiece(piece.GetData(), piece, 0f, c.Node.LocalPosition);
-            Action? arrival = first ? () => Arrive(targetCircle, moneyData, isNew, height, action) : null;
+            Action? arrival = first ? () => Arrive(targetCircle, moneyData, isNew, height, () =>
+            {
+                _records.ExchangeLanded(currencyId, moneyData.num, isNew);
+                action?.Invoke();
+            }) : null;
             first = false;
             clone.Float(targetPos, height, flight, arrival);
             c.Select(false);

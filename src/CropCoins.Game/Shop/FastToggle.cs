@@ -20,12 +20,14 @@ public sealed class FastToggle : SlidingPanel
     public Image checkMark = null!;
 
     private ISoundPlayer _sounds = null!;
+    private Stage _stage = null!;
     private bool _isExist;
     private Tween? _blink;
 
-    public void Init(ISoundPlayer sounds)
+    public void Init(ISoundPlayer sounds, Stage stage)
     {
         _sounds = sounds;
+        _stage = stage;
         toggle.ValueChanged += ValueChanged;
         _isExist = false;
         Hide(null, 0f);
@@ -39,6 +41,17 @@ public sealed class FastToggle : SlidingPanel
 
     /// <summary>Sets the value as a tap would, sound included.</summary>
     public void Change(bool on) => toggle.IsOn = on;
+
+    /// <summary>Slides in on the home screen once it exists: from the first home screen that finds more than
+    /// <see cref="PaidNumForFast"/> paid items owned, over all currencies, for the rest of the run.</summary>
+    public void ShowOnHome(float duration)
+    {
+        if (!_isExist && _stage.CountPaidItems(PaidNumForFast + 1) > PaidNumForFast)
+        {
+            _isExist = true;
+        }
+        Show(null, duration);
+    }
 
     public override void Show(Action? action, float duration)
     {

@@ -17,9 +17,11 @@ public sealed class ShopButton : SlidingPanel
 
     private Notification _n = null!;
     private Tween? _twShop;
+    private Stage _stage = null!;
 
-    public void Init()
+    public void Init(Stage stage)
     {
+        _stage = stage;
         var badge = notification.Node.Clone(Node);
         badge.Name = "ShopBadge";
         badge.GetComponent<RectTransform>()!.AnchoredPosition = _badgePosition;
@@ -31,6 +33,21 @@ public sealed class ShopButton : SlidingPanel
     }
 
     public void SetNotification(bool shown) => _n.Set(shown);
+
+    /// <summary>Slides in on a home screen past the first lesson, with a badge while the stage has an item not yet
+    /// shown in the shop and the beginner's blink as the stage says; <paramref name="action"/> once it is in.</summary>
+    public void ShowOnHome(Action? action, float duration)
+    {
+        if (_stage.HasNewItem())
+        {
+            SetNotification(true);
+        }
+        if (_stage.ShopHighlight() is { } highlight)
+        {
+            Highlighting(highlight);
+        }
+        Show(action, duration);
+    }
 
     public bool HasNotification => _n.IsShown;
 

@@ -4,6 +4,7 @@ using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Shop;
 
@@ -38,14 +39,16 @@ public sealed class ShopConfirm : Component
     private GameController _gameController = null!;
     private GameTables _tables = null!;
     private ShopRules _rules = null!;
+    private CropCircles _cropCircles = null!;
     private ItemData? _itemData;
     private Tween? _twHighlight;
     private Tween? _twOk;
     private Tween? _twHeader;
     private Tween? _twFooter;
 
-    public void Init(GameController controller, GameTables tables, ShopRules rules)
+    public void Init(GameController controller, GameTables tables, ShopRules rules, CropCircles cropCircles)
     {
+        _cropCircles = cropCircles;
         _gameController = controller;
         _tables = tables;
         _rules = rules;
@@ -57,6 +60,21 @@ public sealed class ShopConfirm : Component
     public ItemData? GetItemData() => _itemData;
 
     public bool IsOkOffered => okButton.Interactable;
+
+    /// <summary>What OK buys now: the item and the chosen pieces, while they pay for it as the shop's rules say and no
+    /// alien holds one of them. None otherwise, whatever the button showed, and the screen shows again what the
+    /// selection is worth.</summary>
+    public ChosenPayment? TakePayment()
+    {
+        var selected = _cropCircles.GetSelectedList();
+        var paid = _cropCircles.GetSelectedAmount(false);
+        if (_itemData == null || selected.Count == 0 || selected.Exists(c => c.IsLock()) || !_rules.IsPaidBy(_itemData, paid))
+        {
+            CheckBuyable(paid);
+            return null;
+        }
+        return new ChosenPayment(_itemData, selected.ConvertAll(c => c.GetIndex()), paid);
+    }
 
     public void Open(ItemData itemData, Action? action, float duration)
     {

@@ -51,7 +51,7 @@ public partial class TypedIdTests
     [Fact]
     public void EveryMethodThatPlaysOrStopsAnEffectOrATrackTakesItsTypedId()
     {
-        var names = new[] { nameof(GameController.PlaySE), nameof(GameController.StopSE), nameof(GameController.PlayBGM) };
+        var names = new[] { nameof(GameController.PlaySE), nameof(SoundManager.StopSE), nameof(GameController.PlayBGM) };
         var methods = typeof(GameController).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(m => names.Contains(m.Name))

@@ -77,6 +77,18 @@ public sealed class RecordKeeper
         return true;
     }
 
+    /// <summary>An exchange into <paramref name="num"/> has landed. One into a denomination that was new when it began
+    /// is recorded as made, and both records are saved; any other saves the stage's money alone.</summary>
+    public void ExchangeLanded(int currencyId, int num, bool wasNew)
+    {
+        if (wasNew)
+        {
+            AddObtainedMoney(currencyId, num);
+            SavePlayer();
+        }
+        SaveStage();
+    }
+
     /// <summary>An item bought; an item is stored once, and the list stays in id order.</summary>
     public void AddItem(int itemId)
     {
