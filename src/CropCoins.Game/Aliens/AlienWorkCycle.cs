@@ -38,13 +38,15 @@ public sealed class AlienWorkCycle
     private readonly CropCircles _field;
     private readonly FieldEffects _effects;
     private readonly RecordKeeper _records;
+    private readonly Amount _amount;
     // Circles a new piece is flying to. A lock alone does not keep them free: opening a screen clears locks.
     private readonly HashSet<int> _incoming = [];
     private int _run;
     private ExchangeTurn? _exchangeTurn;
 
-    public AlienWorkCycle(GameController controller, GameTables tables, Aliens aliens, CropCircles field, FieldEffects effects, RecordKeeper records)
+    public AlienWorkCycle(GameController controller, GameTables tables, Aliens aliens, CropCircles field, FieldEffects effects, RecordKeeper records, Amount amount)
     {
+        _amount = amount;
         _gameController = controller;
         _tables = tables;
         _aliens = aliens;
@@ -188,7 +190,7 @@ public sealed class AlienWorkCycle
         // Under the money plate (a top-row circle) a full jump would rise over it: a lower hop from a lower spot.
         if (alien.Node.Parent is { } field)
         {
-            var room = _gameController.FieldCeiling() - alien.BodyReach - (field.WorldPosition.Y + (spot.Y * field.WorldScale.Y));
+            var room = _amount.FieldCeiling() - alien.BodyReach - (field.WorldPosition.Y + (spot.Y * field.WorldScale.Y));
             if (room < alien.JumpRise)
             {
                 hop = MathF.Max(room / alien.JumpRise, LowestHopShare);

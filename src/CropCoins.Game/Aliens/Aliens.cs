@@ -14,9 +14,9 @@ public sealed class Aliens : Component
     private bool _isActive;
     private AlienWorkCycle _workCycle = null!;
 
-    public void Init(GameController controller, GameTables tables, CropCircles field, FieldEffects effects, RecordKeeper records)
+    public void Init(GameController controller, GameTables tables, CropCircles field, FieldEffects effects, RecordKeeper records, Amount amount)
     {
-        _workCycle = new AlienWorkCycle(controller, tables, this, field, effects, records);
+        _workCycle = new AlienWorkCycle(controller, tables, this, field, effects, records, amount);
         alien.Bind(controller, _workCycle, effects);
         alien.Node.SetActive(false);
     }

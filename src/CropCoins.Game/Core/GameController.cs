@@ -1,4 +1,3 @@
-using System.Numerics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Data;
@@ -87,7 +86,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
         shopConfirm.Init(this, _tables, _shopRules, cropCircles);
         collection.Init(this, this, Assets, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records, fieldEffects);
-        aliens.Init(this, _tables, cropCircles, fieldEffects, _records);
+        aliens.Init(this, _tables, cropCircles, fieldEffects, _records, amount);
         ufo.Init();
         obtain.Init(this, this, Assets, Node, _tables);
         fieldEffects.Init(this);
@@ -154,17 +153,6 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
     /// <summary>0.2 while fast mode is on: aliens and money animations run five times faster.</summary>
-    /// <summary>World height of the money plate's lower edge, which the top bar's buttons share: the field
-    /// under it is what an alien's jump may rise into.</summary>
-    public float FieldCeiling()
-    {
-        var tree = Tree!;
-        var plate = amount.Node;
-        var m = UiLayout.CanvasMatrix(plate, tree.Scaler, out var size);
-        var bottom = Vector2.Transform((new Vector2(0.5f, 0f) - UiLayout.PivotOf(plate)) * size, m);
-        return tree.Camera.CanvasToWorld(bottom, tree.Scaler).Y;
-    }
-
     public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
 
     public void PlaySE(SoundId sound, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)

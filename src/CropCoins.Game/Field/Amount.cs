@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
@@ -48,6 +49,16 @@ public sealed class Amount : Component
     public int GetNum() => _num;
 
     public string GetNumString() => _currencyData == null ? _num.ToString(CultureInfo.InvariantCulture) : _texts.GetNumString(_currencyData, _num);
+
+    /// <summary>World height of the plate's lower edge, which the top bar's buttons share: the field under it is what
+    /// an alien's jump may rise into.</summary>
+    public float FieldCeiling()
+    {
+        var tree = Tree!;
+        var m = UiLayout.CanvasMatrix(Node, tree.Scaler, out var size);
+        var bottom = Vector2.Transform((new Vector2(0.5f, 0f) - UiLayout.PivotOf(Node)) * size, m);
+        return tree.Camera.CanvasToWorld(bottom, tree.Scaler).Y;
+    }
 
     /// <summary>White text over the shop gets the dark outline, so it still reads on the light plate.</summary>
     public void ChangeTextColor(ColorF color)

@@ -72,7 +72,7 @@ public class WorkCycleTests
             highest = MathF.Max(highest, alien.BodyTopY);
             return circle.GetMoneyNum() == 5;
         }, "the landing", 3);
-        Assert.True(highest <= g.Gc.FieldCeiling() + 0.01f, $"the jump rose to {highest}, over the plate's edge at {g.Gc.FieldCeiling()}");
+        Assert.True(highest <= g.Gc.amount.FieldCeiling() + 0.01f, $"the jump rose to {highest}, over the plate's edge at {g.Gc.amount.FieldCeiling()}");
         // Still a real hop, under the plate a lower one.
         var rise = highest - standing;
         Assert.InRange(rise, alien.JumpRise * (underPlate ? AlienWorkCycle.LowestHopShare : 1f) - 0.02f, alien.JumpRise + 0.02f);
