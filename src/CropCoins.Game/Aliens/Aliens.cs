@@ -65,6 +65,19 @@ public sealed class Aliens : Component
 
     public int GetCount() => _alienList.Count;
 
+    /// <summary>The first alien shown asleep, in drawing order (the one a tap would wake).</summary>
+    public Alien? FirstSleeping()
+    {
+        foreach (var child in Node.Children)
+        {
+            if (child.ActiveInHierarchy && child.GetComponent<Alien>() is { } sleeper && sleeper.IsSleeping())
+            {
+                return sleeper;
+            }
+        }
+        return null;
+    }
+
     public bool IsActive() => _isActive;
 
     /// <summary>Every change starts a new run of the cycle, so the steps of the old one are ignored.</summary>

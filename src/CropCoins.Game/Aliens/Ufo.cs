@@ -199,6 +199,15 @@ public sealed class Ufo : Component
 
     public Vector2 GetBodyPosition() => body.Node.WorldPosition;
 
+    /// <summary>Over the field: from the moment it is sent in until it is back at its waiting point.</summary>
+    public bool IsOnField => Node.ActiveSelf;
+
+    /// <summary>Where it is in the field's frame; it waits at (<see cref="OutsideX"/>, 0).</summary>
+    public Vector2 Position => Node.LocalPosition;
+
+    /// <summary>The picture it wears, one of <see cref="ufoSpriteList"/>.</summary>
+    public Sprite? Look => body.Sprite;
+
     /// <summary>Shows the picture of level <paramref name="ufoIndex"/> with a white flash, unless it already
     /// shows; returns the body's picture.</summary>
     public Sprite? ChangeUfo(int ufoIndex, float duration)

@@ -114,7 +114,7 @@ public sealed class AutoplayBot
                 _pieceValues.Add(c.GetMoneyNum());
             }
         }
-        Figures.OnStage(Now, currencyId, _payable.AnyPayable(_pieceValues, _gc.shop.Entries().Select(e => e.GetData()!)));
+        Figures.OnStage(Now, currencyId, _payable.AnyPayable(_pieceValues, _gc.shop.Items));
         Figures.Sample(Now, currencyId, amount);
         Figures.UfoLevelAt(_gc.Records.Player.ufoIndex, Now);
         if (state == State.HOME)
@@ -152,11 +152,11 @@ public sealed class AutoplayBot
     private void WorldMap()
     {
         var map = _gc.worldMap;
-        if (map.ending.Node.ActiveSelf)
+        if (map.IsEndingShown)
         {
             // The ending screen was never reached in this run: the save held a finished game.
             Figures.AlreadyFinished = Figures.Ending == null;
-            Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText(TextKey.Story(Map.WorldMap.StoryCompleted));
+            Figures.CompletedStory = map.StoryText == _gc.GetLocalizeText(TextKey.Story(Map.WorldMap.StoryCompleted));
             End();
             return;
         }
@@ -169,7 +169,7 @@ public sealed class AutoplayBot
         {
             TapInterface("Map" + next.code);
         }
-        else if (map.okButton.Interactable)
+        else if (map.IsOkUsable)
         {
             TapInterface("OkButton");
         }
@@ -234,7 +234,7 @@ public sealed class AutoplayBot
 
     private void Shopping()
     {
-        var entry = _buying == null ? null : _gc.shop.Entries().Find(e => e.GetData()?.id == _buying.id);
+        var entry = _buying == null ? null : _gc.shop.EntryOf(_buying.id);
         if (entry == null || !entry.IsBuyable)
         {
             _buying = null;
@@ -442,14 +442,8 @@ public sealed class AutoplayBot
 
     private bool WakeSleepingAlien()
     {
-        foreach (var child in _gc.aliens.Node.Children)
-        {
-            if (child.ActiveInHierarchy && child.GetComponent<Aliens.Alien>() is { } alien && alien.IsSleeping())
-            {
-                return TapField(alien.body.Node, "alien " + alien.GetData().id.ToString(CultureInfo.InvariantCulture));
-            }
-        }
-        return false;
+        return _gc.aliens.FirstSleeping() is { } alien &&
+            TapField(alien.body.Node, "alien " + alien.GetData().id.ToString(CultureInfo.InvariantCulture));
     }
 
     private bool TapCircle(int idx) => TapField(_gc.cropCircles.cropCircleList[idx].Node, $"CropCircle{idx}");

@@ -48,6 +48,9 @@ public sealed class Amount : Component
 
     public int GetNum() => _num;
 
+    /// <summary>The total as the plate shows it.</summary>
+    public string ShownText => amountLabel.Value;
+
     public string GetNumString() => _currencyData == null ? _num.ToString(CultureInfo.InvariantCulture) : _texts.GetNumString(_currencyData, _num);
 
     /// <summary>World height of the plate's lower edge, which the top bar's buttons share: the field under it is what

@@ -33,6 +33,11 @@ public sealed class Collection : Component
 
     public int Total => _total;
 
+    /// <summary>"got / total", in gold once the collection is complete.</summary>
+    public string CounterText => numLabel.Value;
+
+    public ColorF CounterColor => numLabel.Color;
+
     public void Init(ITexts texts, ISoundPlayer sounds, AssetStore assets, GameTables tables, RecordKeeper records, FieldEffects effects)
     {
         ribbonLabel.Value = texts.GetLocalizeText(TextKey.Collection);

@@ -130,6 +130,15 @@ public sealed class WorldMap : Component
 
     public MapButton? SelectedButton => _selectedButton;
 
+    /// <summary>The ending picture is up: the story is complete.</summary>
+    public bool IsEndingShown => ending.Node.ActiveSelf;
+
+    /// <summary>The story's text as the map shows it.</summary>
+    public string StoryText => storyLabel.Value;
+
+    /// <summary>OK takes the player to the chosen currency.</summary>
+    public bool IsOkUsable => okButton.Interactable;
+
     public bool IsHighlightPulsing => _twHighlight?.IsPlaying ?? false;
 
     public void Open(int story, Action? action, float duration)

@@ -24,6 +24,9 @@ public sealed class NativeDialog : Component
 
     public bool IsOpen => dialog.IsOpen;
 
+    /// <summary>Open and taking presses: its buttons have their places on the screen.</summary>
+    public bool IsTakingPresses => dialog.IsReady;
+
     /// <summary>Shows the question; a second one asked while it is up takes its place, with its own actions.</summary>
     public void ShowAlert(string title, string content, string positiveButton = "OK", string? negativeButton = null, Action? positiveAction = null, Action? negativeAction = null)
     {

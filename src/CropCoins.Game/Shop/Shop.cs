@@ -109,6 +109,12 @@ public sealed class Shop : Component
         return list;
     }
 
+    /// <summary>The entry of the item <paramref name="itemId"/>, if it is offered.</summary>
+    public ShopItem? EntryOf(int itemId) => Entries().Find(e => e.GetData()?.id == itemId);
+
+    /// <summary>The ids of the entries wearing the new badge, in display order.</summary>
+    public List<int> MarkedNew() => Entries().FindAll(e => e.HasNotification).ConvertAll(e => e.GetData()!.id);
+
     /// <summary>The items offered, in display order.</summary>
     public IReadOnlyList<ItemData> Items => Entries().ConvertAll(e => e.GetData()!);
 

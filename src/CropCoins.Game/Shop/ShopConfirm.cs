@@ -61,6 +61,12 @@ public sealed class ShopConfirm : Component
 
     public bool IsOkOffered => okButton.Interactable;
 
+    /// <summary>The selected total as the footer shows it.</summary>
+    public string SelectedText => amountLabel.Value;
+
+    /// <summary>What the footer says to do.</summary>
+    public string Hint => hintLabel.Value;
+
     /// <summary>What OK buys now: the item and the chosen pieces, while they pay for it as the shop's rules say and no
     /// alien holds one of them. None otherwise, whatever the button showed, and the screen shows again what the
     /// selection is worth.</summary>

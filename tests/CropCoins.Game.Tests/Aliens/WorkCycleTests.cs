@@ -253,7 +253,7 @@ public class WorkCycleTests
     public void FastModeWalksInAFifthOfTheTime(bool fast, float factor)
     {
         using var g = Usd([], [MakesOne, MakesFive], _full);
-        g.Gc.fastToggle.toggle.IsOn = fast;
+        g.Gc.fastToggle.Change(fast);
         var alien = g.Alien(MakesFive);
         // The first turn began before the switch; the second alien's stroll is measured.
         g.AssertUntil(() => alien.IsWorking(), "the second turn");
@@ -274,7 +274,7 @@ public class WorkCycleTests
     public void TheExchangersJumpLastsOneSecondOrFourHundredthsInFastMode(bool fast, double seconds)
     {
         using var g = new GameFixture(Save(Gbp, [], [ExchangesTen], [1, 2, 5, 10], [(0, 5), (1, 5)]));
-        g.Gc.fastToggle.toggle.IsOn = fast;
+        g.Gc.fastToggle.Change(fast);
         g.AssertUntil(() => g.Audio.Names.Contains("AlienRobot"), "the jump");
         var frames = 0;
         while (!g.Audio.Names.Contains("Fly") && frames < 600)

@@ -47,7 +47,7 @@ public class HomeTests
         using var g = Stage([1], (6, 5));
         Assert.Equal(6, g.Field.cropCircleList.Count(c => c.IsExist()));
         Assert.Equal(10, g.Gc.amount.GetNum());
-        Assert.Equal("$0.10", g.Gc.amount.amountLabel.Value);
+        Assert.Equal("$0.10", g.Gc.amount.ShownText);
         Assert.Contains("BgmHome", g.Audio.Names);
         Assert.Equal(["state HOME"], g.Trace.Where(t => t.StartsWith("state", StringComparison.Ordinal)));
     }

@@ -183,7 +183,7 @@ public class ExchangeTests
         g.TapCircle(9);
         g.Advance(0.4);
         Assert.Equal(40, g.Gc.amount.GetNum());
-        Assert.Equal("$0.40", g.Gc.amount.amountLabel.Value);
+        Assert.Equal("$0.40", g.Gc.amount.ShownText);
         g.Advance(1);
         g.Gc.SetState(State.CONFIRM);
         g.TapCircle(12);
@@ -208,7 +208,7 @@ public class ExchangeTests
             var record = g.Stage;
             record.obtainMoneyList.Remove(10);
         }
-        g.Gc.fastToggle.toggle.IsOn = fast;
+        g.Gc.fastToggle.Change(fast);
         g.TapCircle(6);
         var start = g.Host.Core.UnscaledTime;
         g.TapCircle(9);

@@ -222,7 +222,7 @@ public class WorldMapTests
         Assert.Equal(State.HOME, g.Gc.State);
         Assert.Equal(MapPlay.Jpy, g.Player.currencyId);
         Assert.Equal(MapPlay.Jpy, g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).currencyId);
-        Assert.Equal("¥5", g.Gc.amount.amountLabel.Value);
+        Assert.Equal("¥5", g.Gc.amount.ShownText);
         var map = g.Gc.worldMap;
         Assert.Equal(0f, map.ufo.Node.LocalScale.X, 3);
         Assert.All(map.Buttons.Where(b => b.GetData().code != "JPY"), b => Assert.False(b.Node.ActiveSelf));

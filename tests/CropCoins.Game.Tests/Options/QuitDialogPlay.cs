@@ -17,7 +17,7 @@ public static class QuitDialogPlay
     }
 
     public static void WaitForQuestion(this GameFixture g) =>
-        g.Host.StepUntil(() => g.Gc.nativeDialog.dialog.IsReady, 2, "the quit question taking presses");
+        g.Host.StepUntil(() => g.Gc.nativeDialog.IsTakingPresses, 2, "the quit question taking presses");
 
     public static void Enter(this GameFixture g)
     {

@@ -82,7 +82,7 @@ public class QuitQuestionTests
         using var g = new GameFixture(GameFixture.StageSave(AlienStage.Usd, (0, 1)));
         g.Escape();
         Assert.True(g.Gc.nativeDialog.IsOpen);
-        Assert.False(g.Gc.nativeDialog.dialog.IsReady);
+        Assert.False(g.Gc.nativeDialog.IsTakingPresses);
         g.Tap(Yes);
         Assert.False(g.Host.Core.ExitRequested);
         g.Escape();
@@ -195,7 +195,7 @@ public class QuitQuestionTests
         using var g = BuyingTheSecondAlien();
         g.Host.StepUntil(() => g.Gc.State == State.HOME && g.Gc.IsEnable(), 15, "the home screen back after the delivery");
         g.AskToQuit();
-        Assert.True(g.Gc.ufo.Node.ActiveInHierarchy && g.Tree.Tweens.HasFinitePlaying, "the UFO has already gone");
+        Assert.True(g.Gc.ufo.IsOnField && g.Tree.Tweens.HasFinitePlaying, "the UFO has already gone");
         g.Tap(Yes);
         Assert.True(g.Host.Core.ExitRequested);
         AssertTheAlienSavedDelivered(g);
@@ -299,7 +299,7 @@ public class QuitQuestionTests
             g.Release(options);
             Assert.Equal(where, g.Gc.State.ToString());
             Assert.True(g.Gc.IsQuestionOpen);
-            Assert.True(g.Gc.nativeDialog.dialog.IsReady);
+            Assert.True(g.Gc.nativeDialog.IsTakingPresses);
             Assert.False(g.Gc.IsEnable());
             Assert.False(g.Tree.FieldInputEnabled);
         }

@@ -99,7 +99,7 @@ public class SameFrameTests
             input.PointerUp(p);
         }
         g.Advance(1 / 60.0);
-        Assert.True(g.RunUntil(() => g.Gc.IsEnable() && !g.Gc.ufo.Node.ActiveSelf, 20), $"the game did not come to rest after {first} + {second}");
+        Assert.True(g.RunUntil(() => g.Gc.IsEnable() && !g.Gc.ufo.IsOnField, 20), $"the game did not come to rest after {first} + {second}");
 
         var player = g.Player;
         var stored = g.StoredPlayer();

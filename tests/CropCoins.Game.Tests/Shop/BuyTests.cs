@@ -22,8 +22,8 @@ public class BuyTests
         Assert.Equal([0, 0, 5], g.Stage.circleMoneyList.Take(3));
         Assert.Equal(5, g.Gc.amount.GetNum());
         // The home screen is back while the UFO still flies out.
-        Assert.True(g.RunUntil(() => !g.Gc.ufo.Node.ActiveSelf, 2), "the UFO did not leave");
-        Assert.Equal(new Vector2(Game.Aliens.Ufo.OutsideX, 0), g.Gc.ufo.Node.LocalPosition);
+        Assert.True(g.RunUntil(() => !g.Gc.ufo.IsOnField, 2), "the UFO did not leave");
+        Assert.Equal(new Vector2(Game.Aliens.Ufo.OutsideX, 0), g.Gc.ufo.Position);
         Assert.DoesNotContain(g.Gc.shop.Items, i => i.id == CircleItem);
         Assert.True(g.Tree.FieldInputEnabled);
         Assert.True(g.Gc.worldButton.Node.ActiveSelf);
@@ -71,7 +71,7 @@ public class BuyTests
 
         g.Buy(LastTreasureItem, 1);
         Assert.Equal(State.ENDING, g.Gc.State);
-        Assert.Equal(Game.Map.Collection.CompleteColor, g.Gc.collection.numLabel.Color);
+        Assert.Equal(Game.Map.Collection.CompleteColor, g.Gc.collection.CounterColor);
         g.Tap("Close");
         Assert.True(g.RunUntil(() => g.Gc.State == State.WORLDMAP && g.Gc.IsEnable()));
     }
@@ -109,12 +109,12 @@ public class BuyTests
         g.Buy(SavingsItem, 2, 3);
         Assert.Equal(5500, g.Stage.savings);
         Assert.Equal(1, g.Player.ufoIndex);
-        Assert.Same(g.Gc.ufo.ufoSpriteList[1], g.Gc.ufo.body.Sprite);
+        Assert.Same(g.Gc.ufo.ufoSpriteList[1], g.Gc.ufo.Look);
 
         using var reloaded = new GameFixture(tables: Tables(), savedFile: g.Store.FilePath);
         Assert.Equal(5500, reloaded.Stage.savings);
         Assert.Equal(1, reloaded.Player.ufoIndex);
-        Assert.Same(reloaded.Gc.ufo.ufoSpriteList[1], reloaded.Gc.ufo.body.Sprite);
+        Assert.Same(reloaded.Gc.ufo.ufoSpriteList[1], reloaded.Gc.ufo.Look);
     }
 
     [Fact]

@@ -22,8 +22,8 @@ public class CollectionAndFastTests
         using var g = Start([1], owned: [530], tables: Tables(Treasures));
         Assert.Equal([3, 7, 10], g.Gc.collection.Entries().Select(e => e.GetId()));
         Assert.Equal([false, false, true], g.Gc.collection.Entries().Select(e => e.IsGot()));
-        Assert.Equal("1 / 3", g.Gc.collection.numLabel.Value);
-        Assert.Equal(Collection.IncompleteColor, g.Gc.collection.numLabel.Color);
+        Assert.Equal("1 / 3", g.Gc.collection.CounterText);
+        Assert.Equal(Collection.IncompleteColor, g.Gc.collection.CounterColor);
 
         g.Tap("CollectionButton");
         Assert.True(g.RunUntil(() => g.Gc.State == State.COLLECTION && g.Gc.IsEnable()));
@@ -46,8 +46,8 @@ public class CollectionAndFastTests
     public void TheCounterTurnsGoldWhenTheSetIsComplete(string items, int[] owned, string counter, bool gold)
     {
         using var g = Start([1], owned: owned, tables: Tables(items));
-        Assert.Equal(counter, g.Gc.collection.numLabel.Value);
-        Assert.Equal(gold ? Collection.CompleteColor : Collection.IncompleteColor, g.Gc.collection.numLabel.Color);
+        Assert.Equal(counter, g.Gc.collection.CounterText);
+        Assert.Equal(gold ? Collection.CompleteColor : Collection.IncompleteColor, g.Gc.collection.CounterColor);
     }
 
     [Fact]

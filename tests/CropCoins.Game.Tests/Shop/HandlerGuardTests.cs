@@ -21,7 +21,7 @@ public class HandlerGuardTests
         g.Choose(CircleItem);
         g.Select(0, 1);
         g.PressOk();
-        Assert.True(g.RunUntil(() => g.Gc.ufo.Node.ActiveSelf && !g.Gc.IsEnable(), 2), "the delivery did not start");
+        Assert.True(g.RunUntil(() => g.Gc.ufo.IsOnField && !g.Gc.IsEnable(), 2), "the delivery did not start");
         var before = Snapshot(g);
 
         switch (handler)

@@ -30,7 +30,7 @@ public class MissingPictureTests
     {
         using var g = Start([2, 1], tables: MissingPictures());
         g.OpenShop();
-        var entry = g.Gc.shop.Entries().Single(e => e.GetData()!.id == 540);
+        var entry = g.Gc.shop.EntryOf(540)!;
         Assert.Null(entry.alienImage.Sprite);
         var alien = entry.alienImage.Node.GetComponent<RectTransform>()!.Size;
         Assert.Equal(alien.Y, alien.X);

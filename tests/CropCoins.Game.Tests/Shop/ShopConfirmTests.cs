@@ -17,7 +17,7 @@ public class ShopConfirmTests
     {
         using var g = Start([200, 200, 100, 50]);
         g.Choose(AlienItem);
-        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SelectMoney), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SelectMoney), g.Gc.shopConfirm.Hint);
         Assert.Equal("€5.00", g.Gc.shopConfirm.priceLabel.Value);
         Assert.True(g.Circle(0).highlight.ActiveSelf);
         g.Select(0, 1);
@@ -25,10 +25,10 @@ public class ShopConfirmTests
         Assert.False(g.Circle(0).highlight.ActiveSelf);
         g.Select(2);
         Assert.True(Offered(g));
-        Assert.Equal("€5.00", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("€5.00", g.Gc.shopConfirm.SelectedText);
         g.Select(3);
         Assert.False(Offered(g));
-        Assert.Equal("€5.50", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("€5.50", g.Gc.shopConfirm.SelectedText);
         g.Select(3);
         Assert.True(Offered(g));
         Assert.Equal(State.CONFIRM, g.Gc.State);
@@ -43,7 +43,7 @@ public class ShopConfirmTests
         g.Choose(SavingsItem);
         g.Select(0);
         Assert.Equal(fits, Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText(fits ? TextKey.SavingsMoney : TextKey.SavingsFull), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(fits ? TextKey.SavingsMoney : TextKey.SavingsFull), g.Gc.shopConfirm.Hint);
         if (fits)
         {
             g.PressOk();
@@ -62,7 +62,7 @@ public class ShopConfirmTests
         // Money is never lost to the wrap-around: the hint comes back as soon as the selection goes.
         g.Select(0);
         Assert.False(Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.Hint);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class ShopConfirmTests
     {
         using var g = Start([100, 5], adjust: (_, r) => r.savings = int.MaxValue);
         g.OpenShop();
-        var entry = g.Gc.shop.Entries().Single(e => e.GetData()!.id == SavingsItem);
+        var entry = g.Gc.shop.EntryOf(SavingsItem)!;
         Assert.False(entry.buyButton.Interactable);
         Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsFull), entry.missingLabel.Value);
         g.Tap("Buy" + SavingsItem);
@@ -92,15 +92,15 @@ public class ShopConfirmTests
     {
         using var g = Start([50, 2]);
         g.Choose(SavingsItem);
-        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.Hint);
         g.Select(1);
         Assert.True(Offered(g));
         g.Select(0);
         Assert.True(Offered(g));
-        Assert.Equal("€0.52", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("€0.52", g.Gc.shopConfirm.SelectedText);
         g.Select(0, 1);
         Assert.False(Offered(g));
-        Assert.Equal("", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("", g.Gc.shopConfirm.SelectedText);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class ShopConfirmTests
         Assert.True(g.RunUntil(() => g.Gc.State == State.CONFIRM && g.Tree.FieldInputEnabled));
         Assert.Equal(0, g.Field.GetSelectedAmount(false));
         Assert.False(g.Gc.shopConfirm.IsOkOffered);
-        Assert.Equal("", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("", g.Gc.shopConfirm.SelectedText);
     }
 
     [Theory]

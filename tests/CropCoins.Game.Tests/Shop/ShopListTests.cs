@@ -45,7 +45,7 @@ public class ShopListTests
         using var g = Start([500, 200, 100]);
         var plate = redPlate ? Game.Shop.ShopItem.TreasurePlateColor : Game.Shop.ShopItem.PlateColor;
         g.OpenShop();
-        var entry = g.Gc.shop.Entries().Single(e => e.GetData()!.id == itemId);
+        var entry = g.Gc.shop.EntryOf(itemId)!;
         Assert.Equal([picture], ShownPictures(entry));
         Assert.Equal(plate, entry.plate.Color);
 
@@ -67,7 +67,7 @@ public class ShopListTests
         using var g = Start([200], newIds: [AlienItem, AlienItem, CircleItem, 217]);
         Assert.True(g.Gc.shopButton.HasNotification);
         g.OpenShop();
-        Assert.Equal([CircleItem, AlienItem], g.Gc.shop.Entries().Where(e => e.HasNotification).Select(e => e.GetData()!.id));
+        Assert.Equal([CircleItem, AlienItem], g.Gc.shop.MarkedNew());
         // Another currency's id waits for its own shop.
         Assert.Equal([AlienItem, 217], g.StoredPlayer().newItemIdList);
 
@@ -75,7 +75,7 @@ public class ShopListTests
         g.Advance(0.5);
         Assert.Equal(State.HOME, g.Gc.State);
         g.OpenShop();
-        Assert.Equal([AlienItem], g.Gc.shop.Entries().Where(e => e.HasNotification).Select(e => e.GetData()!.id));
+        Assert.Equal([AlienItem], g.Gc.shop.MarkedNew());
 
         g.Tap("ShopClose");
         g.Advance(0.5);
