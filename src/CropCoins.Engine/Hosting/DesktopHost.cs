@@ -77,8 +77,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var log = options.Log;
         Core = new EngineCore(options.Assets ?? new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log, options.ReferenceSize);
         Window.ClientSizeChanged += (_, _) => ResizeScene();
-        _windowEvents = SdlWindowEvents.TryStart(Core.Input);
-        _windowInput = _windowEvents?.Input ?? new WindowInput(Core.Input);
+        _windowEvents = SdlWindowEvents.TryStart(Core.Input, () => Window.Handle, options.Trace);
+        _windowInput = _windowEvents?.Input ?? new WindowInput(Core.Input, trace: options.Trace);
         if (_windowEvents == null)
         {
             log("input: SDL's events cannot be reached; reading the mouse once per frame (very quick clicks may be missed)");
@@ -184,6 +184,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
         _fullScreen = on;
+        _options.Trace?.Invoke(on ? "window full screen" : "window windowed");
         if (on)
         {
             _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
