@@ -31,6 +31,26 @@ internal static class X11Pointer
     [DllImport(Library)]
     private static extern int XFree(IntPtr data);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(IntPtr display, IntPtr error);
+
+    [DllImport(Library)]
+    private static extern IntPtr XSetErrorHandler(IntPtr handler);
+
+    [DllImport(Library)]
+    private static extern int XSync(IntPtr display, int discard);
+
+    // Xlib's own handler ends the process on an error; a window that goes away while it is asked about (a window
+    // manager's frame) must not. Kept in a field: Xlib holds only the raw pointer.
+    private static readonly ErrorHandler _noteError = (_, _) =>
+    {
+        _errored = true;
+        return 0;
+    };
+    private static readonly IntPtr _noteErrorPointer = Marshal.GetFunctionPointerForDelegate(_noteError);
+    [ThreadStatic]
+    private static bool _errored;
+
     /// <summary>A question for the window <paramref name="sdlWindow"/> gives (asked each time: the host may make its
     /// window anew) on X11; none on other drivers or where SDL cannot be reached.</summary>
     public static Func<bool>? ForWindow(Func<IntPtr> sdlWindow)
@@ -77,33 +97,49 @@ internal static class X11Pointer
     // The top-level window under the pointer is the game's own (or the frame a window manager put around it).
     private static bool IsUnderPointer(IntPtr display, nuint window)
     {
+        IntPtr previous;
         try
         {
-            nuint root = 0;
-            var topLevel = window;
-            while (XQueryTree(display, topLevel, out var screenRoot, out var parent, out var children, out _) != 0)
-            {
-                root = screenRoot;
-                if (children != IntPtr.Zero)
-                {
-                    _ = XFree(children);
-                }
-                if (parent == screenRoot || parent == 0)
-                {
-                    break;
-                }
-                topLevel = parent;
-            }
-            if (root == 0 || XQueryPointer(display, root, out _, out var under, out _, out _, out _, out _, out _) == 0)
-            {
-                return true;
-            }
-            return under == topLevel;
+            previous = XSetErrorHandler(_noteErrorPointer);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Nothing to ask: the release counts as the window system reported it.
             return true;
         }
+        _errored = false;
+        try
+        {
+            return Ask(display, window) || _errored;
+        }
+        finally
+        {
+            _ = XSync(display, 0);
+            XSetErrorHandler(previous);
+        }
+    }
+
+    private static bool Ask(IntPtr display, nuint window)
+    {
+        nuint root = 0;
+        var topLevel = window;
+        while (XQueryTree(display, topLevel, out var screenRoot, out var parent, out var children, out _) != 0)
+        {
+            root = screenRoot;
+            if (children != IntPtr.Zero)
+            {
+                _ = XFree(children);
+            }
+            if (parent == screenRoot || parent == 0)
+            {
+                break;
+            }
+            topLevel = parent;
+        }
+        // Nothing could be asked: the release counts as the window system reported it.
+        if (root == 0 || XQueryPointer(display, root, out _, out var under, out _, out _, out _, out _, out _) == 0)
+        {
+            return true;
+        }
+        return under == topLevel;
     }
 }
