@@ -3,7 +3,7 @@ using CropCoins.Engine.Scene;
 
 namespace CropCoins.Engine.Input;
 
-/// <summary>What a window reports (the pointer, the keys, losing and regaining the pointer or the focus), kept in
+/// <summary>What a window reports (the pointer, the keys, the window losing the pointer or the focus), kept in
 /// the one order it came and handed to the router once a frame. Each pointer event keeps the picture's place in the
 /// window at the moment it came, so a click just before the window changes lands where it was aimed. A press the
 /// window loses (the pointer leaves, the focus goes, the window is hidden, another window comes over it) ends without
