@@ -116,6 +116,7 @@ public static class Launcher
         host.Assets = assets;
         host.WindowSettingsPath = Path.Combine(dataFolder, WindowSettings.FileName);
         host.StartupPhase = startup == null ? null : startup.Ended;
+        host.Trace = options.Trace ? trace : null;
         // A thread of its own: the pool is busy decoding pictures.
         var loading = Task.Factory.StartNew(() =>
         {

@@ -38,6 +38,8 @@ public sealed class HostOptions
     public Assets.AssetStore? Assets { get; set; }
     /// <summary>Called as each step of a window's start-up ends, with its name (one of <see cref="DesktopPhases"/>).</summary>
     public Action<string>? StartupPhase { get; set; }
+    /// <summary>Lines for --trace from the window: full screen on and off, a press the window lost and its return.</summary>
+    public Action<string>? Trace { get; set; }
     /// <summary>Called after every frame the window shows, with what it cost (for timing).</summary>
     public Action<FrameFigures>? FrameDrawn { get; set; }
 }
