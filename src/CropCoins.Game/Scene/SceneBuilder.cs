@@ -69,6 +69,7 @@ public static class SceneBuilder
         gc.shopButton = ShopBuilder.BuildShopButton(ui, f, gc);
         gc.fastToggle = ShopBuilder.BuildFastToggle(ui, f);
         gc.shopConfirm = ShopBuilder.BuildConfirm(ui, f, gc);
+        gc.selectionSum.banner = gc.shopConfirm.header.Node;
         var optionsButton = InterfaceBuilder.BuildOptionsButton(ui, f);
         gc.collection = CollectionBuilder.Build(ui, f, gc);
         gc.exchangeHint = HintsBuilder.BuildExchangeHint(gc.cropCircles.Node, ui, f);
