@@ -124,6 +124,7 @@ public sealed class Shop : Component
             entry.Node.SetSiblingIndex(p);
             Place(entry, p);
             entry.SetBuyable(pieces);
+            entry.ShowSavings(_records.StageRecord?.savings ?? 0);
             entry.SetNotification(false);
             // An id is shown as new once: the occurrence is used up by this opening.
             if (_records.TakeNewItem(entry.GetData()!.id))

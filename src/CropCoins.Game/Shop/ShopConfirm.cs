@@ -77,6 +77,9 @@ public sealed class ShopConfirm : Component
         purposeLabel.Value = savings ? _gameController.GetLocalizeText("savingsPurpose") : "";
         purposeLabel.Node.SetActive(savings);
         shopItem.priceLabel.Node.SetActive(!savings);
+        // The header's own title says what savings are; the entry's name would say it twice.
+        shopItem.nameLabel.Node.SetActive(!savings);
+        shopItem.ShowSavings(_rules.StageSavings);
         header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
         Node.SetActive(true);
         _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);

@@ -17,6 +17,10 @@ public sealed class ShopItem : Component
     private const string SavingsPriceSuffix = " +";
     public const string MoreNeededKey = "moreNeeded";
     public const string NotExactKey = "notExact";
+    public const string SavingsProgressKey = "savingsProgress";
+    public const string SavingsSavedKey = "savingsSaved";
+    /// <summary>Where the second amount goes in the savings progress line.</summary>
+    public const string TargetPlaceholder = "{1}";
 
     public Node frame = null!;
     public Image plate = null!;
@@ -30,8 +34,12 @@ public sealed class ShopItem : Component
     public Node savings = null!;
     public Button buyButton = null!;
     public Text priceLabel = null!;
+    /// <summary>What the item is, above its price.</summary>
+    public Text nameLabel = null!;
     /// <summary>The savings entry's line on what savings are for.</summary>
     public Text savingsLine = null!;
+    /// <summary>The savings entry's line with the stage's savings and the next UFO level's target.</summary>
+    public Text progressLabel = null!;
     /// <summary>What the field lacks to pay for the item; outside the dimmed frame, so it stays readable.</summary>
     public Text missingLabel = null!;
     /// <summary>Template of the badge; the entry wears a copy of it.</summary>
@@ -51,6 +59,7 @@ public sealed class ShopItem : Component
         treasure.Node.SetActive(false);
         savings.SetActive(false);
         savingsLine.Node.SetActive(false);
+        progressLabel.Node.SetActive(false);
         plate.Color = PlateColor;
         _itemData = itemData;
         _gameController = controller;
@@ -58,6 +67,8 @@ public sealed class ShopItem : Component
         priceLabel.Value = FormatPrice(itemData.price);
         missingLabel.Value = "";
         missingLabel.Node.SetActive(false);
+        nameLabel.Value = controller.GetLocalizeText(NameKey(itemData));
+        AboutKey = DescriptionKey(itemData);
         switch (itemData.contentType)
         {
             case ItemData.ContentTypeCropCircle:
@@ -76,6 +87,7 @@ public sealed class ShopItem : Component
                 priceLabel.Value += SavingsPriceSuffix;
                 savingsLine.Value = controller.GetLocalizeText("savingsUfo");
                 savingsLine.Node.SetActive(true);
+                progressLabel.Node.SetActive(true);
                 break;
         }
         if (_n == null)
@@ -109,6 +121,46 @@ public sealed class ShopItem : Component
         alien.SetActive(true);
     }
 
+    /// <summary>The text key of what the item is.</summary>
+    private string NameKey(ItemData item) => item.contentType switch
+    {
+        ItemData.ContentTypeCropCircle => "itemCircle",
+        ItemData.ContentTypeAlien => IsExchanger(item) ? "itemExchanger" : "itemMaker",
+        ItemData.ContentTypeTreasure => "itemTreasure",
+        ItemData.ContentTypeSavings => "itemSavings",
+        _ => "",
+    };
+
+    private string DescriptionKey(ItemData item) => item.contentType switch
+    {
+        ItemData.ContentTypeCropCircle => "aboutCircle",
+        ItemData.ContentTypeAlien => IsExchanger(item) ? "aboutExchanger" : "aboutMaker",
+        ItemData.ContentTypeTreasure => "aboutTreasure",
+        ItemData.ContentTypeSavings => "aboutSavings",
+        _ => "",
+    };
+
+    private bool IsExchanger(ItemData item) => _tables.GetAlienData(item.contentId)?.isExchanger ?? false;
+
+    /// <summary>The text key of the line on what the item does, for the tooltip.</summary>
+    public string AboutKey { get; private set; } = "";
+
+    /// <summary>The stage's savings, and how much the next UFO level wants of this currency; just the savings
+    /// once it holds what the highest level wants.</summary>
+    public void ShowSavings(int savings)
+    {
+        if (_itemData?.contentType != ItemData.ContentTypeSavings)
+        {
+            return;
+        }
+        var saved = FormatPrice(savings);
+        progressLabel.Value = Aliens.UfoLevel.NextTarget(savings) is { } target
+            ? _gameController.GetLocalizeText(SavingsProgressKey)
+                .Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal)
+                .Replace(TargetPlaceholder, FormatPrice(target), StringComparison.Ordinal)
+            : _gameController.GetLocalizeText(SavingsSavedKey).Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal);
+    }
+
     /// <summary>Width over height of a picture; a missing picture is taken as square.</summary>
     public static float AspectOf(Engine.Assets.Sprite? sprite) =>
         sprite != null && sprite.Width > 0 && sprite.Height > 0 ? (float)sprite.Width / sprite.Height : 1f;
@@ -130,6 +182,8 @@ public sealed class ShopItem : Component
             _ => "",
         };
         missingLabel.Node.SetActive(!gap.IsPayable);
+        // On the savings entry the missing amount stands where the line on savings does.
+        savingsLine.Node.SetActive(_itemData.contentType == ItemData.ContentTypeSavings && gap.IsPayable);
     }
 
     private string FormatPrice(int num)
