@@ -30,6 +30,7 @@ public sealed partial class GameController : Component
     public FastToggle fastToggle = null!;
     public ExchangeHint exchangeHint = null!;
     public SelectionSum selectionSum = null!;
+    public FullFieldHint fullFieldHint = null!;
     public Tooltip tooltip = null!;
     public Backdrops backdrops = null!;
 
@@ -101,6 +102,7 @@ public sealed partial class GameController : Component
         fastToggle.Init(this);
         exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
         selectionSum.Init(this, cropCircles, amount);
+        fullFieldHint.Init(this, _tables, cropCircles, shop, exchangeHint);
         childLock.Init(GetLocalizeText("holdToOpen"));
         if (Services.Core is { } core)
         {

@@ -19,6 +19,7 @@ public static class HintsBuilder
     private static readonly Vector2 _sumPlateSize = new(220, 40);
     // The English line fits its plate on one line at this size; longer languages wrap to two.
     private const int LessonTextSize = 24;
+    private const int FullFieldTextSize = 20;
 
     public static ExchangeHint BuildExchangeHint(Node field, Node ui, UiFactory f)
     {
@@ -29,6 +30,19 @@ public static class HintsBuilder
         plate.Color = _plate;
         hint.label = plate.Node;
         hint.text = UiFactory.Label(plate.Node, "HintText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 60), LessonTextSize, InterfaceBuilder.Ink);
+        return hint;
+    }
+
+    /// <summary>The full field's line; the hint places it below the circles or between the buttons at the foot.</summary>
+    public static FullFieldHint BuildFullFieldHint(Node ui, UiFactory f, List<Node> leftButtons, Node shopButton)
+    {
+        var hint = UiFactory.Rect(ui, "FullFieldHint", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<FullFieldHint>();
+        var plate = f.Image(ui, "FullFieldPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 60), raycast: false);
+        plate.Color = _plate;
+        hint.plate = plate.Node;
+        hint.text = UiFactory.Label(plate.Node, "FullFieldText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(452, 44), FullFieldTextSize, InterfaceBuilder.Ink);
+        hint.leftButtons = leftButtons;
+        hint.shopButton = shopButton;
         return hint;
     }
 

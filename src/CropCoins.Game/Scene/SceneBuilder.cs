@@ -73,6 +73,7 @@ public static class SceneBuilder
         var optionsButton = InterfaceBuilder.BuildOptionsButton(ui, f);
         gc.collection = CollectionBuilder.Build(ui, f, gc);
         gc.exchangeHint = HintsBuilder.BuildExchangeHint(gc.cropCircles.Node, ui, f);
+        gc.fullFieldHint = HintsBuilder.BuildFullFieldHint(ui, f, [gc.worldButton.Node, gc.collectionButton.Node], gc.shopButton.Node);
         effects.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
         effects.labelParent = ui;
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);

@@ -24,8 +24,8 @@ public static class ShopBuilder
     private const float PictureSize = 84f;
     // The entry's lines from its middle: the name over the price, then what is missing (or, for savings, the
     // line on savings and the savings so far).
-    private const float NameY = 36f;
-    private const float PriceRaise = 6f;
+    private const float NameY = 32f;
+    private const float PriceRaise = 2f;
     private const float MissingLineY = -28f;
     private const float SavingsLineY = -26f;
     private const float ProgressLineY = -46f;
