@@ -24,6 +24,9 @@ public sealed class AssetStore
     private readonly PictureCache? _sharedPictures;
 
     // Where a system without the game's fonts most often has one.
+    // Glyphs are rasterised at twice their size with a 2 × 2 filter: smoother edges at the sizes the game draws.
+    private const float FontResolution = 2f;
+    private const int FontKernel = 2;
     private const string FallbackFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     /// <param name="sharedPictures">Decoded pictures this store shares with others of the same process (a
@@ -232,7 +235,13 @@ public sealed class AssetStore
 
     private FontSystem LoadFonts()
     {
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2 });
+        var system = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = FontResolution,
+            KernelWidth = FontKernel,
+            KernelHeight = FontKernel,
+            FontLoader = new MatchedFallbackLoader(FontKernel, FontKernel),
+        });
         var dir = Path.Combine(Root, "Fonts");
         var files = Directory.Exists(dir)
             ? Directory.GetFiles(dir).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList()

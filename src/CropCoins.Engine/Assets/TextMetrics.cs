@@ -11,13 +11,17 @@ public static class TextMetrics
     /// <summary>The text at its own size broken into lines no wider than <paramref name="width"/>: how many lines,
     /// the widest line and their height together, in interface units, on a canvas drawn at
     /// <paramref name="canvasScale"/> pixels per unit.</summary>
-    public static (int Lines, Vector2 Size) Wrapped(AssetStore assets, Text text, float width, float canvasScale)
+    public static (int Lines, Vector2 Size) Wrapped(AssetStore assets, Text text, float width, float canvasScale) =>
+        Wrapped(assets, text, text.FontSize, width, canvasScale);
+
+    /// <summary>As <see cref="Wrapped(AssetStore, Text, float, float)"/>, at <paramref name="fontSize"/>.</summary>
+    public static (int Lines, Vector2 Size) Wrapped(AssetStore assets, Text text, float fontSize, float width, float canvasScale)
     {
         if (!assets.HasFonts || canvasScale <= 0f)
         {
-            return (text.Lines.Count, new Vector2(width, text.Lines.Count * text.FontSize));
+            return (text.Lines.Count, new Vector2(width, text.Lines.Count * fontSize));
         }
-        var font = assets.Fonts.GetFont(TextSizing.For(text.FontSize * canvasScale).FontPixels);
+        var font = assets.Fonts.GetFont(TextSizing.For(fontSize * canvasScale).FontPixels);
         var lines = TextWrap.Wrap(text.Lines, width * canvasScale, s => font.MeasureString(s).X);
         var widest = 0f;
         float top = 0f, bottom = lines.Count * font.LineHeight;
@@ -37,36 +41,34 @@ public static class TextMetrics
         return (lines.Count, new Vector2(widest, (lines.Count * font.LineHeight) + (2f * overhang)) / canvasScale);
     }
 
-    /// <summary>The largest size, no larger than each text's own, at which every line of every one of
-    /// <paramref name="texts"/> fits its own box's width unbroken: for labels side by side that should read alike.</summary>
-    public static float SharedOneLineSize(AssetStore assets, IReadOnlyList<(Text Text, float Width)> texts, float canvasScale, float smallest)
+    /// <summary>The largest size, no larger than any of their own sizes nor smaller than <paramref name="smallest"/>,
+    /// at which every one of <paramref name="texts"/> fits its own box, broken into lines where it must: labels side
+    /// by side that should read alike.</summary>
+    public static float SharedSize(AssetStore assets, IReadOnlyList<(Text Text, Vector2 Box)> texts, float canvasScale, float smallest)
     {
         var size = float.MaxValue;
-        foreach (var (text, width) in texts)
+        foreach (var (text, _) in texts)
         {
             size = MathF.Min(size, text.FontSize);
-            if (!assets.HasFonts || canvasScale <= 0f)
-            {
-                continue;
-            }
-            while (size > smallest && !FitsOneLine(assets, text, size, width * canvasScale, canvasScale))
+        }
+        if (texts.Count == 0 || !assets.HasFonts || canvasScale <= 0f)
+        {
+            return texts.Count == 0 ? smallest : size;
+        }
+        foreach (var (text, box) in texts)
+        {
+            while (size > smallest && !Fits(assets, text, size, box, canvasScale))
             {
                 size = MathF.Max(smallest, size - 1f);
             }
         }
-        return size == float.MaxValue ? smallest : size;
+        return size;
     }
 
-    private static bool FitsOneLine(AssetStore assets, Text text, float size, float widthPixels, float canvasScale)
+    private static bool Fits(AssetStore assets, Text text, float size, Vector2 box, float canvasScale)
     {
-        var font = assets.Fonts.GetFont(TextSizing.For(size * canvasScale).FontPixels);
-        foreach (var line in text.Lines)
-        {
-            if (font.MeasureString(line).X > widthPixels)
-            {
-                return false;
-            }
-        }
-        return true;
+        var (lines, wrapped) = Wrapped(assets, text, size, box.X, canvasScale);
+        // The renderer lets the text's own line breaks stand taller than the box; only added breaks must fit it.
+        return wrapped.X <= box.X && (lines <= text.Lines.Count || (lines * size) <= box.Y);
     }
 }

@@ -54,6 +54,11 @@ public static class OptionBuilder
         option.policyLabel = LinkButton(dialog, f, "Policy", -145, option.Policy);
         option.developerLabel = LinkButton(dialog, f, "Developer", -215, option.Developer);
         option.creditsLabel = LinkButton(dialog, f, "CreditsButton", -285, gc.CreditsOpen);
+        // One long caption (the Russian privacy policy) sets the size of the whole row rather than shrink alone.
+        var captions = dialog.AddComponent(new SharedTextSize(f.Assets));
+        captions.Add(option.policyLabel);
+        captions.Add(option.developerLabel);
+        captions.Add(option.creditsLabel);
 
         var credits = f.Image(root, "Credits", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, Option.CreditsHiddenY), _dialogSize).Node;
         credits.GetComponent<Image>()!.Color = _plate;
