@@ -24,14 +24,18 @@ public static class ShopBuilder
     private const float PictureSize = 84f;
     // The entry's lines from its middle: the name over the price, then what is missing (or, for savings, the
     // line on savings and the savings so far).
-    private const float NameY = 32f;
-    private const float PriceRaise = 2f;
-    private const float MissingLineY = -28f;
-    private const float SavingsLineY = -26f;
-    private const float ProgressLineY = -46f;
+    private const float NameY = 36f;
+    private const float PriceRaise = 8f;
+    private const float MissingLineY = -30f;
+    private const float SavingsLineY = -20f;
+    private const float ProgressLineY = -40f;
     private const float TextColumnX = 24f;
+    // The small lines keep between the picture and the buy button.
+    private const float SmallLineX = 4f;
     private static readonly Vector2 _nameBox = new(250, 28);
-    private static readonly Vector2 _smallLineBox = new(280, 22);
+    private static readonly Vector2 _smallLineBox = new(256, 22);
+    // Room for the line on what is missing to break in two.
+    private static readonly Vector2 _missingBox = new(256, 36);
     // In the confirmation's header the title stands beside the picture; the two small lines under it keep clear
     // of the header's lower edge.
     private const float ConfirmSavingsLineY = -14f;
@@ -112,9 +116,9 @@ public static class ShopBuilder
 
         item.nameLabel = UiFactory.Label(frame, "Name", "", new Vector2(0.5f, 0.5f), new Vector2(TextColumnX, NameY), _nameBox, 20, ColorF.White, outline: true);
         item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(TextColumnX, PriceRaise), new Vector2(210, 44), 32, ColorF.White, outline: true);
-        item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(TextColumnX, MissingLineY), new Vector2(260, 26), 18, _amountInk);
-        item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0.5f), new Vector2(TextColumnX, SavingsLineY), _smallLineBox, 16, ColorF.White, outline: true);
-        item.progressLabel = UiFactory.Label(frame, "SavingsProgress", "", new Vector2(0.5f, 0.5f), new Vector2(TextColumnX, ProgressLineY), _smallLineBox, 16, ColorF.White, outline: true);
+        item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(SmallLineX, MissingLineY), _missingBox, 18, _amountInk);
+        item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0.5f), new Vector2(SmallLineX, SavingsLineY), _smallLineBox, 16, ColorF.White, outline: true);
+        item.progressLabel = UiFactory.Label(frame, "SavingsProgress", "", new Vector2(0.5f, 0.5f), new Vector2(SmallLineX, ProgressLineY), _smallLineBox, 16, ColorF.White, outline: true);
         var buy = f.PictureButton(frame, "Buy", AssetNames.Ui.ButtonShop, new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
         item.buyButton = buy;
         // Inside the plate's rounded corner, so the dot stays within the panel.
