@@ -88,6 +88,8 @@ public class TooltipTests
         Assert.NotEqual("Tap an alien to put it to sleep", Shown(g));
     }
 
+    private const float RoomAroundLines = 8f;
+
     private static (Vector2 Min, Vector2 Max) Box(GameFixture g, CropCoins.Engine.Scene.Node node) => CropCoins.Engine.Scene.UiLayout.CanvasBounds(node, g.Tree.Scaler);
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
@@ -129,6 +131,8 @@ public class TooltipTests
         var (lines, wrapped) = CropCoins.Engine.Assets.TextMetrics.Wrapped(g.Gc.Assets, tip.label, text.Max.X - text.Min.X, g.Tree.Scaler.Scale);
         Assert.True(Inside(text, plate), $"'{tip.Shown}' ({text}) stands out of its box {plate}");
         Assert.True(text.Max.Y - text.Min.Y >= wrapped.Y - 0.5f, $"'{tip.Shown}' wraps to {lines} lines, {wrapped.Y:0} high, in a box {text.Max.Y - text.Min.Y:0} high");
+        // Room above and below the lines however many they are: a box one line tall left two lines touching its edges.
+        Assert.True(plate.Max.Y - plate.Min.Y >= wrapped.Y + (2 * RoomAroundLines), $"'{tip.Shown}' ({lines} lines, {wrapped.Y:0} high) in a box {plate.Max.Y - plate.Min.Y:0} high");
         var screen = (-g.Tree.Scaler.CanvasSize / 2f, g.Tree.Scaler.CanvasSize / 2f);
         Assert.True(Inside(plate, screen), $"the box {plate} leaves the screen");
         Assert.False(Overlap(plate, Box(g, g.Tree.Canvas.Find(button)!)), $"the box {plate} covers {button}");
