@@ -49,7 +49,8 @@ public sealed class Tooltip : Component
         _maxTextWidth = label.Node.GetComponent<RectTransform>()!.Size.X;
         input.Handling += e =>
         {
-            if (e.Kind == InputKind.PointerDown)
+            // A wheel moves the shop's entries from under the box.
+            if (e.Kind is InputKind.PointerDown or InputKind.Wheel)
             {
                 _pressed = true;
                 Hide();

@@ -39,6 +39,11 @@ public class ShopEntryTests
         Assert.True(entry.nameLabel.Node.ActiveInHierarchy);
         Assert.Equal(name, entry.nameLabel.Value);
         Assert.Equal(line, RestOn(g, entry));
+        // A turn of the wheel moves the entries from under the box: it goes, and comes back only when the mouse moves.
+        var at = g.Tree.Scaler.CanvasToScreen(CropCoins.Engine.Scene.UiLayout.CanvasCenter(entry.plate.Node, g.Tree.Scaler) - new Vector2(60f, 0f));
+        g.Host.Core.Input.Wheel(at, -1f);
+        g.Advance(1);
+        Assert.Equal("", g.Gc.tooltip.Shown);
         // The line goes with the shop.
         g.Tap("ShopClose");
         g.RunUntil(() => g.Gc.State == State.HOME);
