@@ -97,6 +97,8 @@ public static class Launcher
             AssetsRoot = assetsRoot,
             IconPath = File.Exists(iconPath) ? iconPath : null,
             Log = log,
+            // A headless game lays its text out as the window would draw it, so a replay meets the same screens.
+            TextMeasure = assets => new CropCoins.Engine.Rendering.FontLibrary(assets),
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         // A window's start-up in phases; a headless trace stays the same from run to run.
@@ -120,8 +122,9 @@ public static class Launcher
         var loading = Task.Factory.StartNew(() =>
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var loaded = LoadServices(host.AssetsRoot, dataFolder, language, trace, log, assets);
-            return (Services: loaded, Took: clock.Elapsed);
+            var checkTook = TimeSpan.Zero;
+            var loaded = LoadServices(host.AssetsRoot, dataFolder, language, trace, log, assets, took => checkTook = took);
+            return (Services: loaded, Took: clock.Elapsed, CheckTook: checkTook);
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var pending = new PendingApp(() =>
         {
@@ -131,6 +134,7 @@ public static class Launcher
             }
             startup?.Ended(WaitPhase);
             startup?.Beside(TablesPhase, loading.Result.Took);
+            startup?.Beside(AssetCheckPhase, loading.Result.CheckTook);
             return Compose(services, options, host, replay, startDigest, language, crash, log);
         });
         try
@@ -144,6 +148,8 @@ public static class Launcher
     }
 
     private const string TablesPhase = "tables, fonts and save";
+    // Part of the tables' phase: every asset file read against the manifest's digests.
+    private const string AssetCheckPhase = "asset digests";
     // The renderer is made and the loading beside the window waited for.
     private const string WaitPhase = "renderer, then the wait for " + TablesPhase;
 
@@ -174,9 +180,14 @@ public static class Launcher
             log(e.Message);
             return BrokenDataExitCode;
         }
+        catch (DamagedAssetException)
+        {
+            // The asset store has said which.
+            return BrokenDataExitCode;
+        }
         catch (InvalidDataException e)
         {
-            log("save settings: " + e.Message);
+            log(SaveSettingsLabel + e.Message);
             return BrokenDataExitCode;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -185,6 +196,8 @@ public static class Launcher
             return SaveFolderExitCode;
         }
     }
+
+    private const string SaveSettingsLabel = "save settings: ";
 
     /// <summary>The app for the command line over the loaded services, or the exit code of a flag that cannot be used.</summary>
     private static (IGameApp? App, int? Exit) Compose(GameServices services, ProgramOptions options, HostOptions host, InputRecording? replay, string startDigest, CultureInfo language, CrashReport crash, Action<string> log)
@@ -368,17 +381,34 @@ public static class Launcher
         return language;
     }
 
-    /// <summary>Every table rule, the design's included: one line and exit 3 for the first that breaks.</summary>
+    /// <summary>Every table rule, the design's included, the sounds, the save settings and the assets' digests: what
+    /// stops a start and what only the design asks. One line and exit 3 for the first that breaks; one line for
+    /// each damaged asset.</summary>
     private static int CheckData(string assetsRoot, Action<string> log)
     {
         try
         {
             var assets = new AssetStore(assetsRoot, log);
             TableCheck.Lint(GameTables.Load(assets.GetText, FieldBuilder.SlotCount), FieldBuilder.SlotCount);
+            TableCheck.CheckSounds(assets.HasClip);
+            SaveSettings.LoadFromAssets(assetsRoot);
+            if (assets.CheckDigests().Count > 0)
+            {
+                return BrokenDataExitCode;
+            }
         }
         catch (TableCheckException e)
         {
             Console.Error.WriteLine(e.Message);
+            return BrokenDataExitCode;
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(SaveSettingsLabel + e.Message);
+            return BrokenDataExitCode;
+        }
+        catch (DamagedAssetException)
+        {
             return BrokenDataExitCode;
         }
         Console.Out.WriteLine("game data: every rule holds");
@@ -397,11 +427,17 @@ public static class Launcher
 
     /// <summary>Tables (checked), save settings and the save store; a window's game loads them while the window opens.</summary>
     /// <param name="assets">The pictures of a game already loaded (a benchmark's second scene), or none to load them.</param>
-    public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log, AssetStore? assets = null)
+    /// <param name="assetsChecked">What the check of the assets against their digests took.</param>
+    public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log, AssetStore? assets = null,
+        Action<TimeSpan>? assetsChecked = null)
     {
         assets ??= NewAssets(assetsRoot, log);
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         TableCheck.CheckUsedTextKeys(tables.GetLocalizeDataList());
+        TableCheck.CheckSounds(assets.HasClip);
+        var checking = System.Diagnostics.Stopwatch.StartNew();
+        assets.CheckDigests();
+        assetsChecked?.Invoke(checking.Elapsed);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
         // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.

@@ -261,6 +261,7 @@ public sealed class InputRecording
             "wheel" when w.Length == 6 => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Wheel, At(), Float(w[5]))),
             "leave" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerLeave, Vector2.Zero)),
             "escape" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero, 0f, EngineKey.Escape)),
+            "enter" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero, 0f, EngineKey.Enter)),
             "key" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero)),
             "resize" when w.Length == 5 => new Entry(frame, late, EntryKind.Resize, Width: Int(w[3], line, 1, MaxScreenSide), Height: Int(w[4], line, 1, MaxScreenSide)),
             "quit" => new Entry(frame, late, EntryKind.Quit),
@@ -304,7 +305,12 @@ public sealed class InputRecording
             InputKind.PointerUp => Word("up").Point(e.Position),
             InputKind.Wheel => Word("wheel").Point(e.Position).Number(e.Wheel),
             InputKind.PointerLeave => Word("leave"),
-            _ => Word(e.Key == EngineKey.Escape ? "escape" : "key"),
+            _ => Word(e.Key switch
+            {
+                EngineKey.Escape => "escape",
+                EngineKey.Enter => "enter",
+                _ => "key",
+            }),
         };
 
         public LineWriter Word(string word)

@@ -16,6 +16,8 @@ public enum InputKind
 public enum EngineKey
 {
     Escape,
+    /// <summary>Answers yes to an open question.</summary>
+    Enter,
     Other,
 }
 

@@ -32,6 +32,9 @@ public sealed class InputRouter
     /// <summary>The back key (Escape).</summary>
     public event Action? BackPressed;
 
+    /// <summary>Enter, let go: what a question that is open takes as yes.</summary>
+    public event Action? EnterPressed;
+
     /// <summary>Every event, as it is handled (for recording a session).</summary>
     public event Action<InputEvent>? Handling;
 
@@ -145,6 +148,10 @@ public sealed class InputRouter
                 if (e.Key == EngineKey.Escape)
                 {
                     BackPressed?.Invoke();
+                }
+                else if (e.Key == EngineKey.Enter)
+                {
+                    EnterPressed?.Invoke();
                 }
                 break;
         }

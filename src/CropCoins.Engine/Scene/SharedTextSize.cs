@@ -1,5 +1,3 @@
-using CropCoins.Engine.Assets;
-
 namespace CropCoins.Engine.Scene;
 
 /// <summary>Labels side by side (a row of buttons) drawn at one size: the largest at which each fits its own box,
@@ -7,15 +5,12 @@ namespace CropCoins.Engine.Scene;
 /// neighbours. Worked out again when a caption or the canvas's scale changes.</summary>
 public sealed class SharedTextSize : Component
 {
-    private readonly AssetStore _assets;
     private readonly List<Text> _texts = [];
     private readonly List<float> _ownSizes = [];
     private readonly List<string> _seen = [];
     private readonly List<bool> _seenShown = [];
     private readonly List<(Text Text, System.Numerics.Vector2 Box)> _boxes = [];
     private float _seenScale = -1f;
-
-    public SharedTextSize(AssetStore assets) => _assets = assets;
 
     /// <summary>The size every label is drawn at now.</summary>
     public float Size { get; private set; }
@@ -75,7 +70,7 @@ public sealed class SharedTextSize : Component
                 _boxes.Add((_texts[i], _texts[i].Node.GetComponent<RectTransform>()?.Size ?? default));
             }
         }
-        Size = _boxes.Count == 0 ? _ownSizes.Min() : TextMetrics.SharedSize(_assets, _boxes, scale, Text.SmallestFontSize);
+        Size = _boxes.Count == 0 ? _ownSizes.Min() : TextMetrics.SharedSize(Tree?.TextMeasure, _boxes, scale, Text.SmallestFontSize);
         foreach (var text in _texts)
         {
             text.FontSize = Size;

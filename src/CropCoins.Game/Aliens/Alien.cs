@@ -36,8 +36,6 @@ public sealed class Alien : Component
     // The shadow is recorded under a body at rest; the body's scale of 0.5 times this is 1.
     private const float ShadowPerBodyScale = 1f / BodyRestScale;
     private const float ShadowAlphaPerScale = 0.5f;
-    private const float JumpVoiceVolume = 0.1f;
-    private const float PressVoiceVolume = 0.3f;
     private const float VoicePitchMin = 0.8f;
     private const float VoicePitchMax = 2.0f;
     private const float TapEffectScale = 1f;
@@ -149,7 +147,7 @@ public sealed class Alien : Component
     public void Back(float speed)
     {
         _isWorking = false;
-        var x = Node.LocalPosition.X < 0f ? -GameController.OutsideX : GameController.OutsideX;
+        var x = Node.LocalPosition.X < 0f ? -Ufo.OutsideX : Ufo.OutsideX;
         Move(new Vector2(x, Node.LocalPosition.Y), speed, () =>
         {
             Stop();
@@ -186,7 +184,7 @@ public sealed class Alien : Component
     {
         var seconds = duration * _gameController.GetAlienDuration();
         Stop();
-        PlayVoice(JumpVoiceVolume);
+        PlayVoice(SoundId.CreatureJump, SoundId.RobotJump);
         var wobble = PunchBodyRotation(JumpWobbleDegrees, seconds, JumpWobbleVibrato);
         if (action != null)
         {
@@ -195,11 +193,11 @@ public sealed class Alien : Component
         body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight * heightShare, 1, seconds * JumpShareOfWobble);
     }
 
-    public void PlayVoice(float volume)
+    public void PlayVoice(SoundId creatureVoice, SoundId robotVoice)
     {
         var random = Tree!.Random;
         var pitch = VoicePitchMin + (float)random.NextDouble() * (VoicePitchMax - VoicePitchMin);
-        _gameController.PlaySE(_alienData.isRobot ? "AlienRobot" : "AlienCreature", volume, pitch);
+        _gameController.PlaySE(_alienData.isRobot ? robotVoice : creatureVoice, pitch);
     }
 
     /// <summary>The player pressed the body: the work cycle decides between sleeping and waking.</summary>
@@ -210,7 +208,7 @@ public sealed class Alien : Component
         {
             return;
         }
-        PlayVoice(PressVoiceVolume);
+        PlayVoice(SoundId.CreaturePressed, SoundId.RobotPressed);
         _effects.ShowTapEffect(BodyTop(), TapEffectScale);
         _workCycle.AlienSleep(this, _isWorking);
     }

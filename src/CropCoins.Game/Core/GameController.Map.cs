@@ -16,6 +16,7 @@ public sealed partial class GameController
     public NativeDialog nativeDialog = null!;
 
     private bool _backKeyReleased;
+    private bool _enterReleased;
     private bool _questionOpen;
     private bool _heldUi;
     private bool _heldGame;
@@ -24,7 +25,7 @@ public sealed partial class GameController
     public void WorldMapOpen(float duration, Action? action)
     {
         SetState(State.WORLDMAP);
-        PlayBGM("BgmWorldMap", 0.4f, true);
+        PlayBGM(MusicId.WorldMap);
         amount.Node.SetActive(false);
         collectionButton.Show(null, SlidingPanel.SlideSeconds);
         worldMap.Open(_stage.StoryStage(), () =>
@@ -43,10 +44,10 @@ public sealed partial class GameController
         }
         SetEnable(false, false);
         GoToSub();
-        PlaySE("Ok", 1f);
+        PlaySE(SoundId.Ok);
         StopBGM(2f);
         cropCircles.Highlighting(false);
-        PlaySE("UfoMove", 0.2f);
+        PlaySE(SoundId.UfoMove);
         ufo.Move(Vector2.Zero, () =>
         {
             Warp();
@@ -67,7 +68,7 @@ public sealed partial class GameController
         _records.SetCurrency(0);
         _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
-        PlaySE("UfoUp", 0.8f);
+        PlaySE(SoundId.UfoUp);
         ufo.Fly(Aliens.Ufo.WarpFlyScale, () => WorldMapOpen(WorldMap.WarpMapSeconds, ufo.Reset), Aliens.Ufo.WarpFlySeconds);
         _camera.Zoom(StageCamera.WarpZoom, StageCamera.WarpZoomSeconds);
     }
@@ -80,7 +81,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Tap", 0.4f);
+        PlaySE(SoundId.Tap);
         SetState(State.MONEYCOLLECTION);
         moneyCollection.Open(currencyData, () => SetEnable(true, false));
     }
@@ -92,7 +93,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         moneyCollection.Close(() =>
         {
             SetState(State.WORLDMAP);
@@ -110,7 +111,7 @@ public sealed partial class GameController
         {
             return;
         }
-        PlaySE("Tap", 0.4f);
+        PlaySE(SoundId.Tap);
         childLock.Show(() =>
         {
             if (!CanOpenOptions())
@@ -133,7 +134,7 @@ public sealed partial class GameController
         {
             return;
         }
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetEnable(false, false);
         option.Close(BackTo, Option.CloseSeconds);
     }
@@ -145,7 +146,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetState(State.CREDITS);
         option.CreditsOpen(() => SetEnable(true, false), Option.CreditsOpenSeconds);
     }
@@ -157,27 +158,29 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetState(State.OPTION);
         option.CreditsClose(() => SetEnable(true, false), Option.CreditsCloseSeconds);
     }
 
     /// <summary>The game's own page in the store.</summary>
-    public void MoveToStore() => Services.Platform.OpenURL(GetLocalizeText("AppStoreURL"));
+    public void MoveToStore() => Services.Platform.OpenURL(GetLocalizeText(TextKey.AppStoreUrl));
 
     /// <summary>The developer's page in the store.</summary>
-    public void MoveToDeveloper() => Services.Platform.OpenURL(GetLocalizeText("AppStoreDeveloperURL"));
+    public void MoveToDeveloper() => Services.Platform.OpenURL(GetLocalizeText(TextKey.AppStoreDeveloperUrl));
 
     /// <summary>The privacy policy page.</summary>
-    public void Policy() => Services.Platform.OpenURL(GetLocalizeText("policyURL"));
+    public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
 
-    /// <summary>Escape is the desktop's back key; it is looked at once per frame.</summary>
+    /// <summary>Escape is the desktop's back key, Enter the open question's yes; they are looked at once per frame.</summary>
     internal void AttachBackKey(EngineCore core)
     {
         core.Input.BackPressed += () => _backKeyReleased = true;
-        core.FrameStarted += unscaledDelta =>
+        core.Input.EnterPressed += () => _enterReleased = true;
+        core.FrameStarted += _ =>
         {
-            nativeDialog.DeliverAnswers(unscaledDelta);
+            // Enter first: one let go in the frame whose Escape asks the question came before the question.
+            CheckEnterKey();
             CheckBackKey();
         };
     }
@@ -189,6 +192,12 @@ public sealed partial class GameController
             return;
         }
         _backKeyReleased = false;
+        // The question holds input off; the back key is what closes it.
+        if (nativeDialog.IsOpen)
+        {
+            nativeDialog.Negative();
+            return;
+        }
         if (!IsEnable())
         {
             return;
@@ -224,6 +233,20 @@ public sealed partial class GameController
         }
     }
 
+    // Enter means nothing yet where no question is open; a press then is not kept for later.
+    private void CheckEnterKey()
+    {
+        if (!_enterReleased)
+        {
+            return;
+        }
+        _enterReleased = false;
+        if (nativeDialog.IsOpen)
+        {
+            nativeDialog.Positive();
+        }
+    }
+
     // While the question is open the game takes no input; "no" gives back what it had, or what a chain that ended
     // meanwhile asked for.
     private void AskToQuit()
@@ -232,9 +255,10 @@ public sealed partial class GameController
         _heldGame = Tree!.FieldInputEnabled;
         SetEnable(false, false);
         _questionOpen = true;
-        nativeDialog.ShowAlert(GetLocalizeText("confirm"), GetLocalizeText("quit"), GetLocalizeText("yes"), GetLocalizeText("no"), QuitByDialog, () =>
+        nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;
+            PlaySE(SoundId.Click);
             SetEnable(_heldUi, _heldGame);
         });
     }
@@ -242,7 +266,8 @@ public sealed partial class GameController
     /// <summary>The quit question is open: the game holds every input until it is answered.</summary>
     public bool IsQuestionOpen => _questionOpen;
 
-    // The dialog's "yes" takes the same way out as the window's close button.
+    // The dialog's "yes" takes the same way out as the window's close button. It comes inside a frame (a click or
+    // Enter), so the quit itself waits for that frame to end.
     private void QuitByDialog()
     {
         if (Services.Core is { } core)

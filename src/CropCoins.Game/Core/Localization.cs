@@ -18,9 +18,12 @@ public sealed class Localization
 
     /// <summary>
     /// The text of the first row with <paramref name="key"/> in the device language, English where
-    /// that is empty or the language has no column; "&lt;br&gt;" becomes a newline. Unknown key: empty text.
+    /// that is empty or the language has no column; "&lt;br&gt;" becomes a newline.
     /// </summary>
-    public string GetLocalizeText(string key)
+    public string GetLocalizeText(TextKey key) => Lookup(key.Name);
+
+    /// <summary>The lookup by the table's spelling; a key no row has gives the empty text.</summary>
+    internal string Lookup(string key)
     {
         string text = "";
         foreach (var row in _localizeDataList)

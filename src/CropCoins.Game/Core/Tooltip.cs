@@ -19,14 +19,14 @@ public sealed class Tooltip : Component
     /// <summary>The text's room inside the box.</summary>
     private static readonly Vector2 _padding = new(14f, 8f);
 
-    public const string AlienKey = "tipAlien";
-    public const string ShopKey = "shop";
-    public const string ShopFullKey = "tipShopFull";
+    public static readonly TextKey AlienKey = TextKey.TipAlien;
+    public static readonly TextKey ShopKey = TextKey.Shop;
+    public static readonly TextKey ShopFullKey = TextKey.TipShopFull;
 
     public Node plate = null!;
     public Text label = null!;
     /// <summary>The home screen's buttons with the text key of each one's line.</summary>
-    public List<(Node Target, string Key)> targets = [];
+    public List<(Node Target, TextKey Key)> targets = [];
     /// <summary>The shop button, whose line says when the field is full that the shop sells more circles.</summary>
     public Node shopButton = null!;
 
@@ -95,14 +95,14 @@ public sealed class Tooltip : Component
         }
     }
 
-    private (object? Target, string? Key) TargetAt(Vector2 pointer)
+    private (object? Target, TextKey? Key) TargetAt(Vector2 pointer)
     {
         var hit = _input.HitTestInterface(pointer);
         if (hit.Node != null && _gameController.State == State.SHOPPING)
         {
             // A dimmed entry still says what it is.
             var entry = hit.Node.GetComponentInParent<Shop.ShopItem>();
-            return entry != null && entry.Node.Parent == _shop.content && entry.AboutKey.Length > 0 ? (entry, entry.AboutKey) : (null, null);
+            return entry != null && entry.Node.Parent == _shop.content && entry.AboutKey is { } about ? (entry, about) : (null, null);
         }
         if (hit.Node != null)
         {
@@ -155,7 +155,7 @@ public sealed class Tooltip : Component
     // The box takes the lines its text wraps to, and no more width than the widest of them needs.
     private Vector2 FitToText(float canvasScale)
     {
-        var (_, textSize) = Engine.Assets.TextMetrics.Wrapped(_gameController.Assets, label, _maxTextWidth, canvasScale);
+        var (_, textSize) = TextMetrics.Wrapped(Tree!.TextMeasure, label, _maxTextWidth, canvasScale);
         var labelRect = label.Node.GetComponent<RectTransform>()!;
         labelRect.Size = new Vector2(MathF.Min(_maxTextWidth, MathF.Ceiling(textSize.X) + 2f), MathF.Ceiling(textSize.Y));
         var size = labelRect.Size + (2f * _padding);

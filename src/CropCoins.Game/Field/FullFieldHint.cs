@@ -11,7 +11,7 @@ namespace CropCoins.Game.Field;
 /// goes as soon as a circle is free, something can be bought, or the home screen is left.</summary>
 public sealed class FullFieldHint : Component
 {
-    public const string TextKey = "hintFullField";
+
     /// <summary>Between the hint and the circles or buttons beside it.</summary>
     private const float Gap = 8f;
     private static readonly Vector2 _padding = new(14f, 8f);
@@ -26,6 +26,7 @@ public sealed class FullFieldHint : Component
     private GameTables _tables = null!;
     private CropCircles _field = null!;
     private Shop.Shop _shop = null!;
+    private Shop.ShopRules _rules = null!;
     private ExchangeHint _lesson = null!;
     private float _widestText;
     private float _fittedWidth = -1f;
@@ -35,14 +36,15 @@ public sealed class FullFieldHint : Component
     private int _seenOffer = -1;
     private bool _applies;
 
-    public void Init(GameController controller, GameTables tables, CropCircles field, Shop.Shop shop, ExchangeHint lesson)
+    public void Init(GameController controller, GameTables tables, CropCircles field, Shop.Shop shop, Shop.ShopRules rules, ExchangeHint lesson)
     {
+        _rules = rules;
         _gameController = controller;
         _tables = tables;
         _field = field;
         _shop = shop;
         _lesson = lesson;
-        text.Value = controller.GetLocalizeText(TextKey);
+        text.Value = controller.GetLocalizeText(TextKey.HintFullField);
         _widestText = text.Node.GetComponent<RectTransform>()!.Size.X;
         _seenPieces = new int[field.cropCircleList.Count];
         plate.SetActive(false);
@@ -103,7 +105,7 @@ public sealed class FullFieldHint : Component
         // A deposit would empty circles too, but it is not what frees one for nothing.
         foreach (var item in _shop.Items)
         {
-            if (item.contentType != ItemData.ContentTypeSavings && Shop.ShopPayment.GapFor(item, pieces).IsPayable)
+            if (item.contentType != ItemData.ContentTypeSavings && _rules.GapFor(item, pieces).IsPayable)
             {
                 return false;
             }
@@ -111,7 +113,7 @@ public sealed class FullFieldHint : Component
         // Pieces that make a larger one are all smaller than it.
         foreach (var money in _tables.GetMoneyDataList())
         {
-            if (money.currencyId == currency.id && PieceSearch.Find(pieces.FindAll(p => p < money.num), money.num) != null)
+            if (money.currencyId == currency.id && ExactSum.IsReachable(pieces.FindAll(p => p < money.num), money.num))
             {
                 return true;
             }
@@ -175,7 +177,7 @@ public sealed class FullFieldHint : Component
             return _fittedSize;
         }
         _fittedWidth = width;
-        var (_, textSize) = Engine.Assets.TextMetrics.Wrapped(_gameController.Assets, text, width, Tree!.Scaler.Scale);
+        var (_, textSize) = TextMetrics.Wrapped(Tree!.TextMeasure, text, width, Tree!.Scaler.Scale);
         var textRect = text.Node.GetComponent<RectTransform>()!;
         textRect.Size = new Vector2(width, MathF.Ceiling(textSize.Y));
         var size = textRect.Size + (2f * _padding);

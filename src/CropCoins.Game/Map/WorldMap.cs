@@ -160,7 +160,7 @@ public sealed class WorldMap : Component
             var id = button.GetData().id;
             button.SetNotification(newItems.Exists(itemId => _tables.GetItemData(itemId)?.currencyId == id));
         }
-        storyLabel.Value = _gameController.GetLocalizeText("story" + story);
+        storyLabel.Value = _gameController.GetLocalizeText(TextKey.Story(story));
         storyLabel.Node.SetActive(true);
         _ending = story == StoryCompleted;
         if (_ending)
@@ -219,7 +219,7 @@ public sealed class WorldMap : Component
         var count = ++_selectCount;
         if (!ReferenceEquals(button, previous))
         {
-            _gameController.PlaySE("Click", 0.8f);
+            _gameController.PlaySE(SoundId.Click);
             _selectedButton = button;
             button.Select(true);
             // The chosen currency's panel takes the story's place, the ending picture's too.
@@ -243,7 +243,7 @@ public sealed class WorldMap : Component
         }
         else
         {
-            _gameController.PlaySE("Tap", 0.4f);
+            _gameController.PlaySE(SoundId.Tap);
             _selectedButton = null;
             storyLabel.Node.SetActive(true);
             ending.Node.SetActive(_ending);
@@ -301,7 +301,7 @@ public sealed class WorldMap : Component
             return;
         }
         _gameController.SetEnable(false, false);
-        _gameController.PlaySE("Ok", 1f);
+        _gameController.PlaySE(SoundId.Ok);
         _gameController.StopBGM(2f);
         okButton.Interactable = false;
         okButton.Node.KillTweens();
@@ -325,7 +325,7 @@ public sealed class WorldMap : Component
         Tree!.Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, chosen.Position, DiveSeconds, ufo.Node)
             .SetEase(Ease.InBack)
             .OnComplete(() => _gameController.SelectStage(chosen.GetData()));
-        Tree.Tweens.DelayedCall(UfoDownDelay, () => _gameController.PlaySE("UfoDown", 0.5f));
+        Tree.Tweens.DelayedCall(UfoDownDelay, () => _gameController.PlaySE(SoundId.UfoDown));
     }
 
     public void MoniesClicked()

@@ -40,7 +40,7 @@ public static class AliensBuilder
 
     private static Alien BuildAlien(Node parent, UiFactory ui)
     {
-        var node = parent.AddChild(new Node("Alien") { LocalPosition = new Vector2(GameController.OutsideX, 0f), LocalScale = new Vector2(AlienScale, AlienScale) });
+        var node = parent.AddChild(new Node("Alien") { LocalPosition = new Vector2(Ufo.OutsideX, 0f), LocalScale = new Vector2(AlienScale, AlienScale) });
         var alien = node.AddComponent<Alien>();
         alien.shadow = ui.SpriteNode(node, "Shadow", AssetNames.Field.Shadow, Vector2.Zero, SceneLayers.Shadow, 0, AlienShadowScale);
         alien.shadow.Color = new ColorF(0f, 0f, 0f, 0f);

@@ -69,10 +69,10 @@ public static class HintsBuilder
         tooltip.plate = plate.Node;
         tooltip.label = UiFactory.Label(plate.Node, "TooltipText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 44), 20, ColorF.White);
         tooltip.shopButton = gc.shopButton.Node;
-        tooltip.targets.Add((gc.worldButton.Node, "tipWorld"));
-        tooltip.targets.Add((gc.collectionButton.Node, "collection"));
-        tooltip.targets.Add((gc.fastToggle.Node, "tipFast"));
-        tooltip.targets.Add((optionsButton, "holdToOpen"));
+        tooltip.targets.Add((gc.worldButton.Node, TextKey.TipWorld));
+        tooltip.targets.Add((gc.collectionButton.Node, TextKey.Collection));
+        tooltip.targets.Add((gc.fastToggle.Node, TextKey.TipFast));
+        tooltip.targets.Add((optionsButton, TextKey.HoldToOpen));
         return tooltip;
     }
 }

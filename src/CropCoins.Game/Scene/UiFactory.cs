@@ -17,9 +17,6 @@ public sealed class UiFactory
     // Interface units per pixel of a plate's corner: corners as large as the pictures were drawn.
     private const float PlateCornerScale = 1f;
 
-    /// <summary>The pictures, fonts and texts the interface is built from.</summary>
-    public AssetStore Assets => _assets;
-
     public UiFactory(AssetStore assets)
     {
         _assets = assets;

@@ -74,7 +74,7 @@ public sealed class ShopConfirm : Component
         amountLabel.Alignment = savings ? TextAlign.Center : TextAlign.Right;
         var amountRect = amountLabel.Node.GetComponent<RectTransform>()!;
         amountRect.AnchoredPosition = new Vector2(savings ? 0f : AmountBesidePriceX, amountRect.AnchoredPosition.Y);
-        purposeLabel.Value = savings ? _gameController.GetLocalizeText("savingsPurpose") : "";
+        purposeLabel.Value = savings ? _gameController.GetLocalizeText(TextKey.SavingsPurpose) : "";
         purposeLabel.Node.SetActive(savings);
         shopItem.priceLabel.Node.SetActive(!savings);
         // The header's own title says what savings are; the entry's name would say it twice.
@@ -106,7 +106,7 @@ public sealed class ShopConfirm : Component
     // A deposit the savings cannot hold is refused; the hint says why in place of what to pick.
     private void ShowHint(bool savingsFull)
     {
-        var key = savingsFull ? "savingsFull" : _itemData?.contentType == ItemData.ContentTypeSavings ? "savingsMoney" : "selectMoney";
+        var key = savingsFull ? TextKey.SavingsFull : _itemData?.contentType == ItemData.ContentTypeSavings ? TextKey.SavingsMoney : TextKey.SelectMoney;
         hintLabel.Value = _gameController.GetLocalizeText(key);
     }
 

@@ -15,10 +15,6 @@ public sealed class ShopItem : Component
     public static readonly ColorF PlateColor = new(0.35f, 0.75f, 0.67f, 1f);
     public static readonly ColorF TreasurePlateColor = new(0.86f, 0.43f, 0.39f, 1f);
     private const string SavingsPriceSuffix = " +";
-    public const string MoreNeededKey = "moreNeeded";
-    public const string NotExactKey = "notExact";
-    public const string SavingsProgressKey = "savingsProgress";
-    public const string SavingsSavedKey = "savingsSaved";
     /// <summary>Where the second amount goes in the savings progress line.</summary>
     public const string TargetPlaceholder = "{1}";
 
@@ -67,7 +63,7 @@ public sealed class ShopItem : Component
         priceLabel.Value = FormatPrice(itemData.price);
         missingLabel.Value = "";
         missingLabel.Node.SetActive(false);
-        nameLabel.Value = controller.GetLocalizeText(NameKey(itemData));
+        nameLabel.Value = NameKey(itemData) is { } name ? controller.GetLocalizeText(name) : "";
         AboutKey = DescriptionKey(itemData);
         switch (itemData.contentType)
         {
@@ -85,7 +81,7 @@ public sealed class ShopItem : Component
             case ItemData.ContentTypeSavings:
                 savings.SetActive(true);
                 priceLabel.Value += SavingsPriceSuffix;
-                savingsLine.Value = controller.GetLocalizeText("savingsUfo");
+                savingsLine.Value = controller.GetLocalizeText(TextKey.SavingsUfo);
                 savingsLine.Node.SetActive(true);
                 progressLabel.Node.SetActive(true);
                 break;
@@ -122,28 +118,28 @@ public sealed class ShopItem : Component
     }
 
     /// <summary>The text key of what the item is.</summary>
-    private string NameKey(ItemData item) => item.contentType switch
+    private TextKey? NameKey(ItemData item) => item.contentType switch
     {
-        ItemData.ContentTypeCropCircle => "itemCircle",
-        ItemData.ContentTypeAlien => IsExchanger(item) ? "itemExchanger" : "itemMaker",
-        ItemData.ContentTypeTreasure => "itemTreasure",
-        ItemData.ContentTypeSavings => "itemSavings",
-        _ => "",
+        ItemData.ContentTypeCropCircle => TextKey.ItemCircle,
+        ItemData.ContentTypeAlien => IsExchanger(item) ? TextKey.ItemExchanger : TextKey.ItemMaker,
+        ItemData.ContentTypeTreasure => TextKey.ItemTreasure,
+        ItemData.ContentTypeSavings => TextKey.ItemSavings,
+        _ => null,
     };
 
-    private string DescriptionKey(ItemData item) => item.contentType switch
+    private TextKey? DescriptionKey(ItemData item) => item.contentType switch
     {
-        ItemData.ContentTypeCropCircle => "aboutCircle",
-        ItemData.ContentTypeAlien => IsExchanger(item) ? "aboutExchanger" : "aboutMaker",
-        ItemData.ContentTypeTreasure => "aboutTreasure",
-        ItemData.ContentTypeSavings => "aboutSavings",
-        _ => "",
+        ItemData.ContentTypeCropCircle => TextKey.AboutCircle,
+        ItemData.ContentTypeAlien => IsExchanger(item) ? TextKey.AboutExchanger : TextKey.AboutMaker,
+        ItemData.ContentTypeTreasure => TextKey.AboutTreasure,
+        ItemData.ContentTypeSavings => TextKey.AboutSavings,
+        _ => null,
     };
 
     private bool IsExchanger(ItemData item) => _tables.GetAlienData(item.contentId)?.isExchanger ?? false;
 
     /// <summary>The text key of the line on what the item does, for the tooltip.</summary>
-    public string AboutKey { get; private set; } = "";
+    public TextKey? AboutKey { get; private set; }
 
     /// <summary>The stage's savings, and how much the next UFO level wants of this currency; just the savings
     /// once it holds what the highest level wants.</summary>
@@ -155,30 +151,31 @@ public sealed class ShopItem : Component
         }
         var saved = FormatPrice(savings);
         progressLabel.Value = Aliens.UfoLevel.NextTarget(savings) is { } target
-            ? _gameController.GetLocalizeText(SavingsProgressKey)
+            ? _gameController.GetLocalizeText(TextKey.SavingsProgress)
                 .Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal)
                 .Replace(TargetPlaceholder, FormatPrice(target), StringComparison.Ordinal)
-            : _gameController.GetLocalizeText(SavingsSavedKey).Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal);
+            : _gameController.GetLocalizeText(TextKey.SavingsSaved).Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal);
     }
 
     /// <summary>Width over height of a picture; a missing picture is taken as square.</summary>
     public static float AspectOf(Engine.Assets.Sprite? sprite) =>
         sprite != null && sprite.Width > 0 && sprite.Height > 0 ? (float)sprite.Width / sprite.Height : 1f;
 
-    /// <summary>Usable while the pieces pay for the item; dimmed otherwise, with a line saying what is missing.</summary>
-    public void SetBuyable(IReadOnlyList<int> pieces)
+    /// <summary>Usable while the field's pieces pay for the item (the shop's rules say what they lack); dimmed
+    /// otherwise, with a line saying what is missing.</summary>
+    public void SetBuyable(PaymentGap gap)
     {
         if (_itemData == null)
         {
             return;
         }
-        var gap = ShopPayment.GapFor(_itemData, pieces);
         buyButton.Interactable = gap.IsPayable;
         Fading.Fade(frame, gap.IsPayable ? 1f : DimmedAlpha);
         missingLabel.Value = gap.Kind switch
         {
-            PaymentGapKind.Short => _gameController.GetLocalizeText(MoreNeededKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(gap.MoreNeeded), StringComparison.Ordinal),
-            PaymentGapKind.NotExact => _gameController.GetLocalizeText(NotExactKey).Replace(TableCheck.AmountPlaceholder, FormatPrice(_itemData.price), StringComparison.Ordinal),
+            PaymentGapKind.Short => _gameController.GetLocalizeText(TextKey.MoreNeeded).Replace(TableCheck.AmountPlaceholder, FormatPrice(gap.MoreNeeded), StringComparison.Ordinal),
+            PaymentGapKind.NotExact => _gameController.GetLocalizeText(TextKey.NotExact).Replace(TableCheck.AmountPlaceholder, FormatPrice(_itemData.price), StringComparison.Ordinal),
+            PaymentGapKind.SavingsFull => _gameController.GetLocalizeText(TextKey.SavingsFull),
             _ => "",
         };
         missingLabel.Node.SetActive(!gap.IsPayable);

@@ -7,17 +7,17 @@ namespace CropCoins.Game.Tests.Assets;
 /// them from DejaVu: in one line they must come out at one visual size, the CJK ones a little taller than a capital, as a CJK character fills more of its square.</summary>
 public class FontMatchTests
 {
-    private static readonly AssetStore _assets = new(RepositoryPaths.Assets, _ => { });
+    private static readonly CropCoins.Engine.Rendering.FontLibrary _fonts = new(new AssetStore(RepositoryPaths.Assets, _ => { }));
 
     private static float InkHeight(string text, int pixels)
     {
-        var bounds = _assets.Fonts.GetFont(pixels).TextBounds(text, Microsoft.Xna.Framework.Vector2.Zero);
+        var bounds = _fonts.Fonts.GetFont(pixels).TextBounds(text, Microsoft.Xna.Framework.Vector2.Zero);
         return bounds.Y2 - bounds.Y;
     }
 
     private static float InkWidth(string text, int pixels)
     {
-        var bounds = _assets.Fonts.GetFont(pixels).TextBounds(text, Microsoft.Xna.Framework.Vector2.Zero);
+        var bounds = _fonts.Fonts.GetFont(pixels).TextBounds(text, Microsoft.Xna.Framework.Vector2.Zero);
         return bounds.X2 - bounds.X;
     }
 

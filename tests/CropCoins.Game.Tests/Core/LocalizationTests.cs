@@ -31,7 +31,7 @@ public class LocalizationTests
     public void TextInTheDeviceLanguageFallsBackToEnglish(string culture, string key, string expected)
     {
         var localization = new Localization(FixtureTables.Load().GetLocalizeDataList(), CultureInfo.GetCultureInfo(culture));
-        Assert.Equal(expected, localization.GetLocalizeText(key));
+        Assert.Equal(expected, localization.Lookup(key));
     }
 
     [Theory]
@@ -43,15 +43,9 @@ public class LocalizationTests
     [InlineData("nl-NL")]
     public void ShippedTextsHaveEveryKeyTheGameAsksFor(string culture)
     {
-        string[] keys =
-        [
-            "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection", "madeInCode",
-            "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
-            "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "moreNeeded", "notExact", "savingsPurpose",
-        ];
         var tables = GameTables.Load(RealGameData.Source, FixtureTables.SlotCount);
         var localization = new Localization(tables.GetLocalizeDataList(), CultureInfo.GetCultureInfo(culture));
-        var missing = keys.Where(k => string.IsNullOrWhiteSpace(localization.GetLocalizeText(k))).ToList();
+        var missing = TextKey.All.Where(k => string.IsNullOrWhiteSpace(localization.GetLocalizeText(k))).ToList();
         Assert.Empty(missing);
     }
 

@@ -23,7 +23,7 @@ public class TooltipTests
     private static string Shown(GameFixture g) => g.Gc.tooltip.Shown;
 
     [Theory]
-    [InlineData("WorldButton", "World map: travel to another currency")]
+    [InlineData("WorldButton", "World map: pick another currency")]
     [InlineData("CollectionButton", "Treasure Collection")]
     [InlineData("OptionsButton", "Hold to open")]
     [InlineData("ShopButton", "Shop")]
@@ -128,7 +128,7 @@ public class TooltipTests
         Assert.True(tip.IsShown, $"no line on {button}");
         var plate = Box(g, tip.plate);
         var text = Box(g, tip.label.Node);
-        var (lines, wrapped) = CropCoins.Engine.Assets.TextMetrics.Wrapped(g.Gc.Assets, tip.label, text.Max.X - text.Min.X, g.Tree.Scaler.Scale);
+        var (lines, wrapped) = CropCoins.Engine.Scene.TextMetrics.Wrapped(g.Tree.TextMeasure, tip.label, text.Max.X - text.Min.X, g.Tree.Scaler.Scale);
         Assert.True(Inside(text, plate), $"'{tip.Shown}' ({text}) stands out of its box {plate}");
         Assert.True(text.Max.Y - text.Min.Y >= wrapped.Y - 0.5f, $"'{tip.Shown}' wraps to {lines} lines, {wrapped.Y:0} high, in a box {text.Max.Y - text.Min.Y:0} high");
         // Room above and below the lines however many they are: a box one line tall left two lines touching its edges.

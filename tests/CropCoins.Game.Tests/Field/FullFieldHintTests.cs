@@ -87,7 +87,7 @@ public class FullFieldHintTests
         var plate = UiLayout.CanvasBounds(g.Gc.fullFieldHint.plate, g.Tree.Scaler);
         var text = UiLayout.CanvasBounds(g.Gc.fullFieldHint.text.Node, g.Tree.Scaler);
         Assert.True(text.Min.X >= plate.Min.X && text.Max.X <= plate.Max.X && text.Min.Y >= plate.Min.Y && text.Max.Y <= plate.Max.Y);
-        var (lines, wrapped) = CropCoins.Engine.Assets.TextMetrics.Wrapped(g.Gc.Assets, g.Gc.fullFieldHint.text, text.Max.X - text.Min.X, g.Tree.Scaler.Scale);
+        var (lines, wrapped) = CropCoins.Engine.Scene.TextMetrics.Wrapped(g.Tree.TextMeasure, g.Gc.fullFieldHint.text, text.Max.X - text.Min.X, g.Tree.Scaler.Scale);
         Assert.True(text.Max.Y - text.Min.Y >= wrapped.Y - 0.5f, $"{lines} lines in a box too low");
         var half = g.Tree.Scaler.CanvasSize / 2f;
         Assert.True(plate.Min.X >= -half.X && plate.Max.X <= half.X && plate.Min.Y >= -half.Y && plate.Max.Y <= half.Y, $"the line {plate} leaves the screen");

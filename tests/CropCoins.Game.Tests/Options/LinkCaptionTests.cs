@@ -1,4 +1,4 @@
-using CropCoins.Engine.Assets;
+
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Tests.Map;
@@ -37,7 +37,7 @@ public class LinkCaptionTests
         foreach (var caption in captions)
         {
             var box = caption.Node.GetComponent<RectTransform>()!.Size;
-            var (lines, wrapped) = TextMetrics.Wrapped(g.Gc.Assets, caption, box.X, g.Tree.Scaler.Scale);
+            var (lines, wrapped) = TextMetrics.Wrapped(g.Tree.TextMeasure, caption, box.X, g.Tree.Scaler.Scale);
             Assert.True(wrapped.X <= box.X && lines * size <= box.Y, $"'{caption.Value}' at {size}: {lines} lines, {wrapped.X:0} wide, in a box {box}");
         }
         // At one size more some caption would not fit: the row is no smaller than it must be.
@@ -46,7 +46,7 @@ public class LinkCaptionTests
             Assert.Contains(captions, c =>
             {
                 var box = c.Node.GetComponent<RectTransform>()!.Size;
-                var (lines, wrapped) = TextMetrics.Wrapped(g.Gc.Assets, c, size + 1f, box.X, g.Tree.Scaler.Scale);
+                var (lines, wrapped) = TextMetrics.Wrapped(g.Tree.TextMeasure, c, size + 1f, box.X, g.Tree.Scaler.Scale);
                 return wrapped.X > box.X || lines * (size + 1f) > box.Y;
             });
         }

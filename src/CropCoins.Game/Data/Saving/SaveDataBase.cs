@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using CropCoins.Engine.Hosting;
+using CropCoins.Engine.Timing;
 
 namespace CropCoins.Game.Data;
 
@@ -43,7 +44,7 @@ public sealed class SaveDataBase
         _crypt = crypt;
         _encoder = new SaveEncoder(crypt);
         _log = log ?? (_ => { });
-        _time = time ?? TimeProvider.System;
+        _time = time ?? WallClock.System;
         Load();
     }
 

@@ -36,6 +36,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private int _framesWritten;
     private bool _started;
     private bool _toggleFullScreen;
+    // An Enter that was part of Alt+Enter switched the screen; letting it go answers nothing.
+    private bool _enterSwitchedScreen;
     // Without a window manager, X11 can hand back a stale size after going full screen; ask again a few times.
     private const int FullScreenRetries = 3;
     private int _fullScreenRetries;
@@ -81,12 +83,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             log("input: SDL's events cannot be reached; reading the mouse once per frame (very quick clicks may be missed)");
         }
         Exiting += OnWindowExiting;
-        // The back key acts once per press, when it is let go: a held key repeats its key-down, never its key-up.
+        // The back key and Enter act once per press, when let go: a held key repeats its key-down, never its key-up.
         Window.KeyUp += (_, e) =>
         {
             if (e.Key == Keys.Escape)
             {
                 Core.Input.Key(EngineKey.Escape);
+            }
+            else if (e.Key == Keys.Enter)
+            {
+                if (!_enterSwitchedScreen)
+                {
+                    Core.Input.Key(EngineKey.Enter);
+                }
+                _enterSwitchedScreen = false;
             }
         };
         Window.KeyDown += (_, e) =>
@@ -96,6 +106,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
             {
                 _toggleFullScreen = true;
+                _enterSwitchedScreen |= e.Key == Keys.Enter;
             }
         };
         _windowedSize = new Point(options.Width, options.Height);
@@ -284,6 +295,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _options.StartupPhase?.Invoke(DesktopPhases.GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, Core.Assets);
+        Core.Tree.TextMeasure = _renderer.TextMeasure;
         _blit = new SpriteBatch(GraphicsDevice);
         ResizeScene();
         _app.Start(Core);

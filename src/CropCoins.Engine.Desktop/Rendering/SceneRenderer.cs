@@ -16,6 +16,10 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly AssetStore _assets;
+    private readonly FontLibrary _fonts;
+
+    /// <summary>The fonts this renderer draws with, for the layouts that measure text.</summary>
+    public Scene.ITextMeasure TextMeasure => _fonts;
     // Pictures of a button that cannot be used are drawn at this share of their colour.
     private const float DisabledDim = 0.55f;
     // Share of white laid over the pictures of a button under the mouse.
@@ -41,6 +45,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _device = device;
         _assets = assets;
+        _fonts = new FontLibrary(assets);
         _batch = new SpriteBatch(device, BatchCapacity);
         _atlas = new TextureAtlas(device);
         _white = _atlas.Add(1, 1, [255, 255, 255, 255]);
@@ -454,7 +459,7 @@ public sealed partial class SceneRenderer : IDisposable
         var boxW = size.X * scale;
         var layout = Layout(txt, naturalPixels, smallestPixels, boxW, size.Y * scale);
         var pixelSize = layout.Pixels;
-        var font = _assets.Fonts.GetFont(pixelSize);
+        var font = _fonts.Fonts.GetFont(pixelSize);
         var lines = layout.Lines;
         if (_glyphChecked.Count < MaxTextsCheckedForGlyphs && _glyphChecked.Add(txt.Value))
         {

@@ -72,8 +72,11 @@ public sealed class TextureAtlas : IDisposable
         }
         var page = _pages[^1];
         Upload(page, place, width, height, pixels, shapeOnly);
-        return new AtlasRegion(page, new Rectangle(place.X + Border, place.Y + Border, width, height));
+        return new AtlasRegion(page, Inside(place, width, height));
     }
+
+    /// <summary>The picture's own pixels in the place the packer gave it with its border around them.</summary>
+    public static Rectangle Inside(Point place, int width, int height) => new(place.X + Border, place.Y + Border, width, height);
 
     private void Upload(Texture2D page, Point place, int width, int height, ReadOnlySpan<byte> pixels, bool shapeOnly)
     {

@@ -48,13 +48,13 @@ public sealed partial class SceneRenderer
         layout.Pixels = naturalPixels;
         layout.Lines = txt.Lines;
         // A text drawn below the smallest size (an element shrinking away) keeps its lines and scales down whole.
-        if (!txt.ShrinkToFit || boxW <= 0 || naturalPixels <= smallestPixels || Fits(txt.Lines, txt.Lines.Count, _assets.Fonts.GetFont(naturalPixels), boxW, boxH))
+        if (!txt.ShrinkToFit || boxW <= 0 || naturalPixels <= smallestPixels || Fits(txt.Lines, txt.Lines.Count, _fonts.Fonts.GetFont(naturalPixels), boxW, boxH))
         {
             return layout;
         }
         for (var pixels = naturalPixels; ; pixels = Math.Max(smallestPixels, Math.Min(pixels - 1, (int)(pixels * ShrinkStep))))
         {
-            var font = _assets.Fonts.GetFont(pixels);
+            var font = _fonts.Fonts.GetFont(pixels);
             var lines = TextWrap.Wrap(txt.Lines, boxW, s => font.MeasureString(s).X);
             layout.Pixels = pixels;
             layout.Lines = lines;

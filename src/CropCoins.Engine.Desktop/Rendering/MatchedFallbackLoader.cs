@@ -1,7 +1,7 @@
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
-namespace CropCoins.Engine.Assets;
+namespace CropCoins.Engine.Rendering;
 
 /// <summary>Loads the font chain so that a fallback font's glyphs come out as large as the first font's beside
 /// them. The rasteriser sizes every font by its own line height, and a CJK face's line is taller than a Latin

@@ -5,7 +5,7 @@ namespace CropCoins.Benchmarks;
 
 /// <summary>The automatic exchange's candidate search on full 20-circle fields.</summary>
 [MemoryDiagnoser]
-public class ExchangeSearchBenchmark
+public class ExactSumBenchmark
 {
     private readonly List<int> _threes = Enumerable.Repeat(3, 20).ToList();
     private readonly List<int> _ones = Enumerable.Repeat(1, 20).ToList();
@@ -14,14 +14,14 @@ public class ExchangeSearchBenchmark
     private readonly List<int> _nearMiss = [.. Enumerable.Repeat(499, 19), 9];
 
     [Benchmark]
-    public object? AllThreesTarget10() => ExchangeSearch.BackTrack(10, _threes, v => v);
+    public object? AllThreesTarget10() => ExactSum.BackTrack(10, _threes, v => v);
 
     [Benchmark]
-    public object? AllOnesTarget10() => ExchangeSearch.BackTrack(10, _ones, v => v);
+    public object? AllOnesTarget10() => ExactSum.BackTrack(10, _ones, v => v);
 
     [Benchmark]
-    public object? YenTarget10000() => ExchangeSearch.BackTrack(10000, _yen, v => v);
+    public object? YenTarget10000() => ExactSum.BackTrack(10000, _yen, v => v);
 
     [Benchmark]
-    public object? NearMissTarget10000() => ExchangeSearch.BackTrack(10000, _nearMiss, v => v);
+    public object? NearMissTarget10000() => ExactSum.BackTrack(10000, _nearMiss, v => v);
 }
