@@ -278,6 +278,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _options.StartupPhase?.Invoke(DesktopPhases.GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, Core.Assets);
+        Core.Tree.TextMeasure = _renderer.TextMeasure;
         _blit = new SpriteBatch(GraphicsDevice);
         ResizeScene();
         _app.Start(Core);
