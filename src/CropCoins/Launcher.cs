@@ -97,6 +97,8 @@ public static class Launcher
             AssetsRoot = assetsRoot,
             IconPath = File.Exists(iconPath) ? iconPath : null,
             Log = log,
+            // A headless game lays its text out as the window would draw it, so a replay meets the same screens.
+            TextMeasure = assets => new CropCoins.Engine.Rendering.FontLibrary(assets),
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         // A window's start-up in phases; a headless trace stays the same from run to run.
@@ -116,6 +118,7 @@ public static class Launcher
         host.Assets = assets;
         host.WindowSettingsPath = Path.Combine(dataFolder, WindowSettings.FileName);
         host.StartupPhase = startup == null ? null : startup.Ended;
+        host.Trace = options.Trace ? trace : null;
         // A thread of its own: the pool is busy decoding pictures.
         var loading = Task.Factory.StartNew(() =>
         {

@@ -15,8 +15,6 @@ public sealed partial class GameController
     public ChildLock childLock = null!;
     public NativeDialog nativeDialog = null!;
 
-    private bool _backKeyReleased;
-    private bool _enterReleased;
     private bool _questionOpen;
     private bool _heldUi;
     private bool _heldGame;
@@ -172,26 +170,16 @@ public sealed partial class GameController
     /// <summary>The privacy policy page.</summary>
     public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
 
-    /// <summary>Escape is the desktop's back key, Enter the open question's yes; they are looked at once per frame.</summary>
+    /// <summary>Escape is the desktop's back key, Enter the open question's yes; each acts where its release stands
+    /// among the clicks, judged live like them, so an Enter let go before the question asks never answers it.</summary>
     internal void AttachBackKey(EngineCore core)
     {
-        core.Input.BackPressed += () => _backKeyReleased = true;
-        core.Input.EnterPressed += () => _enterReleased = true;
-        core.FrameStarted += _ =>
-        {
-            // Enter first: one let go in the frame whose Escape asks the question came before the question.
-            CheckEnterKey();
-            CheckBackKey();
-        };
+        core.Input.BackPressed += CheckBackKey;
+        core.Input.EnterPressed += CheckEnterKey;
     }
 
     private void CheckBackKey()
     {
-        if (!_backKeyReleased)
-        {
-            return;
-        }
-        _backKeyReleased = false;
         // The question holds input off; the back key is what closes it.
         if (nativeDialog.IsOpen)
         {
@@ -236,11 +224,6 @@ public sealed partial class GameController
     // Enter means nothing yet where no question is open; a press then is not kept for later.
     private void CheckEnterKey()
     {
-        if (!_enterReleased)
-        {
-            return;
-        }
-        _enterReleased = false;
         if (nativeDialog.IsOpen)
         {
             nativeDialog.Positive();

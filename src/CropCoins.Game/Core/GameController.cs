@@ -27,6 +27,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
     public FastToggle fastToggle = null!;
     public ExchangeHint exchangeHint = null!;
     public SelectionSum selectionSum = null!;
+    public FullFieldHint fullFieldHint = null!;
     public Tooltip tooltip = null!;
     public Backdrops backdrops = null!;
 
@@ -98,6 +99,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
         fastToggle.Init(this, _stage);
         exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
         selectionSum.Init(this, cropCircles, amount);
+        fullFieldHint.Init(this, _tables, cropCircles, shop, _shopRules, exchangeHint);
         childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
         if (Services.Core is { } core)
         {

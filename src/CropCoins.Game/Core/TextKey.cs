@@ -47,6 +47,19 @@ public sealed class TextKey
     public static readonly TextKey TipFast = new("tipFast");
     public static readonly TextKey TipAlien = new("tipAlien");
     public static readonly TextKey TipShopFull = new("tipShopFull");
+    public static readonly TextKey ItemCircle = new("itemCircle");
+    public static readonly TextKey AboutCircle = new("aboutCircle");
+    public static readonly TextKey ItemMaker = new("itemMaker");
+    public static readonly TextKey AboutMaker = new("aboutMaker");
+    public static readonly TextKey ItemExchanger = new("itemExchanger");
+    public static readonly TextKey AboutExchanger = new("aboutExchanger");
+    public static readonly TextKey ItemTreasure = new("itemTreasure");
+    public static readonly TextKey AboutTreasure = new("aboutTreasure");
+    public static readonly TextKey ItemSavings = new("itemSavings");
+    public static readonly TextKey AboutSavings = new("aboutSavings");
+    public static readonly TextKey SavingsProgress = new("savingsProgress", carriesAmount: true);
+    public static readonly TextKey SavingsSaved = new("savingsSaved", carriesAmount: true);
+    public static readonly TextKey HintFullField = new("hintFullField");
 
     private static readonly TextKey[] _stories = [Story1, Story2, Story3];
 

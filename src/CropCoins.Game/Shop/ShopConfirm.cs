@@ -87,7 +87,8 @@ public sealed class ShopConfirm : Component
         _itemData = itemData;
         shopItem.Init(_gameController, _tables, itemData);
         priceLabel.Value = Format(itemData.price);
-        amountLabel.Value = "";
+        // Nothing chosen yet reads as nothing of the price, not as a price with a gap before it.
+        amountLabel.Value = Format(0);
         UpdateOk(false, 0f);
         var kind = ItemKinds.Of(itemData);
         var savings = kind.IsDeposit;
@@ -101,6 +102,9 @@ public sealed class ShopConfirm : Component
         purposeLabel.Value = savings ? _gameController.GetLocalizeText(TextKey.SavingsPurpose) : "";
         purposeLabel.Node.SetActive(savings);
         shopItem.priceLabel.Node.SetActive(!savings);
+        // The header's own title says what savings are; the entry's name would say it twice.
+        shopItem.nameLabel.Node.SetActive(!savings);
+        shopItem.ShowSavings(_rules.StageSavings);
         header.Color = kind.PlateColor;
         Node.SetActive(true);
         _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);
@@ -119,7 +123,7 @@ public sealed class ShopConfirm : Component
 
     public void CheckBuyable(int amount)
     {
-        amountLabel.Value = amount <= 0 ? "" : Format(amount);
+        amountLabel.Value = Format(Math.Max(0, amount));
         UpdateOk(_itemData != null && _rules.IsPaidBy(_itemData, amount), duration: 0.2f);
         ShowHint(_itemData != null && _rules.IsSavingsFull(_itemData, amount));
     }

@@ -14,6 +14,8 @@ public sealed class ShopItem : Component
     public const float DimmedAlpha = 0.4f;
     public static readonly ColorF PlateColor = new(0.35f, 0.75f, 0.67f, 1f);
     public static readonly ColorF TreasurePlateColor = new(0.86f, 0.43f, 0.39f, 1f);
+    /// <summary>Where the second amount goes in the savings progress line.</summary>
+    public const string TargetPlaceholder = "{1}";
 
     public Node frame = null!;
     public Image plate = null!;
@@ -29,8 +31,12 @@ public sealed class ShopItem : Component
     public Image picture = null!;
     public Button buyButton = null!;
     public Text priceLabel = null!;
+    /// <summary>What the item is, above its price.</summary>
+    public Text nameLabel = null!;
     /// <summary>The savings entry's line on what savings are for.</summary>
     public Text savingsLine = null!;
+    /// <summary>The savings entry's line with the stage's savings and the next UFO level's target.</summary>
+    public Text progressLabel = null!;
     /// <summary>What the field lacks to pay for the item; outside the dimmed frame, so it stays readable.</summary>
     public Text missingLabel = null!;
     /// <summary>Template of the badge; the entry wears a copy of it.</summary>
@@ -51,6 +57,7 @@ public sealed class ShopItem : Component
         savings.SetActive(false);
         picture.Node.SetActive(false);
         savingsLine.Node.SetActive(false);
+        progressLabel.Node.SetActive(false);
         _itemData = itemData;
         _gameController = controller;
         _tables = tables;
@@ -60,6 +67,8 @@ public sealed class ShopItem : Component
         var kind = ItemKinds.Of(itemData);
         plate.Color = kind.PlateColor;
         priceLabel.Value += kind.PriceSuffix;
+        nameLabel.Value = kind.NameKey(itemData, tables) is { } name ? controller.GetLocalizeText(name) : "";
+        AboutKey = kind.AboutKey(itemData, tables);
         kind.ShowOn(this, itemData);
         if (_n == null)
         {
@@ -80,11 +89,12 @@ public sealed class ShopItem : Component
         treasure.Node.SetActive(true);
     }
 
-    public void ShowSavings()
+    public void ShowSavingsPicture()
     {
         savings.SetActive(true);
         savingsLine.Value = _gameController.GetLocalizeText(TextKey.SavingsUfo);
         savingsLine.Node.SetActive(true);
+        progressLabel.Node.SetActive(true);
     }
 
     /// <summary>The picture of a kind that brings no pictures of its own to the entry.</summary>
@@ -117,6 +127,25 @@ public sealed class ShopItem : Component
         alien.SetActive(true);
     }
 
+    /// <summary>The text key of the line on what the item does, for the tooltip.</summary>
+    public TextKey? AboutKey { get; private set; }
+
+    /// <summary>The stage's savings, and how much the next UFO level wants of this currency; just the savings
+    /// once it holds what the highest level wants.</summary>
+    public void ShowSavings(int savings)
+    {
+        if (_itemData == null || !ItemKinds.Of(_itemData).IsDeposit)
+        {
+            return;
+        }
+        var saved = FormatPrice(savings);
+        progressLabel.Value = Aliens.UfoLevel.NextTarget(savings) is { } target
+            ? _gameController.GetLocalizeText(TextKey.SavingsProgress)
+                .Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal)
+                .Replace(TargetPlaceholder, FormatPrice(target), StringComparison.Ordinal)
+            : _gameController.GetLocalizeText(TextKey.SavingsSaved).Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal);
+    }
+
     /// <summary>Width over height of a picture; a missing picture is taken as square.</summary>
     public static float AspectOf(Engine.Assets.Sprite? sprite) =>
         sprite != null && sprite.Width > 0 && sprite.Height > 0 ? (float)sprite.Width / sprite.Height : 1f;
@@ -139,6 +168,8 @@ public sealed class ShopItem : Component
             _ => "",
         };
         missingLabel.Node.SetActive(!gap.IsPayable);
+        // On the savings entry the missing amount stands where the line on savings does.
+        savingsLine.Node.SetActive(ItemKinds.Of(_itemData).IsDeposit && gap.IsPayable);
     }
 
     private string FormatPrice(int num)

@@ -43,6 +43,12 @@ public sealed class AlienKind : ItemKind
 
     public override void ShowOn(ShopItem entry, ItemData item) => entry.ShowAlien(item);
 
+    public override TextKey? NameKey(ItemData item, GameTables tables) => IsExchanger(item, tables) ? TextKey.ItemExchanger : TextKey.ItemMaker;
+
+    public override TextKey? AboutKey(ItemData item, GameTables tables) => IsExchanger(item, tables) ? TextKey.AboutExchanger : TextKey.AboutMaker;
+
+    private static bool IsExchanger(ItemData item, GameTables tables) => tables.GetAlienData(item.contentId)?.isExchanger ?? false;
+
     public override void Deliver(Delivery delivery, ItemData item) => delivery.BeamAlienDown(item.contentId);
 
     public override IEnumerable<string> PictureNames(ItemData row) => [AssetNames.Alien(row.contentId)];

@@ -1,4 +1,5 @@
 using CropCoins.Game.Aliens;
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
 
@@ -34,6 +35,10 @@ public sealed class CropCircleKind : ItemKind
     public override bool GrowsField => true;
 
     public override void ShowOn(ShopItem entry, ItemData item) => entry.ShowCropCircle();
+
+    public override TextKey? NameKey(ItemData item, GameTables tables) => TextKey.ItemCircle;
+
+    public override TextKey? AboutKey(ItemData item, GameTables tables) => TextKey.AboutCircle;
 
     public override void Deliver(Delivery delivery, ItemData item) => delivery.BeamCircleDown(item.contentId);
 }

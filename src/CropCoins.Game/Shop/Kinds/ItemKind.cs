@@ -1,5 +1,6 @@
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Aliens;
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
 
@@ -59,6 +60,12 @@ public abstract class ItemKind
 
     /// <summary>The colour of the entry's plate and of the confirmation's header.</summary>
     public virtual ColorF PlateColor => ShopItem.PlateColor;
+
+    /// <summary>What the entry calls the item.</summary>
+    public abstract TextKey? NameKey(ItemData item, GameTables tables);
+
+    /// <summary>The line on what the item does, for the tooltip over its entry.</summary>
+    public abstract TextKey? AboutKey(ItemData item, GameTables tables);
 
     /// <summary>What follows the price on the entry.</summary>
     public virtual string PriceSuffix => "";

@@ -1,3 +1,4 @@
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Shop;
@@ -25,5 +26,10 @@ public static class ItemKinds
     /// <summary>"1 crop circle, 2 alien, …": what the table's numbers mean.</summary>
     public static string Numbers() => string.Join(", ", All.Select(k => $"{k.ContentType} {k.Name}"));
 
-    private sealed class UnknownKind() : ItemKind(0, "unknown", "unknown");
+    private sealed class UnknownKind() : ItemKind(0, "unknown", "unknown")
+    {
+        public override TextKey? NameKey(ItemData item, GameTables tables) => null;
+
+        public override TextKey? AboutKey(ItemData item, GameTables tables) => null;
+    }
 }

@@ -1,4 +1,5 @@
 using CropCoins.Game.Aliens;
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Shop;
@@ -16,7 +17,11 @@ public sealed class SavingsKind : ItemKind
     // The price is a least amount: any amount may be deposited.
     public override string PriceSuffix => " +";
 
-    public override void ShowOn(ShopItem entry, ItemData item) => entry.ShowSavings();
+    public override void ShowOn(ShopItem entry, ItemData item) => entry.ShowSavingsPicture();
+
+    public override TextKey? NameKey(ItemData item, GameTables tables) => TextKey.ItemSavings;
+
+    public override TextKey? AboutKey(ItemData item, GameTables tables) => TextKey.AboutSavings;
 
     public override void Deliver(Delivery delivery, ItemData item) => delivery.TakeDeposit();
 }

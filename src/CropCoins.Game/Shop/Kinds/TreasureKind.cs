@@ -30,6 +30,10 @@ public sealed class TreasureKind : ItemKind
 
     public override void ShowOn(ShopItem entry, ItemData item) => entry.ShowTreasure(item);
 
+    public override TextKey? NameKey(ItemData item, GameTables tables) => TextKey.ItemTreasure;
+
+    public override TextKey? AboutKey(ItemData item, GameTables tables) => TextKey.AboutTreasure;
+
     public override void Deliver(Delivery delivery, ItemData item) => delivery.HandOverTreasure(item);
 
     public override IEnumerable<string> PictureNames(ItemData row) => [AssetNames.Treasure(row.contentId)];
