@@ -87,7 +87,7 @@ public sealed partial class GameController
         {
             case State.HOME:
                 var tap = cropCircles.TappedAtHome(cropCircle);
-                if (tap.Kind == FieldTapKind.Exchange)
+                if (tap.IsExchange)
                 {
                     Exchanged?.Invoke();
                     Exchange(tap.Pieces, cropCircle, tap.Into!);

@@ -10,5 +10,7 @@ public sealed record FieldTap(FieldTapKind Kind, List<CropCircle> Pieces, MoneyD
 
     public static readonly FieldTap Label = new(FieldTapKind.Label, [], null);
 
+    public bool IsExchange => Kind == FieldTapKind.Exchange;
+
     public static FieldTap Exchange(List<CropCircle> pieces, MoneyData into) => new(FieldTapKind.Exchange, pieces, into);
 }
