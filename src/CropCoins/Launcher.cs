@@ -231,7 +231,7 @@ public static class Launcher
         else if (replay == null)
         {
             var store = services.Store;
-            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
+            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow, log: log));
             app = new RunRecordingApp(app, starting, host.Seed, startDigest, language.Name, crash, log);
         }
         return (app, null);
@@ -408,6 +408,12 @@ public static class Launcher
         _folderLock ??= SaveFolderLock.Take(dir);
         var store = new SaveDataBase(dir, crypt, log);
         store.RemoveStaleTemporaryFiles();
+        // Old recordings never keep the save from being written: on a nearly full disk they go first.
+        var saveBytes = File.Exists(store.FilePath) ? new FileInfo(store.FilePath).Length : 0;
+        if (RunRecorder.DropRunsWhileShort(dir, RunRecorder.FreeBytesForSaves(saveBytes)) is { } dropped)
+        {
+            log(dropped);
+        }
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();
