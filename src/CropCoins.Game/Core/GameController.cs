@@ -31,6 +31,7 @@ public sealed partial class GameController : Component
     public ExchangeHint exchangeHint = null!;
     public SelectionSum selectionSum = null!;
     public Tooltip tooltip = null!;
+    public SavingStoppedNote savingStoppedNote = null!;
     public Backdrops backdrops = null!;
 
     private State _state = State.WORLDMAP;
@@ -102,6 +103,7 @@ public sealed partial class GameController : Component
         exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
         selectionSum.Init(this, cropCircles, amount);
         childLock.Init(GetLocalizeText("holdToOpen"));
+        savingStoppedNote.Init(GetLocalizeText(SavingStoppedNote.TextKey), _records);
         if (Services.Core is { } core)
         {
             tooltip.Init(this, core.Input, cropCircles, shop);

@@ -78,6 +78,7 @@ public static class SceneBuilder
         gc.obtain.fieldEffects = effects;
         gc.moneyCollection = MoneyCollectionBuilder.Build(ui, f, gc);
         OptionBuilder.Build(ui, f, gc, optionsButton, effects, services.Platform);
+        gc.savingStoppedNote = NoticeBuilder.BuildSavingStoppedNote(ui, f);
         gc.tooltip = HintsBuilder.BuildTooltip(ui, f, gc, optionsButton.Node);
         return gc;
     }

@@ -23,7 +23,7 @@ public static class TableCheck
     [
         "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection",
         "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
-        "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "madeInCode", "moreNeeded", "notExact", "savingsPurpose",
+        "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "madeInCode", "moreNeeded", "notExact", "savingsPurpose", "savingStopped",
     ];
 
     /// <summary>Texts that carry an amount: each language must say where it goes.</summary>
