@@ -282,6 +282,10 @@ public static class Launcher
         try
         {
             game.Run();
+            if (game.ScreenshotFailed)
+            {
+                return ScreenshotExitCode;
+            }
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
@@ -322,6 +326,9 @@ public static class Launcher
 
     /// <summary>Exit code when another game is using the save folder.</summary>
     public const int FolderInUseExitCode = 5;
+
+    /// <summary>Exit code when a picture --screenshot asked for cannot be written.</summary>
+    public const int ScreenshotExitCode = 6;
 
     private const string SaveFolderUnusable = "the save folder cannot be used: ";
 
