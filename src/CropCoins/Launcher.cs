@@ -55,6 +55,13 @@ public static class Launcher
         }
         var dataFolder = DataDirectory.Resolve(options.DataDir);
         crash.DataFolder = dataFolder;
+        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
+        var saveFile = Path.Combine(dataFolder, SaveDataBase.DefaultFileName);
+        // A refused replay leaves the folder as it was, so it is judged before the lock makes the folder and its file.
+        if (replay?.StartMismatch(InputRecording.DigestOf(saveFile), language.Name) is { } refused)
+        {
+            return RefuseReplay(refused, log);
+        }
         // Before anything is written in the folder: a second game must not even turn the first one's log over.
         try
         {
@@ -70,13 +77,11 @@ public static class Launcher
             log(SaveFolderUnusable + e.Message);
             return SaveFolderExitCode;
         }
-        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
         // Before the game reads the save (or sets it aside): what a recording starts from.
-        var startDigest = InputRecording.DigestOf(Path.Combine(dataFolder, SaveDataBase.DefaultFileName));
+        var startDigest = InputRecording.DigestOf(saveFile);
         if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
         {
-            log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
-            return CommandLine.UsageExitCode;
+            return RefuseReplay(mismatch, log);
         }
         runLog = OpenLog(dataFolder);
         crash.Log = runLog;
@@ -141,6 +146,12 @@ public static class Launcher
         {
             return pending.Exit!.Value;
         }
+    }
+
+    private static int RefuseReplay(string mismatch, Action<string> log)
+    {
+        log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
+        return CommandLine.UsageExitCode;
     }
 
     private const string TablesPhase = "tables, fonts and save";
