@@ -352,7 +352,6 @@ public static class Launcher
 
     private const string OffscreenDriver = "offscreen";
     private const string DummyDriver = "dummy";
-    private const string EnglishLanguage = "en";
     private const string RunWithoutDisplay = "to run without one, use --headless, or SDL_VIDEODRIVER=offscreen with --screenshot FILE";
 
     private static string NoDisplayMessage()
@@ -368,20 +367,10 @@ public static class Launcher
     // The override stands for the whole system language, amounts' separators included; it is handed to the game, not set on the process.
     private static CultureInfo OverrideLanguage(string name, Action<string> log)
     {
-        CultureInfo language;
-        try
+        var (language, note) = Localization.ForOverride(name, CultureInfo.CurrentUICulture);
+        if (note != null)
         {
-            language = CultureInfo.GetCultureInfo(name);
-        }
-        catch (CultureNotFoundException)
-        {
-            language = CultureInfo.InvariantCulture;
-        }
-        var english = language.TwoLetterISOLanguageName == EnglishLanguage;
-        if (!english && Localization.ColumnName(language) == null)
-        {
-            log($"--lang: the game has no texts in '{name}'; going on in English");
-            language = CultureInfo.GetCultureInfo(EnglishLanguage);
+            log(note);
         }
         return language;
     }
