@@ -46,10 +46,27 @@ public sealed class RunRecorder : IDisposable
     public static long FreeBytesForSaves(long saveBytes) => Math.Max(MinFreeBytesForSaves, SaveCopiesKept * saveBytes);
 
     /// <summary>What the disk holding <paramref name="folder"/> still takes; none when the system does not say.</summary>
-    public static long? FreeBytes(string folder) => FreeBytes(new DriveInfo(folder));
+    public static long? FreeBytes(string folder) => FreeBytes(DriveOf(folder));
 
-    private static long? FreeBytes(DriveInfo drive)
+    // None for a folder the system names no drive for (a network share on Windows).
+    private static DriveInfo? DriveOf(string folder)
     {
+        try
+        {
+            return new DriveInfo(folder);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static long? FreeBytes(DriveInfo? drive)
+    {
+        if (drive == null)
+        {
+            return null;
+        }
         try
         {
             return drive.AvailableFreeSpace;
@@ -120,7 +137,7 @@ public sealed class RunRecorder : IDisposable
         // The new run's copy of the save and its first block must fit above what the save keeps.
         var needed = keepFree + save + BlockBytes;
         DropRunsWhileShort(dataFolder, needed);
-        var drive = new DriveInfo(folder);
+        var drive = DriveOf(folder);
         if (FreeBytes(drive) is { } free && free < needed)
         {
             throw new IOException(string.Create(CultureInfo.InvariantCulture,
@@ -194,7 +211,7 @@ public sealed class RunRecorder : IDisposable
 
     /// <summary>What the recording leaves the save: a look at the free space before each block, and, when it would
     /// fall under what the save keeps, the recording's files removed with one line.</summary>
-    private sealed class SaveRoom(DriveInfo drive, long keepFree, string[] files, Action<string> log)
+    private sealed class SaveRoom(DriveInfo? drive, long keepFree, string[] files, Action<string> log)
     {
         // Looked at once a block, so a frame's own writes never ask the system.
         public bool Fits(int bytes) => !(FreeBytes(drive) - bytes < keepFree);
