@@ -57,7 +57,7 @@ public sealed class FullDiskRecordingTests
 
         var (code, stderr) = Run("--data-dir", folder, "--seconds", "2");
         Assert.True(code == 0, $"exit {code}: {stderr}");
-        Assert.Contains("recording: the disk is nearly full; dropped the 1 oldest run recordings", stderr, StringComparison.Ordinal);
+        Assert.Contains("recording: the disk is nearly full, so old run recordings went first to keep room for the save (runs dropped: 1,", stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(recordings, $"run-{stamps[0]}.txt")));
         Assert.Equal(1, SaveFile.Read(folder)["player1"]["currencyId"]!.GetValue<int>());
     }

@@ -103,8 +103,9 @@ public sealed class RunRecorder : IDisposable
             dropped++;
         }
         return dropped == 0 ? null : string.Create(CultureInfo.InvariantCulture,
-            $"recording: the disk is nearly full; dropped the {dropped} oldest run recordings ({given} bytes) to keep room for the save");
+            $"recording: the disk is nearly full, so old run recordings went first to keep room for the save (runs dropped: {dropped}, bytes given back: {given})");
     }
+
     public string RecordingPath { get; }
     /// <summary>The copy of the save the run started from; none when it started without one.</summary>
     public string? StartingSavePath { get; }
