@@ -151,6 +151,7 @@ public sealed class MenuEntryTests : IDisposable
     {
         // A path no entry can carry.
         { "Crop\nCoins", "the folder's path holds a tab, a line break or another control character" },
+        { "CropCoins\n", "the folder's path holds a tab, a line break or another control character" },
         // An entry the desktop's validator rejects (no name): said loudly, nothing installed.
         { "CropCoins", "the menu entry for " },
     };

@@ -5,7 +5,10 @@
 # the folder.
 set -eu
 
-here=$(cd "$(dirname "$0")" && pwd)
+# The dot keeps a line break that ends the folder's name from being cut off with the output's own.
+here=$(dirname -- "$0"; echo .)
+here=$(cd -- "${here%?.}" && pwd; echo .)
+here=${here%?.}
 data=${XDG_DATA_HOME:-}
 # The XDG rules ignore a relative XDG_DATA_HOME.
 case $data in
