@@ -413,7 +413,8 @@ public static class Launcher
         var dir = DataDirectory.Resolve(dataDir);
         // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.
         _folderLock ??= SaveFolderLock.Take(dir);
-        var store = new SaveDataBase(dir, crypt, log) { FolderLock = _folderLock };
+        // The lock is confirmed at each save only in the folder it holds (a benchmark's second scene has its own).
+        var store = new SaveDataBase(dir, crypt, log) { FolderLock = _folderLock.Folder == dir ? _folderLock : null };
         store.RemoveStaleTemporaryFiles();
         // Old recordings never keep the save from being written: on a nearly full disk they go first.
         var saveBytes = File.Exists(store.FilePath) ? new FileInfo(store.FilePath).Length : 0;

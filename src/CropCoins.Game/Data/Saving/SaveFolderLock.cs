@@ -29,6 +29,9 @@ public sealed class SaveFolderLock : IDisposable
         Stamp();
     }
 
+    /// <summary>The folder this lock holds.</summary>
+    public string Folder => _directory;
+
     /// <summary>Takes the lock of <paramref name="directory"/>, creating the folder if need be.</summary>
     /// <exception cref="SaveFolderInUseException">Another game holds it.</exception>
     /// <exception cref="IOException">The folder or the lock file cannot be made.</exception>
