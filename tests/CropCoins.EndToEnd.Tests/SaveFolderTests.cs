@@ -170,7 +170,7 @@ public sealed class SaveFolderTests : IDisposable
         using var second = GameProcess.Start(["--data-dir", Save, "--trace", "--seconds", "600"], window);
         Assert.True(second.WaitForLine(l => l.StartsWith("state ", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "the second game did not start; stderr: " + second.Stderr);
         var took = "another CropCoins took over the save folder " + Save;
-        Assert.True(SpinWait.SpinUntil(() => first.Stderr.Contains(took, StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "the first game did not stop saving; stderr: " + first.Stderr);
+        Assert.True(first.WaitForError(took, TimeSpan.FromSeconds(60)), "the first game did not stop saving; stderr: " + first.Stderr);
         var secondsSave = File.ReadAllBytes(Path.Combine(Save, "savedata.txt"));
         var saves = first.Lines.Count(l => l == "save");
 
