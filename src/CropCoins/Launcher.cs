@@ -205,6 +205,7 @@ public static class Launcher
             services.Platform = Platform.Desktop(log);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
+        host.MayWriteBesideSave = services.Store.MayWriteBesideSave;
         host.Assets = services.Assets;
         if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
         {

@@ -180,6 +180,8 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Single(first.Stderr.Split('\n'), l => l.Contains(took, StringComparison.Ordinal));
         Assert.Equal(saves, first.Lines.Count(l => l == "save"));
         Assert.Equal(secondsSave, File.ReadAllBytes(Path.Combine(Save, "savedata.txt")));
+        // Nor anything else beside it: the window's file is the second game's to write when it quits.
+        Assert.False(File.Exists(Path.Combine(Save, "window.json")), "the first game wrote its window into the folder it lost");
         second.Terminate();
         Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(60)));
     }

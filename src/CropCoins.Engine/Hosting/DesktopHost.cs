@@ -263,7 +263,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void SaveWindowSettings()
     {
-        if (_options.WindowSettingsPath is not { } path)
+        if (_options.WindowSettingsPath is not { } path || !_options.MayWriteBesideSave())
         {
             return;
         }

@@ -100,7 +100,7 @@ public sealed partial class GameController : Component
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
-        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log, mayWrite: Services.Store.MayWriteBesideSave));
         selectionSum.Init(this, cropCircles, amount);
         childLock.Init(GetLocalizeText("holdToOpen"));
         savingStoppedNote.Init(GetLocalizeText(SavingStoppedNote.TextKey), _records);

@@ -68,6 +68,8 @@ public sealed class SaveFolderTakenTests
         g.Gc.Quit();
 
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(g.DataDir, SaveDataBase.DefaultFileName)));
+        // Nor the lesson's file beside it, though the exchange came before the save that found the folder taken.
+        Assert.False(File.Exists(Path.Combine(g.DataDir, HintFile.FileName)));
         var line = Assert.Single(g.Logs);
         Assert.StartsWith($"another CropCoins took over the save folder {g.DataDir}", line, StringComparison.Ordinal);
         Assert.True(g.Gc.savingStoppedNote.Node.ActiveInHierarchy, "no note on screen");

@@ -18,13 +18,16 @@ public sealed class HintFile
     private readonly string? _path;
     private readonly Action<string> _log;
     private readonly TimeProvider _time;
+    private readonly Func<bool> _mayWrite;
 
     /// <param name="directory">The save's folder; none keeps the hints in memory only.</param>
-    public HintFile(string? directory, Action<string> log, TimeProvider? time = null)
+    /// <param name="mayWrite">Whether the folder is still this game's to write (not once another game took it).</param>
+    public HintFile(string? directory, Action<string> log, TimeProvider? time = null, Func<bool>? mayWrite = null)
     {
         _path = directory == null ? null : Path.Combine(directory, FileName);
         _log = log;
         _time = time ?? TimeProvider.System;
+        _mayWrite = mayWrite ?? (() => true);
         Load();
     }
 
@@ -82,7 +85,7 @@ public sealed class HintFile
             return;
         }
         FirstExchangeSeen = true;
-        if (_path == null)
+        if (_path == null || !_mayWrite())
         {
             return;
         }

@@ -101,6 +101,35 @@ public sealed class SaveDataBase
     /// write the folder (the tests' own folders).</summary>
     public SaveFolderLock? FolderLock { get; set; }
 
+    /// <summary>Whether a file beside the save (the hints, the window) may be written: not once another game has
+    /// taken the folder over.</summary>
+    public bool MayWriteBesideSave()
+    {
+        try
+        {
+            ConfirmFolderLock();
+            return true;
+        }
+        catch (SaveFolderTakenException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            // The lock cannot be taken again for some other reason; the write itself will say what is wrong.
+            return true;
+        }
+    }
+
+    /// <exception cref="SaveFolderTakenException">Another game holds the folder now.</exception>
+    private void ConfirmFolderLock()
+    {
+        if (FolderLock?.Confirm() == true)
+        {
+            _log($"the save folder's lock file {System.IO.Path.Combine(Path, SaveFolderLock.FileName)} had been removed; this game took the lock again");
+        }
+    }
+
     /// <summary>Saves that wrote the file (the others found it holding their bytes already).</summary>
     public int FileWrites { get; private set; }
 
@@ -206,10 +235,7 @@ public sealed class SaveDataBase
             return;
         }
         _lastWrite.Forget();
-        if (FolderLock?.Confirm() == true)
-        {
-            _log($"the save folder's lock file {System.IO.Path.Combine(Path, SaveFolderLock.FileName)} had been removed; this game took the lock again");
-        }
+        ConfirmFolderLock();
         string temporary = TemporaryPath;
         try
         {
