@@ -257,7 +257,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void SaveWindowSettings()
     {
-        if (_options.WindowSettingsPath is not { } path)
+        if (_options.WindowSettingsPath is not { } path || !_options.MayWriteBesideSave())
         {
             return;
         }
@@ -449,9 +449,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (_recordingFrames && _frameNotWritten)
         {
-            SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++), quick: true);
             _frameNotWritten = false;
-            if (_framesWritten >= _options.ScreenshotFrames)
+            // The first picture that cannot be written ends the run: the next ones would fail the same way.
+            if (!SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++), quick: true) || _framesWritten >= _options.ScreenshotFrames)
             {
                 _recordingFrames = false;
                 _timeUp = true;
@@ -500,12 +500,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public static string NumberedPath(string path, int frame) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D3}{Path.GetExtension(path)}");
 
-    private void SaveScreenshot(string? path, bool quick = false)
+    /// <summary>True once a picture asked for could not be written: the run ends with an error.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <returns>False when the picture could not be written (said in one line; nothing is left at its place).</returns>
+    private bool SaveScreenshot(string? path, bool quick = false)
     {
-        if (path == null || _target == null)
+        if (path == null || _target == null || ScreenshotFailed)
         {
-            return;
+            return !ScreenshotFailed;
         }
+        // Written beside its place and renamed there: a full disk leaves no empty or half picture behind.
+        var temporary = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Sdl.FinishDrawing();
@@ -516,12 +522,25 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             }
             var pixels = new byte[_target.Width * _target.Height * 4];
             _target.GetData(pixels);
-            using var fs = File.Create(path);
-            PngFile.Write(fs, _target.Width, _target.Height, pixels, quick);
+            using (var fs = File.Create(temporary))
+            {
+                PngFile.Write(fs, _target.Width, _target.Height, pixels, quick);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
+            ScreenshotFailed = true;
             _options.Log($"screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 

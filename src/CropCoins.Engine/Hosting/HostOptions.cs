@@ -28,6 +28,8 @@ public sealed class HostOptions
     public string Title { get; set; } = "";
     /// <summary>Where the window's size, place and full-screen choice are kept between runs; none to forget them.</summary>
     public string? WindowSettingsPath { get; set; }
+    /// <summary>Whether the files beside the save may still be written (not once another game has taken the folder).</summary>
+    public Func<bool> MayWriteBesideSave { get; set; } = () => true;
     public string AssetsRoot { get; set; } = "assets";
     /// <summary>A PNG the window shows as its icon (in the title bar, the task bar and the window switcher); none for SDL's own.</summary>
     public string? IconPath { get; set; }

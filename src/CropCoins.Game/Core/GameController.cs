@@ -29,6 +29,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
     public SelectionSum selectionSum = null!;
     public FullFieldHint fullFieldHint = null!;
     public Tooltip tooltip = null!;
+    public SavingStoppedNote savingStoppedNote = null!;
     public Backdrops backdrops = null!;
 
     private State _state = State.WORLDMAP;
@@ -97,10 +98,11 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this, _stage);
-        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log, mayWrite: Services.Store.MayWriteBesideSave));
         selectionSum.Init(this, cropCircles, amount);
         fullFieldHint.Init(this, _tables, cropCircles, shop, _shopRules, exchangeHint);
         childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
+        savingStoppedNote.Init(GetLocalizeText(TextKey.SavingStopped), _records);
         if (Services.Core is { } core)
         {
             tooltip.Init(this, core.Input, cropCircles, shop);

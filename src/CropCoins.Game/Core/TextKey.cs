@@ -20,6 +20,7 @@ public sealed class TextKey
     public static readonly TextKey SelectMoney = new("selectMoney");
     public static readonly TextKey SavingsMoney = new("savingsMoney");
     public static readonly TextKey SavingsFull = new("savingsFull");
+    public static readonly TextKey SavingStopped = new("savingStopped");
     public static readonly TextKey NewMoney = new("newMoney");
     public static readonly TextKey NewTreasure = new("newTreasure");
     public static readonly TextKey Collection = new("collection");

@@ -80,6 +80,7 @@ public static class SceneBuilder
         gc.obtain.fieldEffects = effects;
         gc.moneyCollection = MoneyCollectionBuilder.Build(ui, f, gc);
         OptionBuilder.Build(ui, f, gc, optionsButton, effects);
+        gc.savingStoppedNote = NoticeBuilder.BuildSavingStoppedNote(ui, f);
         gc.tooltip = HintsBuilder.BuildTooltip(ui, f, gc, optionsButton.Node);
         // Over everything, and outside the interface's input group, which the question holds off.
         gc.nativeDialog = AlertDialogBuilder.Build(tree.Canvas, f, services.Trace);
