@@ -1,4 +1,3 @@
-using System.Numerics;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -64,7 +63,7 @@ public sealed class Delivery
     public void Run(ItemData item)
     {
         _playSound(SoundId.UfoMove);
-        _ufo.Move(Vector2.Zero, () => SuckUpMoney(item), UfoFlightSeconds);
+        _ufo.MoveToCentre(() => SuckUpMoney(item), UfoFlightSeconds);
     }
 
     // Step B: the beam sucks the paid pieces up.

@@ -87,6 +87,9 @@ public sealed class Ufo : Component
         _twTilt = Tweens.Punch(() => new Vector2(body.Node.LocalRotation, 0f), v => body.Node.LocalRotation = v.X, new Vector2(tilt, 0f), duration, TiltVibrato, PunchElasticity, body.Node);
     }
 
+    /// <summary>Flies to the centre of the field, where it beams money up and leaves for the map.</summary>
+    public void MoveToCentre(Action? action, float duration) => Move(Vector2.Zero, action, duration);
+
     /// <summary>Flies to the waiting point outside the field, then hides.</summary>
     public void Back(float duration) => Move(new Vector2(OutsideX, 0f), () => Node.SetActive(false), duration);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CropCoins.Engine.Hosting;
 using CropCoins.Game.Data;
 using CropCoins.Game.Map;
@@ -46,7 +45,7 @@ public sealed partial class GameController
         StopBGM(SoundManager.LeaveFadeSeconds);
         cropCircles.Highlighting(false);
         PlaySE(SoundId.UfoMove);
-        ufo.Move(Vector2.Zero, () =>
+        ufo.MoveToCentre(() =>
         {
             Warp();
             _records.SavePlayer();

@@ -157,7 +157,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
     /// <summary>0.2 while fast mode is on: aliens and money animations run five times faster.</summary>
-    public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
+    public float GetAlienDuration() => fastToggle.AlienDuration;
 
     public void PlaySE(SoundId sound, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
     {
@@ -177,7 +177,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
     {
         if (_records.Player.se)
         {
-            soundManager.PlayVoice(AssetNames.CurrencyVoice(currencyData.code), SoundManager.VoiceVolume);
+            soundManager.PlayCurrencyVoice(currencyData.code);
         }
     }
 

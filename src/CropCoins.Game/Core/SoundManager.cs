@@ -127,6 +127,9 @@ public sealed class SoundManager : Component
 
     public void MuteBGM(bool mute) => _bgmAudioSource.Mute = mute;
 
+    /// <summary>The currency's voice saying its name.</summary>
+    public void PlayCurrencyVoice(string currencyCode) => PlayVoice(AssetNames.CurrencyVoice(currencyCode), VoiceVolume);
+
     public void PlayVoice(string path, float volume)
     {
         var clip = _loadClip(path);

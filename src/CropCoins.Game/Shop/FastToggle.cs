@@ -39,6 +39,9 @@ public sealed class FastToggle : SlidingPanel
 
     public bool IsOn => toggle.IsOn;
 
+    /// <summary>The share of their time aliens and money animations take: less while fast mode is on.</summary>
+    public float AlienDuration => IsOn ? FastAlienDuration : 1.0f;
+
     /// <summary>Sets the value as a tap would, sound included.</summary>
     public void Change(bool on) => toggle.IsOn = on;
 
