@@ -30,7 +30,7 @@ public class TooltipTests
     public void AButtonsLineComesAfterHalfASecondOfRestAndGoesOnLeavingAndOnAPress(string button, string line)
     {
         using var g = ShopWorld.Start([1, 2, 0], owned: [ShopWorld.TreasureItem]);
-        g.RunUntil(() => g.Gc.IsEnable());
+        Assert.True(g.RunUntil(() => g.Gc.IsEnable()), "input did not come on");
         var on = At(g, button);
         MoveTo(g, on);
         g.Advance(0.4);
@@ -63,7 +63,7 @@ public class TooltipTests
     public void OnAFullFieldTheShopButtonSaysTheShopHasMoreCircles()
     {
         using var g = ShopWorld.Start([1, 2, 1, 2, 1, 2, 1, 2, 1, 2]);
-        g.RunUntil(() => g.Gc.IsEnable());
+        Assert.True(g.RunUntil(() => g.Gc.IsEnable()), "input did not come on");
         MoveTo(g, At(g, "ShopButton"));
         g.Advance(0.55);
         Assert.Equal("Field full: the shop has more crop circles", Shown(g));
@@ -121,7 +121,7 @@ public class TooltipTests
         // Six paid items: the fast-mode switch is there too. Ten circles with a piece each.
         using var g = ShopWorld.Start([1, 2, 1, 2, 1, 2, 1, 2, 1, 2], owned: [ShopWorld.TreasureItem], lang: lang, width: width, height: height,
             adjust: (p, _) => p.itemIdList.AddRange([ShopWorld.CircleItem, ShopWorld.AlienItem, ShopWorld.SecondAlienItem, ShopWorld.ThirdAlienItem, ShopWorld.LastTreasureItem]));
-        g.RunUntil(() => g.Gc.IsEnable() && g.Gc.fastToggle.Node.ActiveSelf);
+        Assert.True(g.RunUntil(() => g.Gc.IsEnable() && g.Gc.fastToggle.Node.ActiveSelf), "the fast switch did not come in");
         MoveTo(g, At(g, button));
         g.Advance(0.55);
         var tip = g.Gc.tooltip;

@@ -81,7 +81,7 @@ public class SelectionSumTests
         var header = CanvasBox(g, g.Gc.shopConfirm.header.Node);
         Assert.True(plate.Max.Y <= header.Min.Y, $"the sum's plate {plate} reaches into the header {header}");
         g.Tap("ConfirmCancel");
-        g.RunUntil(() => g.Gc.State == State.SHOPPING);
+        Assert.True(g.RunUntil(() => g.Gc.State == State.SHOPPING), "the shop did not open");
         Assert.Equal("", Shown(g));
     }
 

@@ -21,7 +21,7 @@ public class SavingsLineTests
         var line = g.Gc.shopConfirm.shopItem.savingsLine;
         Assert.True(Says(g.Gc.shopConfirm.shopItem), $"{line.Node.ActiveSelf} {line.Node.ActiveInHierarchy} {line.Value}");
         g.Tap("ConfirmCancel");
-        g.RunUntil(() => g.Gc.State == State.SHOPPING && g.Gc.IsEnable());
+        Assert.True(g.RunUntil(() => g.Gc.State == State.SHOPPING && g.Gc.IsEnable()), "the shop did not open");
         g.Tap("Buy" + ShopWorld.CircleItem);
         Assert.True(g.RunUntil(() => g.Gc.State == State.CONFIRM && g.Tree.FieldInputEnabled), "the confirmation did not open");
         Assert.False(g.Gc.shopConfirm.shopItem.savingsLine.Node.ActiveInHierarchy);

@@ -46,7 +46,7 @@ public class ShopEntryTests
         Assert.Equal("", g.Gc.tooltip.Shown);
         // The line goes with the shop.
         g.Tap("ShopClose");
-        g.RunUntil(() => g.Gc.State == State.HOME);
+        Assert.True(g.RunUntil(() => g.Gc.State == State.HOME), "home did not come back");
         g.Advance(1);
         Assert.NotEqual(line, g.Gc.tooltip.Shown);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Scene;
@@ -66,18 +67,13 @@ public static class ShopWorld
         alsoStore?.Invoke(store);
     }, lang: lang, width: width, height: height, tables: tables ?? Tables());
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it never does within the bound.</summary>
-    public static bool RunUntil(this GameFixture g, Func<bool> condition, double maxSeconds = 10)
+    /// <summary>Steps frames until <paramref name="condition"/> holds; past the bound it fails naming the condition. True
+    /// whenever it returns, so that a wait reads as what the test asserts.</summary>
+    public static bool RunUntil(this GameFixture g, Func<bool> condition, double maxSeconds = 10,
+        [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        for (var t = 0.0; t < maxSeconds; t += 1 / 60.0)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            g.Advance(1 / 60.0);
-        }
-        return condition();
+        g.Host.StepUntil(condition, maxSeconds, what);
+        return true;
     }
 
     public static void OpenShop(this GameFixture g)
