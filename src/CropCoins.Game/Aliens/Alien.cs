@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -50,6 +51,7 @@ public sealed class Alien : Component
     public ParticleEmitter sleepEffect = null!;
 
     private GameController _gameController = null!;
+    private AssetStore _assets = null!;
     private AlienWorkCycle _workCycle = null!;
     private FieldEffects _effects = null!;
     private AlienData _alienData = new();
@@ -66,9 +68,10 @@ public sealed class Alien : Component
     private bool _inBeam;
 
     /// <summary>Gives the template what its clones need of the game; they keep it.</summary>
-    public void Bind(GameController controller, AlienWorkCycle workCycle, FieldEffects effects)
+    public void Bind(GameController controller, AlienWorkCycle workCycle, FieldEffects effects, AssetStore assets)
     {
         _gameController = controller;
+        _assets = assets;
         _workCycle = workCycle;
         _effects = effects;
     }
@@ -79,7 +82,7 @@ public sealed class Alien : Component
         _shadowScale = shadow.Node.LocalScale;
         shadow.Node.LocalScale = Vector2.Zero;
         _bodyScale = body.Node.LocalScale;
-        body.Sprite = _gameController.Assets.GetSprite(AssetNames.Alien(alienData.id));
+        body.Sprite = _assets.GetSprite(AssetNames.Alien(alienData.id));
         body.Node.GetComponent<Gestures>()!.Pressed += Pressed;
         WakeUp();
     }

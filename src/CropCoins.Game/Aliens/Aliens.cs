@@ -1,3 +1,4 @@
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -14,10 +15,10 @@ public sealed class Aliens : Component
     private bool _isActive;
     private AlienWorkCycle _workCycle = null!;
 
-    public void Init(GameController controller, GameTables tables, CropCircles field, FieldEffects effects, RecordKeeper records, Amount amount)
+    public void Init(GameController controller, GameTables tables, CropCircles field, FieldEffects effects, RecordKeeper records, Amount amount, AssetStore assets)
     {
         _workCycle = new AlienWorkCycle(controller, tables, this, field, effects, records, amount);
-        alien.Bind(controller, _workCycle, effects);
+        alien.Bind(controller, _workCycle, effects, assets);
         alien.Node.SetActive(false);
     }
 

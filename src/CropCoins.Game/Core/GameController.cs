@@ -49,7 +49,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
     /// <summary>What the controller needs from outside the scene.</summary>
     public GameServices Services { get; set; } = null!;
 
-    public AssetStore Assets => Services.Assets;
+    private AssetStore Assets => Services.Assets;
 
     public State State => _state;
 
@@ -84,17 +84,17 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
 
         shopButton.Init(_stage);
         amount.Init(this, Assets);
-        shop.Init(this, _tables, cropCircles, _records, _shopRules);
-        shopConfirm.Init(this, _tables, _shopRules, cropCircles);
+        shop.Init(this, _tables, Assets, cropCircles, _records, _shopRules);
+        shopConfirm.Init(this, _tables, Assets, _shopRules, cropCircles);
         collection.Init(this, this, Assets, _tables, _records, fieldEffects);
-        cropCircles.Init(this, _tables, _records, fieldEffects);
-        aliens.Init(this, _tables, cropCircles, fieldEffects, _records, amount);
+        cropCircles.Init(this, _tables, _records, fieldEffects, Assets);
+        aliens.Init(this, _tables, cropCircles, fieldEffects, _records, amount, Assets);
         ufo.Init();
         obtain.Init(this, this, Assets, Node, _tables);
         fieldEffects.Init(this);
         option.Init(this, _records);
-        worldMap.Init(this, _tables, _records, Services.Trace);
-        moneyCollection.Init(this, _tables, _records);
+        worldMap.Init(this, _tables, _records, Assets, Services.Trace);
+        moneyCollection.Init(this, _tables, _records, Assets);
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this, _stage);

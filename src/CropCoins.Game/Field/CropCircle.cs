@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -19,10 +20,10 @@ public sealed class CropCircle : Component
     private Tween _twHighlight = null!;
     private bool _isLock;
 
-    public void Init(GameController controller, GameTables tables, int idx)
+    public void Init(GameController controller, GameTables tables, AssetStore assets, int idx)
     {
         _gameController = controller;
-        money.Bind(controller, tables);
+        money.Bind(controller, tables, assets);
         circle.GetComponent<Gestures>()!.Tapped += Tapped;
         _twHighlight = highlight.PunchLocalScale(new Vector2(0.2f, 0.2f), 1f, 2, 0f).SetEase(Ease.InQuad).SetLoops(-1);
         Highlighting(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -25,16 +26,16 @@ public sealed class CropCircles : Component
     private RecordKeeper _records = null!;
     private FieldEffects _effects = null!;
 
-    public void Init(GameController controller, GameTables tables, RecordKeeper records, FieldEffects effects)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, FieldEffects effects, AssetStore assets)
     {
         _gameController = controller;
         _tables = tables;
         _records = records;
         _effects = effects;
-        money.Bind(controller, tables);
+        money.Bind(controller, tables, assets);
         for (var i = 0; i < cropCircleList.Count; i++)
         {
-            cropCircleList[i].Init(controller, tables, i);
+            cropCircleList[i].Init(controller, tables, assets, i);
         }
     }
 

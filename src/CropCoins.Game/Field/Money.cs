@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -34,15 +35,17 @@ public sealed class Money : Component
     private const float BillTurnDegrees = 3f;
 
     private GameController _gameController = null!;
+    private AssetStore _assets = null!;
     private GameTables _tables = null!;
     private MoneyData _moneyData = new();
 
     protected override bool WantsUpdate => true;
 
     /// <summary>Gives the piece what it needs of the game; its clones keep it.</summary>
-    public void Bind(GameController controller, GameTables tables)
+    public void Bind(GameController controller, GameTables tables, AssetStore assets)
     {
         _gameController = controller;
+        _assets = assets;
         _tables = tables;
     }
 
@@ -50,7 +53,7 @@ public sealed class Money : Component
     {
         _moneyData = moneyData;
         var currency = _tables.GetCurrencyData(moneyData.currencyId);
-        var sprite = currency == null ? null : _gameController.Assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
+        var sprite = currency == null ? null : _assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
         coinImage.Node.SetActive(moneyData.isCoin);
         coinThickness.Node.SetActive(moneyData.isCoin);
         coinShadow.Node.SetActive(moneyData.isCoin);

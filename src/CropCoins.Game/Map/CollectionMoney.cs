@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -18,12 +19,12 @@ public sealed class CollectionMoney : Component
     public Image picture = null!;
     public Text numLabel = null!;
 
-    public void Init(GameController controller, CurrencyData currency, MoneyData moneyData)
+    public void Init(ITexts texts, AssetStore assets, CurrencyData currency, MoneyData moneyData)
     {
-        var sprite = controller.Assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
+        var sprite = assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
         picture.Sprite = sprite;
         picture.Node.GetComponent<RectTransform>()!.Size = sprite == null ? _missingPictureSize : new Vector2(sprite.Width, sprite.Height) * PictureFactor;
-        numLabel.Value = controller.GetNumString(currency, moneyData.num);
+        numLabel.Value = texts.GetNumString(currency, moneyData.num);
     }
 
     public void SetObtain(bool obtained)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -27,12 +28,14 @@ public sealed class MoneyCollection : Component
     public int columns = 1;
 
     private GameController _gameController = null!;
+    private AssetStore _assets = null!;
     private GameTables _tables = null!;
     private RecordKeeper _records = null!;
 
-    public void Init(GameController controller, GameTables tables, RecordKeeper records)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, AssetStore assets)
     {
         _gameController = controller;
+        _assets = assets;
         _tables = tables;
         _records = records;
         content.Scrolled += FollowScroll;
@@ -44,7 +47,7 @@ public sealed class MoneyCollection : Component
 
     public void Open(CurrencyData currencyData, Action? action)
     {
-        currencyIcon.Sprite = _gameController.Assets.GetSprite(AssetNames.CurrencyIcon(currencyData.code));
+        currencyIcon.Sprite = _assets.GetSprite(AssetNames.CurrencyIcon(currencyData.code));
         currencyLabel.Value = currencyData.code;
         var record = _records.GetPlayerCurrencyData(currencyData.id);
         content.ContentOffset = 0f;
@@ -57,7 +60,7 @@ public sealed class MoneyCollection : Component
             }
             var entry = moneyList[next++];
             entry.Node.SetActive(true);
-            entry.Init(_gameController, currencyData, row);
+            entry.Init(_gameController, _assets, currencyData, row);
             entry.SetObtain(record != null && record.obtainMoneyList.Contains(row.num));
         }
         // The list ends at this currency's last row.

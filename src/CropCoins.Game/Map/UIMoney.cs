@@ -20,20 +20,20 @@ public sealed class UIMoney : Component
     public Image coinImage = null!;
     public Image billImage = null!;
 
-    private GameController _gameController = null!;
+    private AssetStore _assets = null!;
     private GameTables _tables = null!;
 
     /// <summary>Gives the picture what it needs of the game; its clones keep it.</summary>
-    public void Bind(GameController controller, GameTables tables)
+    public void Bind(GameTables tables, AssetStore assets)
     {
-        _gameController = controller;
+        _assets = assets;
         _tables = tables;
     }
 
     public void Init(MoneyData moneyData)
     {
         var currency = _tables.GetCurrencyData(moneyData.currencyId);
-        var sprite = currency == null ? null : _gameController.Assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
+        var sprite = currency == null ? null : _assets.GetSprite(AssetNames.Money(currency.code, moneyData.num));
         coinImage.Node.SetActive(moneyData.isCoin);
         billImage.Node.SetActive(!moneyData.isCoin);
         var shown = moneyData.isCoin ? coinImage : billImage;

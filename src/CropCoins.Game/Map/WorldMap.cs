@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -66,7 +67,7 @@ public sealed class WorldMap : Component
     // Each press of a currency counts up; a panel fade that finishes after a later press is stale.
     private int _selectCount;
 
-    public void Init(GameController controller, GameTables tables, RecordKeeper records, Action<string> trace)
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, AssetStore assets, Action<string> trace)
     {
         _gameController = controller;
         _tables = tables;
@@ -74,7 +75,7 @@ public sealed class WorldMap : Component
         _trace = trace;
         foreach (var entry in uiMoneyList)
         {
-            entry.Bind(controller, tables);
+            entry.Bind(tables, assets);
         }
         _twHighlight = Fading.Fade(okHighlight.Node, 0f, HighlightPulseSeconds)?.SetLoops(-1);
         _twHighlight?.Pause();
@@ -84,7 +85,7 @@ public sealed class WorldMap : Component
             var button = mapButton.Node.Clone(map.Node).GetComponent<MapButton>()!;
             button.Node.Name = "Map" + currency.code;
             button.Node.SetActive(true);
-            button.Init(this, currency, controller.Assets.GetSprite(AssetNames.CurrencyIcon(currency.code)));
+            button.Init(this, currency, assets.GetSprite(AssetNames.CurrencyIcon(currency.code)));
             _buttons.Add(button);
             if (currency.id == currencyId)
             {

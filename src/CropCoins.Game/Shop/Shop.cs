@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -37,16 +38,18 @@ public sealed class Shop : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private AssetStore _assets = null!;
     private CropCircles _cropCircles = null!;
     private RecordKeeper _records = null!;
     private ShopRules _rules = null!;
     private Tween? _twDialog;
 
-    public void Init(GameController controller, GameTables tables, CropCircles cropCircles, RecordKeeper records, ShopRules rules)
+    public void Init(GameController controller, GameTables tables, AssetStore assets, CropCircles cropCircles, RecordKeeper records, ShopRules rules)
     {
         _rules = rules;
         _gameController = controller;
         _tables = tables;
+        _assets = assets;
         _cropCircles = cropCircles;
         _records = records;
         shopLabel.Value = controller.GetLocalizeText(TextKey.Shop);
@@ -71,7 +74,7 @@ public sealed class Shop : Component
         node.Name = "ShopItem" + itemData.id;
         node.SetActive(true);
         var entry = node.GetComponent<ShopItem>()!;
-        entry.Init(_gameController, _tables, itemData);
+        entry.Init(_gameController, _tables, _assets, itemData);
         entry.buyButton.Node.Name = "Buy" + itemData.id;
         Place(entry, Entries().Count - 1);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -38,6 +39,7 @@ public sealed class ShopConfirm : Component
 
     private GameController _gameController = null!;
     private GameTables _tables = null!;
+    private AssetStore _assets = null!;
     private ShopRules _rules = null!;
     private CropCircles _cropCircles = null!;
     private ItemData? _itemData;
@@ -46,11 +48,12 @@ public sealed class ShopConfirm : Component
     private Tween? _twHeader;
     private Tween? _twFooter;
 
-    public void Init(GameController controller, GameTables tables, ShopRules rules, CropCircles cropCircles)
+    public void Init(GameController controller, GameTables tables, AssetStore assets, ShopRules rules, CropCircles cropCircles)
     {
         _cropCircles = cropCircles;
         _gameController = controller;
         _tables = tables;
+        _assets = assets;
         _rules = rules;
         _twHighlight = Fading.Fade(okHighlight.Node, 0f, BlinkSeconds)?.SetLoops(-1);
         _twHighlight?.Pause();
@@ -85,7 +88,7 @@ public sealed class ShopConfirm : Component
     public void Open(ItemData itemData, Action? action, float duration)
     {
         _itemData = itemData;
-        shopItem.Init(_gameController, _tables, itemData);
+        shopItem.Init(_gameController, _tables, _assets, itemData);
         priceLabel.Value = Format(itemData.price);
         // Nothing chosen yet reads as nothing of the price, not as a price with a gap before it.
         amountLabel.Value = Format(0);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -44,10 +45,11 @@ public sealed class ShopItem : Component
 
     private ItemData? _itemData;
     private GameController _gameController = null!;
+    private AssetStore _assets = null!;
     private GameTables _tables = null!;
     private Notification? _n;
 
-    public void Init(GameController controller, GameTables tables, ItemData itemData)
+    public void Init(GameController controller, GameTables tables, AssetStore assets, ItemData itemData)
     {
         cropCircle.SetActive(false);
         alien.SetActive(false);
@@ -61,6 +63,7 @@ public sealed class ShopItem : Component
         _itemData = itemData;
         _gameController = controller;
         _tables = tables;
+        _assets = assets;
         priceLabel.Value = FormatPrice(itemData.price);
         missingLabel.Value = "";
         missingLabel.Node.SetActive(false);
@@ -85,7 +88,7 @@ public sealed class ShopItem : Component
 
     public void ShowTreasure(ItemData itemData)
     {
-        treasure.Sprite = _gameController.Assets.GetSprite(AssetNames.Treasure(itemData.contentId));
+        treasure.Sprite = _assets.GetSprite(AssetNames.Treasure(itemData.contentId));
         treasure.Node.SetActive(true);
     }
 
@@ -102,7 +105,7 @@ public sealed class ShopItem : Component
     {
         if (name != null)
         {
-            picture.Sprite = _gameController.Assets.GetSprite(name);
+            picture.Sprite = _assets.GetSprite(name);
             picture.Node.SetActive(true);
         }
     }
@@ -110,7 +113,7 @@ public sealed class ShopItem : Component
     public void ShowAlien(ItemData itemData)
     {
         var alienData = _tables.GetAlienData(itemData.contentId);
-        var sprite = alienData == null ? null : _gameController.Assets.GetSprite(AssetNames.Alien(alienData.id));
+        var sprite = alienData == null ? null : _assets.GetSprite(AssetNames.Alien(alienData.id));
         alienImage.Sprite = sprite;
         var rect = alienImage.Node.GetComponent<RectTransform>()!;
         rect.Size = new Vector2(rect.Size.Y * AspectOf(sprite), rect.Size.Y);
@@ -121,7 +124,7 @@ public sealed class ShopItem : Component
         uiMoney.Node.SetActive(money != null);
         if (money != null)
         {
-            uiMoney.Bind(_gameController, _tables);
+            uiMoney.Bind(_tables, _assets);
             uiMoney.Init(money);
         }
         alien.SetActive(true);

@@ -144,7 +144,7 @@ public class WorldMapTests
         {
             var row = rows[i];
             var shown = row.isCoin ? entries[i].coinImage : entries[i].billImage;
-            var sprite = g.Gc.Assets.GetSprite("Monies/USD/" + row.num)!;
+            var sprite = g.Gc.Services.Assets.GetSprite("Monies/USD/" + row.num)!;
             var factor = row.isCoin ? UIMoney.CoinFactor : UIMoney.BillFactor;
             Assert.True(shown.Node.ActiveSelf);
             Assert.Equal(sprite.Width * factor, shown.Node.GetComponent<Engine.Scene.RectTransform>()!.Size.X, 2);
