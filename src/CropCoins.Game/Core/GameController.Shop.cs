@@ -36,8 +36,6 @@ public sealed partial class GameController
             SetSleepingAliensActive(false);
             SetEnable(true, false);
         });
-        // Opening used up the new marks of what it shows.
-        _records.SavePlayer();
     }
 
     /// <summary>Handler of the shop's close button: back to the field.</summary>

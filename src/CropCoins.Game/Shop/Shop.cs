@@ -129,6 +129,8 @@ public sealed class Shop : Component
             .OrderBy(e => ItemKinds.Of(e.GetData()!).IsDeposit ? 1 : 0)
             .ThenBy(e => e.GetData()!.price)
             .ToList();
+        // An id is shown as new once: the occurrence is used up by this opening, which the records save.
+        var marked = _records.UseNewMarks(sorted.Select(e => e.GetData()!.id));
         for (var p = 0; p < sorted.Count; p++)
         {
             var entry = sorted[p];
@@ -137,8 +139,7 @@ public sealed class Shop : Component
             entry.SetBuyable(_rules.GapFor(entry.GetData()!, pieces));
             entry.ShowSavings(_rules.StageSavings);
             entry.SetNotification(false);
-            // An id is shown as new once: the occurrence is used up by this opening.
-            if (_records.TakeNewItem(entry.GetData()!.id))
+            if (marked[p])
             {
                 entry.SetNotification(true);
             }

@@ -116,6 +116,15 @@ public sealed class RecordKeeper
     /// <summary>Uses up the new mark of an item; false if it had none.</summary>
     public bool TakeNewItem(int itemId) => _player.newItemIdList.Remove(itemId);
 
+    /// <summary>The shop opens on <paramref name="itemIds"/>, in display order: which of them it marks as new, each taking
+    /// one occurrence of its id (a mark is shown once). The player's record is saved, marks shown or not.</summary>
+    public List<bool> UseNewMarks(IEnumerable<int> itemIds)
+    {
+        var marked = itemIds.Select(TakeNewItem).ToList();
+        SavePlayer();
+        return marked;
+    }
+
     /// <summary>Whether a deposit of <paramref name="amount"/> fits the stage's savings: the file holds no
     /// larger sum than <see cref="int.MaxValue"/>, and money is never destroyed by passing it.</summary>
     public bool CanDeposit(int amount) => amount > 0 && amount <= SavingsRoom();
