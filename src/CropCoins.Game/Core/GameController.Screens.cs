@@ -70,7 +70,7 @@ public sealed partial class GameController
     /// <summary>Back from the options or the collection to the screen below.</summary>
     private void BackTo()
     {
-        if (!worldMap.Node.ActiveSelf)
+        if (!worldMap.IsOpen)
         {
             Home();
             return;

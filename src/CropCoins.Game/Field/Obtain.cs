@@ -42,6 +42,9 @@ public sealed class Obtain : Component
         Hide(null, 0f);
     }
 
+    /// <summary>Shown: from its opening until its closing has ended.</summary>
+    public bool IsOpen => Node.ActiveSelf;
+
     public void ShowMoney(MoneyData moneyData, Action? action)
     {
         var currency = _tables.GetCurrencyData(moneyData.currencyId)!;

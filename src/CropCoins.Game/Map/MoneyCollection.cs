@@ -45,6 +45,9 @@ public sealed class MoneyCollection : Component
         Close(null, 0f);
     }
 
+    /// <summary>Shown: from its opening until its closing has ended.</summary>
+    public bool IsOpen => Node.ActiveSelf;
+
     public void Open(CurrencyData currencyData, Action? action)
     {
         currencyIcon.Sprite = _assets.GetSprite(AssetNames.CurrencyIcon(currencyData.code));

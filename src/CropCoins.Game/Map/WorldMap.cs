@@ -156,6 +156,9 @@ public sealed class WorldMap : Component
 
     public bool IsHighlightPulsing => _twHighlight?.IsPlaying ?? false;
 
+    /// <summary>Shown: from its opening until its closing has ended.</summary>
+    public bool IsOpen => Node.ActiveSelf;
+
     public void Open(int story, Action? action, float duration)
     {
         Node.KillTweens();

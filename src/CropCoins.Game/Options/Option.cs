@@ -84,6 +84,9 @@ public sealed class Option : Component
 
     public bool IsRateBobbing => _twRate?.IsPlaying ?? false;
 
+    /// <summary>Shown: from its opening until its closing has ended.</summary>
+    public bool IsOpen => Node.ActiveSelf;
+
     public void Open(Action? action)
     {
         Node.KillTweens();

@@ -85,6 +85,9 @@ public sealed class ShopConfirm : Component
         return new ChosenPayment(_itemData, selected.ConvertAll(c => c.GetIndex()), paid);
     }
 
+    /// <summary>Shown: from its opening until its closing has ended.</summary>
+    public bool IsOpen => Node.ActiveSelf;
+
     public void Open(ItemData itemData, Action? action, float duration)
     {
         _itemData = itemData;

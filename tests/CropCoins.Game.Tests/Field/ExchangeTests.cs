@@ -91,7 +91,7 @@ public class ExchangeTests
         Assert.Equal(10, stored.circleMoneyList[9]);
         Assert.Equal(0, stored.circleMoneyList[6]);
         Assert.Equal([1, 5, 10, 25], stored.obtainMoneyList);
-        Assert.False(g.Gc.obtain.Node.ActiveSelf);
+        Assert.False(g.Gc.obtain.IsOpen);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class ExchangeTests
         Assert.Equal(State.OBTAIN, g.Gc.State);
         Assert.Equal(saves + 2, g.Saves);
         Assert.Equal([1, 5], g.Stored(PlayerRecords.CurrencyKey(Usd), new PlayerCurrencyData()).obtainMoneyList);
-        Assert.True(g.Gc.obtain.Node.ActiveSelf);
+        Assert.True(g.Gc.obtain.IsOpen);
         Assert.Equal("$0.05", g.Gc.obtain.numLabel.Value);
         Assert.Equal("New money!", g.Gc.obtain.ribbonLabel.Value);
         Assert.True(g.Gc.IsEnable());
@@ -120,7 +120,7 @@ public class ExchangeTests
         g.Tap("Close");
         g.Advance(1);
         Assert.Equal(State.HOME, g.Gc.State);
-        Assert.False(g.Gc.obtain.Node.ActiveSelf);
+        Assert.False(g.Gc.obtain.IsOpen);
         Assert.True(g.Gc.IsEnable() && g.Tree.FieldInputEnabled);
         Assert.Equal(State.HOME, g.Gc.State);
     }

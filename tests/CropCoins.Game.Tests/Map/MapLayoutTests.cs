@@ -243,6 +243,6 @@ public class MapLayoutTests
         Assert.Equal("MoneyCollectionClose", hit.Node?.Name);
         g.Tap("MoneyCollectionClose");
         Assert.True(g.Until(() => g.Gc.State == State.WORLDMAP && g.Gc.IsEnable()));
-        Assert.False(g.Gc.moneyCollection.Node.ActiveSelf);
+        Assert.False(g.Gc.moneyCollection.IsOpen);
     }
 }

@@ -103,7 +103,7 @@ public class MoneyCollectionTests
         OpenCatalogue(g, "JPY");
         g.Escape();
         Assert.True(g.Until(() => g.Gc.State == State.WORLDMAP && g.Gc.IsEnable()));
-        Assert.False(g.Gc.moneyCollection.Node.ActiveSelf);
-        Assert.True(g.Gc.worldMap.Node.ActiveSelf);
+        Assert.False(g.Gc.moneyCollection.IsOpen);
+        Assert.True(g.Gc.worldMap.IsOpen);
     }
 }

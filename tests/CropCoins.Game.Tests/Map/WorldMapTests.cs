@@ -201,7 +201,7 @@ public class WorldMapTests
         g.Gc.worldMap.MoniesClicked();
         g.Advance(0.5);
         Assert.Equal(State.WORLDMAP, g.Gc.State);
-        Assert.False(g.Gc.moneyCollection.Node.ActiveSelf);
+        Assert.False(g.Gc.moneyCollection.IsOpen);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class OptionTests
         g.Advance(1.0);
         Assert.False(g.Gc.childLock.IsShown);
         Assert.Equal(opens ? State.OPTION : State.HOME, g.Gc.State);
-        Assert.Equal(opens, g.Gc.option.Node.ActiveSelf);
+        Assert.Equal(opens, g.Gc.option.IsOpen);
         if (opens)
         {
             Assert.Equal(1f, g.Gc.option.dialog.LocalScale.X, 3);
@@ -75,7 +75,7 @@ public class OptionTests
         g.Release(pos);
         g.Advance(1.0);
         Assert.Equal(State.HOME, g.Gc.State);
-        Assert.False(g.Gc.option.Node.ActiveSelf);
+        Assert.False(g.Gc.option.IsOpen);
     }
 
     // Screens with input on that the gate must not open over, each reached through the scene.
@@ -113,7 +113,7 @@ public class OptionTests
         g.Gc.ChildLockHide();
         g.Advance(1.0);
         Assert.Equal(state, g.Gc.State);
-        Assert.False(g.Gc.option.Node.ActiveSelf);
+        Assert.False(g.Gc.option.IsOpen);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class OptionTests
         Open(map);
         Close(map, State.WORLDMAP);
         Assert.False(map.Tree.FieldInputEnabled);
-        Assert.True(map.Gc.worldMap.Node.ActiveSelf);
+        Assert.True(map.Gc.worldMap.IsOpen);
     }
 
     [Fact]
@@ -300,9 +300,9 @@ public class OptionTests
         Assert.True(g.Until(() => g.Gc.IsEnable()));
         g.Escape();
         Assert.True(g.Until(() => g.Gc.State == State.OPTION && g.Gc.IsEnable()));
-        Assert.True(g.Gc.option.Node.ActiveSelf);
+        Assert.True(g.Gc.option.IsOpen);
         g.Escape();
         Assert.True(g.Until(() => g.Gc.State == State.HOME && g.Gc.IsEnable()));
-        Assert.False(g.Gc.option.Node.ActiveSelf);
+        Assert.False(g.Gc.option.IsOpen);
     }
 }

@@ -58,7 +58,7 @@ public class BuyTests
         Assert.False(g.Gc.collectionButton.GetExist());
         g.Buy(TreasureItem, 0, 2, 3);
         Assert.Equal(State.OBTAIN, g.Gc.State);
-        Assert.True(g.Gc.obtain.Node.ActiveSelf);
+        Assert.True(g.Gc.obtain.IsOpen);
         Assert.Equal("#1", g.Gc.obtain.numLabel.Value);
         Assert.False(g.Tree.FieldInputEnabled);
         Assert.True(g.Gc.collectionButton.GetExist());

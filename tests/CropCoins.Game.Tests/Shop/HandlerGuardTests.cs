@@ -54,5 +54,5 @@ public class HandlerGuardTests
     private static string Snapshot(GameFixture g) => string.Join("|",
         g.Gc.State, g.Gc.IsEnable(), RecordJson.Serialize(g.Player), RecordJson.Serialize(g.Stage),
         RecordJson.Serialize(g.StoredPlayer()), RecordJson.Serialize(g.StoredStage()),
-        g.Gc.shop.Node.ActiveSelf, g.Gc.shopConfirm.Node.ActiveSelf);
+        g.Gc.shop.IsOpen, g.Gc.shopConfirm.IsOpen);
 }

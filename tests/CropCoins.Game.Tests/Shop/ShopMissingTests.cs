@@ -44,7 +44,7 @@ public class ShopMissingTests
         g.Tap("Buy" + CircleItem);
         g.Advance(0.5);
         Assert.Equal(State.SHOPPING, g.Gc.State);
-        Assert.False(g.Gc.shopConfirm.Node.ActiveSelf);
+        Assert.False(g.Gc.shopConfirm.IsOpen);
     }
 
     [Theory]
