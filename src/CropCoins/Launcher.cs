@@ -53,11 +53,13 @@ public static class Launcher
             Console.Error.WriteLine("--replay: " + e.Message);
             return CommandLine.UsageExitCode;
         }
-        var dataFolder = DataDirectory.Resolve(options.DataDir);
-        crash.DataFolder = dataFolder;
+        string dataFolder;
         // Before anything is written in the folder: a second game must not even turn the first one's log over.
         try
         {
+            // A save left where earlier builds kept it comes over first, under that folder's own lock.
+            dataFolder = DataDirectory.Prepare(options.DataDir, log);
+            crash.DataFolder = dataFolder;
             _folderLock ??= SaveFolderLock.Take(dataFolder);
         }
         catch (SaveFolderInUseException e)
