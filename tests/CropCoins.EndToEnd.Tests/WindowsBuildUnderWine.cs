@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using CropCoins.Tests.Shared;
+
+namespace CropCoins.EndToEnd.Tests;
+
+/// <summary>The Windows player build as a player gets it (made and packed by tools/release.sh, unpacked from its
+/// archive), and a Wine prefix of its own in a temporary folder to run it in. Without Wine the tests using it skip
+/// with one line, except in CI, where they fail.</summary>
+public sealed class WindowsBuildUnderWine : IDisposable
+{
+    private const string Profile = "win-x64";
+    private const string ArchiveName = "CropCoins-" + Profile + ".zip";
+    private static readonly TimeSpan _wineTimeout = TimeSpan.FromMinutes(3);
+
+    // Debian keeps wine64 out of PATH; other packagings put wine64, or a 64-bit wine, on it.
+    private static readonly string[] _wineCandidates = ["/usr/lib/wine/wine64", "/usr/lib/x86_64-linux-gnu/wine/wine64", "/usr/lib64/wine/wine64", "/opt/wine-stable/bin/wine64"];
+
+    public WindowsBuildUnderWine(Xunit.Abstractions.IMessageSink messages)
+    {
+        Wine = FindWine();
+        if (Wine == null)
+        {
+            Unavailable = "Wine is needed for the Windows build's tests (apt-get install wine64)";
+            if (!XServer.InCi)
+            {
+                messages.OnMessage(new Xunit.Sdk.DiagnosticMessage("Windows build tests skipped: " + Unavailable));
+            }
+            return;
+        }
+        Root = Directory.CreateTempSubdirectory("cropcoins-wine-").FullName;
+        var clock = Stopwatch.StartNew();
+        PublishedLinuxBuild.Tool("bash", Path.Combine(RepositoryPaths.Root, "tools", "release.sh"), "--out", Path.Combine(Root, "archives"), Profile);
+        ReleaseSeconds = clock.Elapsed.TotalSeconds;
+        ZipFile.ExtractToDirectory(Path.Combine(Root, "archives", ArchiveName), Path.Combine(Root, "unpacked"));
+        Folder = Path.Combine(Root, "unpacked", "CropCoins-" + Profile);
+        Prefix = Path.Combine(Root, "prefix");
+        clock.Restart();
+        var boot = Run(["wineboot", "--init"], display: null, TimeSpan.FromMinutes(3));
+        Assert.True(boot.ExitCode == 0, "wineboot failed: " + boot.Stderr);
+        PrefixSeconds = clock.Elapsed.TotalSeconds;
+        var users = Path.Combine(Prefix, "drive_c", "users");
+        UserFolder = Directory.GetDirectories(users).Single(d => Path.GetFileName(d) != "Public");
+    }
+
+    public string? Wine { get; }
+    public string? Unavailable { get; }
+    public string Root { get; } = "";
+    public string Folder { get; } = "";
+    public string Prefix { get; } = "";
+    /// <summary>C:\users\NAME inside the prefix.</summary>
+    public string UserFolder { get; } = "";
+    public double ReleaseSeconds { get; }
+    public double PrefixSeconds { get; }
+
+    public string Executable => Path.Combine(Folder, "CropCoins.exe");
+
+    /// <summary>%LOCALAPPDATA% of the prefix's user.</summary>
+    public string LocalAppData => Path.Combine(UserFolder, "AppData", "Local");
+
+    /// <summary>Skips (outside CI) or fails (in CI) the calling test when there is no Wine.</summary>
+    public void Require()
+    {
+        if (Unavailable == null)
+        {
+            return;
+        }
+        if (XServer.InCi)
+        {
+            Assert.Fail(Unavailable);
+        }
+        Skip.If(true, Unavailable);
+    }
+
+    /// <summary>The Windows path Wine gives a folder of this machine (its drive Z: is the root).</summary>
+    public static string WindowsPath(string unixPath) => "Z:" + unixPath.Replace('/', '\\');
+
+    /// <summary>Runs the game under Wine to its end, on <paramref name="display"/> or with none.</summary>
+    public WineRun Game(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null)
+        => Run([Executable, .. args], display, timeout ?? _wineTimeout);
+
+    /// <summary>Sets the prefix's screen DPI (Windows' display scaling: 96 is 100 %, 192 is 200 %) for the programs
+    /// started after it.</summary>
+    public void SetDpi(int dpi)
+    {
+        var set = Run(["reg", "add", @"HKCU\Control Panel\Desktop", "/v", "LogPixels", "/t", "REG_DWORD", "/d", dpi.ToString(System.Globalization.CultureInfo.InvariantCulture), "/f"], null, _wineTimeout);
+        Assert.True(set.ExitCode == 0, "the DPI could not be set: " + set.Stderr);
+    }
+
+    private WineRun Run(IEnumerable<string> args, string? display, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo(Wine!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Root };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["WINEPREFIX"] = Prefix;
+        psi.Environment["WINEDEBUG"] = "-all";
+        // No Mono or Gecko installer at the first start, and no menu entries of Wine's in the user's desktop.
+        psi.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winemenubuilder.exe=d";
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment.Remove("CROPCOINS_ASSETS");
+        psi.Environment.Remove("DOTNET_ROOT");
+        psi.Environment.Remove("SDL_VIDEODRIVER");
+        if (display == null)
+        {
+            psi.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(psi)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"wine {string.Join(' ', args)} did not finish in time; stderr: {(errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "")}");
+        }
+        process.WaitForExit();
+        return new WineRun(process.ExitCode, output.Result, errors.Result, clock.Elapsed);
+    }
+
+    private static string? FindWine()
+    {
+        foreach (var name in new[] { "wine64", "wine" })
+        {
+            var onPath = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+                .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+            if (onPath != null)
+            {
+                return onPath;
+            }
+        }
+        return _wineCandidates.FirstOrDefault(File.Exists);
+    }
+
+    public void Dispose()
+    {
+        if (Wine == null)
+        {
+            return;
+        }
+        // The prefix's own wineserver, which lingers a few seconds after its last program.
+        var server = Path.Combine(Path.GetDirectoryName(Wine)!, "wineserver");
+        if (File.Exists(server))
+        {
+            var psi = new ProcessStartInfo(server, "-k") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.Environment["WINEPREFIX"] = Prefix;
+            using var kill = Process.Start(psi)!;
+            kill.WaitForExit(10000);
+        }
+        Directory.Delete(Root, true);
+    }
+}
+
+/// <summary>How a program run under Wine ended.</summary>
+public sealed record WineRun(int ExitCode, string Stdout, string Stderr, TimeSpan Wall);
