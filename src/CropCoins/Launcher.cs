@@ -193,7 +193,7 @@ public static class Launcher
     {
         if (!options.Headless)
         {
-            services.Platform = Platform.Desktop(log);
+            services.Platform = Platform.Desktop(log, services.Assets.Root);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
         host.Assets = services.Assets;

@@ -162,14 +162,14 @@ public sealed partial class GameController
         option.CreditsClose(() => SetEnable(true, false), Option.CreditsCloseSeconds);
     }
 
-    /// <summary>The game's own page in the store.</summary>
-    public void MoveToStore() => Services.Platform.OpenURL(GetLocalizeText("AppStoreURL"));
+    /// <summary>The game's own page to rate it on, as the build names it.</summary>
+    public void MoveToStore() => Services.Platform.OpenURL(Services.Links.Rate);
 
-    /// <summary>The developer's page in the store.</summary>
-    public void MoveToDeveloper() => Services.Platform.OpenURL(GetLocalizeText("AppStoreDeveloperURL"));
+    /// <summary>The makers' other games, as the build names them.</summary>
+    public void MoveToDeveloper() => Services.Platform.OpenURL(Services.Links.MoreGames);
 
-    /// <summary>The privacy policy page.</summary>
-    public void Policy() => Services.Platform.OpenURL(GetLocalizeText("policyURL"));
+    /// <summary>The privacy policy, shipped with the game in its language.</summary>
+    public void Policy() => Services.Platform.OpenPrivacyPage(Services.Language);
 
     /// <summary>Escape is the desktop's back key; it is looked at once per frame.</summary>
     internal void AttachBackKey(EngineCore core)
