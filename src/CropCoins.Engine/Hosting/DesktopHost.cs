@@ -101,7 +101,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _windowedSize = new Point(options.Width, options.Height);
         if (options.WindowSettingsPath is { } settingsPath)
         {
-            _saved = WindowSettings.Load(settingsPath, log);
+            // Windows scaled the game before it asked for the screen's own pixels; a window kept then is scaled once.
+            _saved = WindowSettings.Load(settingsPath, log)?.InScreenPixels(OperatingSystem.IsWindows(), Sdl.DisplayDpi(0) ?? WindowSettings.UnscaledDpi);
         }
         if (_saved != null)
         {
@@ -277,6 +278,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             X = place?.X,
             Y = place?.Y,
             FullScreen = _fullScreen,
+            Dpi = (int)MathF.Round(Sdl.DisplayDpi(Math.Max(0, Sdl.WindowDisplay(Window.Handle))) ?? WindowSettings.UnscaledDpi),
         }.Save(path, _options.Log);
     }
 
