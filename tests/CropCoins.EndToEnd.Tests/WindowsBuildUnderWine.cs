@@ -87,7 +87,12 @@ public sealed class WindowsBuildUnderWine : IDisposable
         Assert.True(set.ExitCode == 0, "the DPI could not be set: " + set.Stderr);
     }
 
-    private WineRun Run(IEnumerable<string> args, string? display, TimeSpan timeout)
+    private WineRun Run(IEnumerable<string> args, string? display, TimeSpan timeout) => Start(args, display).Finish(timeout);
+
+    /// <summary>Starts the game under Wine, on <paramref name="display"/> or with none, to be looked at while it runs.</summary>
+    public WineGame StartGame(IEnumerable<string> args, string? display) => Start([Executable, .. args], display);
+
+    private WineGame Start(IEnumerable<string> args, string? display)
     {
         var psi = new ProcessStartInfo(Wine!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Root };
         foreach (var a in args)
@@ -110,17 +115,7 @@ public sealed class WindowsBuildUnderWine : IDisposable
         {
             psi.Environment["DISPLAY"] = display;
         }
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(psi)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"wine {string.Join(' ', args)} did not finish in time; stderr: {(errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "")}");
-        }
-        process.WaitForExit();
-        return new WineRun(process.ExitCode, output.Result, errors.Result, clock.Elapsed);
+        return new WineGame(Process.Start(psi)!, string.Join(' ', args));
     }
 
     private static string? FindWine()
@@ -158,3 +153,31 @@ public sealed class WindowsBuildUnderWine : IDisposable
 
 /// <summary>How a program run under Wine ended.</summary>
 public sealed record WineRun(int ExitCode, string Stdout, string Stderr, TimeSpan Wall);
+
+/// <summary>A program running under Wine, its output collected.</summary>
+public sealed class WineGame(Process process, string what) : IDisposable
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Task<string> _output = process.StandardOutput.ReadToEndAsync();
+    private readonly Task<string> _errors = process.StandardError.ReadToEndAsync();
+
+    public WineRun Finish(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"wine {what} did not finish in time; stderr: {(_errors.Wait(TimeSpan.FromSeconds(5)) ? _errors.Result : "")}");
+        }
+        process.WaitForExit();
+        return new WineRun(process.ExitCode, _output.Result, _errors.Result, _clock.Elapsed);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        process.Dispose();
+    }
+}

@@ -86,4 +86,89 @@ public sealed class WineTests : ScreenDrawing, IClassFixture<WindowsBuildUnderWi
         Assert.Equal((linux.Width, linux.Height), (windows.Width, windows.Height));
         Assert.True(Picture.FirstBadTile(linux, windows) is null, $"the Windows build drew another picture: first tile off at {Picture.FirstBadTile(linux, windows)} ({png})");
     }
+
+    [SkippableFact]
+    public void TheProgramCarriesItsManifestItsVersionAndEveryIconSize()
+    {
+        _build.Require();
+        var resources = new PeResources(File.ReadAllBytes(_build.Executable));
+
+        var manifest = System.Xml.Linq.XDocument.Parse(resources.Manifest);
+        string? Setting(string name) => manifest.Descendants().FirstOrDefault(e => e.Name.LocalName == name)?.Value.Trim();
+        // Drawn at the screen's own pixels at any scaling, on every monitor.
+        Assert.Equal("PerMonitorV2, PerMonitor", Setting("dpiAwareness"));
+        Assert.Equal("true/pm", Setting("dpiAware"));
+        const string Windows10 = "{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}";
+        Assert.Contains(manifest.Descendants(), e => e.Name.LocalName == "supportedOS" && (string?)e.Attribute("Id") == Windows10);
+        var identities = manifest.Descendants().Where(e => e.Name.LocalName == "assemblyIdentity").ToList();
+        Assert.Contains(identities, e => (string?)e.Attribute("name") == "Microsoft.Windows.Common-Controls" && (string?)e.Attribute("version") == "6.0.0.0");
+        var own = identities.First();
+        Assert.Equal("org.cropcoins.CropCoins", (string?)own.Attribute("name"));
+        Assert.Equal(BuildInfo.Version + ".0", (string?)own.Attribute("version"));
+
+        var version = resources.VersionStrings;
+        Assert.Equal("CropCoins.exe", version["OriginalFilename"]);
+        Assert.Equal("CropCoins.exe", version["InternalName"]);
+        Assert.Equal("CropCoins", version["ProductName"]);
+        Assert.StartsWith("©", version["LegalCopyright"], StringComparison.Ordinal);
+        Assert.StartsWith(BuildInfo.Version, version["ProductVersion"], StringComparison.Ordinal);
+
+        // The small sizes Windows picks at 125 to 250 % as well as the usual ones.
+        Assert.Equal([16, 20, 24, 32, 40, 48, 64, 128, 256], resources.IconSizes.Order());
+    }
+
+    [SkippableTheory]
+    [InlineData(96)]
+    [InlineData(192)]
+    public void AtAnyScalingTheFirstWindowFitsTheScreenAndIsDrawnAtItsFullPixelSize(int dpi)
+    {
+        _build.Require();
+        using var x = new XServer();
+        x.Require();
+        _build.SetDpi(dpi);
+        var data = Directory.CreateDirectory(Path.Combine(Folder, "first-" + dpi)).FullName;
+        var png = Path.Combine(data, "first.png");
+
+        using var game = _build.StartGame(["--data-dir", WindowsBuildUnderWine.WindowsPath(data), "--seconds", "2", "--screenshot", WindowsBuildUnderWine.WindowsPath(png)], x.Display);
+        var window = x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(60));
+        var run = game.Finish(TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
+        _output.WriteLine($"DPI {dpi}: window {window.Width}×{window.Height} at ({window.X}, {window.Y}); {run.Wall.TotalSeconds:F1} s");
+        Assert.True(window.X >= 0 && window.Y >= 0 && window.X + window.Width <= XServer.ScreenWidth && window.Y + window.Height <= XServer.ScreenHeight,
+            $"the window {window.Width}×{window.Height} at ({window.X}, {window.Y}) does not fit the screen");
+        var picture = Picture.Load(png);
+        Assert.Equal((window.Width, window.Height), (picture.Width, picture.Height));
+        var kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "window.json")))!;
+        Assert.Equal(dpi, (int)kept["dpi"]!);
+        Assert.Equal(window.Height, (int)kept["height"]!);
+    }
+
+    [SkippableTheory]
+    [InlineData(96, 1.0)]
+    [InlineData(144, 1.5)]
+    [InlineData(192, 2.0)]
+    public void AWindowKeptWhileWindowsScaledTheGameOpensAtItsSizeOnScreen(int dpi, double scale)
+    {
+        _build.Require();
+        // Room for the window twice over.
+        using var x = new XServer(2560, 2200);
+        x.Require();
+        _build.SetDpi(dpi);
+        var data = Directory.CreateDirectory(Path.Combine(Folder, "kept-" + dpi)).FullName;
+        // As the builds before the manifest wrote it: in Windows' units, no DPI.
+        const int Width = 340;
+        const int Height = 620;
+        File.WriteAllText(Path.Combine(data, "window.json"), $"{{\"width\":{Width},\"height\":{Height}}}");
+        var png = Path.Combine(data, "kept.png");
+
+        var run = _build.Game(["--data-dir", WindowsBuildUnderWine.WindowsPath(data), "--seconds", "2", "--screenshot", WindowsBuildUnderWine.WindowsPath(png)], x.Display);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
+        var picture = Picture.Load(png);
+        var (width, height) = ((int)(Width * scale), (int)(Height * scale));
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        var kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "window.json")))!;
+        Assert.Equal((width, height, dpi), ((int)kept["width"]!, (int)kept["height"]!, (int)kept["dpi"]!));
+    }
 }
