@@ -144,18 +144,18 @@ public sealed class WineTests : ScreenDrawing, IClassFixture<WindowsBuildUnderWi
         Assert.Equal(window.Height, (int)kept["height"]!);
     }
 
-    [SkippableTheory]
-    [InlineData(96, 1.0)]
-    [InlineData(144, 1.5)]
-    [InlineData(192, 2.0)]
-    public void AWindowKeptWhileWindowsScaledTheGameOpensAtItsSizeOnScreen(int dpi, double scale)
+    // At 200 %; the rule at other scalings is the engine's table of cases.
+    [SkippableFact]
+    public void AWindowKeptWhileWindowsScaledTheGameOpensAtItsSizeOnScreen()
     {
+        const int Dpi = 192;
+        const double Scale = 2.0;
         _build.Require();
         // Room for the window twice over.
         using var x = new XServer(2560, 2200);
         x.Require();
-        _build.SetDpi(dpi);
-        var data = Directory.CreateDirectory(Path.Combine(Folder, "kept-" + dpi)).FullName;
+        _build.SetDpi(Dpi);
+        var data = Directory.CreateDirectory(Path.Combine(Folder, "kept-" + Dpi)).FullName;
         // As the builds before the manifest wrote it: in Windows' units, no DPI.
         const int Width = 340;
         const int Height = 620;
@@ -166,9 +166,9 @@ public sealed class WineTests : ScreenDrawing, IClassFixture<WindowsBuildUnderWi
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
         var picture = Picture.Load(png);
-        var (width, height) = ((int)(Width * scale), (int)(Height * scale));
+        var (width, height) = ((int)(Width * Scale), (int)(Height * Scale));
         Assert.Equal((width, height), (picture.Width, picture.Height));
         var kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "window.json")))!;
-        Assert.Equal((width, height, dpi), ((int)kept["width"]!, (int)kept["height"]!, (int)kept["dpi"]!));
+        Assert.Equal((width, height, Dpi), ((int)kept["width"]!, (int)kept["height"]!, (int)kept["dpi"]!));
     }
 }
