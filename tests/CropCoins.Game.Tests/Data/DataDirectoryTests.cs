@@ -114,17 +114,20 @@ public class DataDirectoryTests
         Assert.Empty(lines);
     }
 
-    [Fact]
-    public void AnEarlierFolderAnotherGameHoldsIsNotMoved()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFolderAnotherGameHoldsIsNotMovedFromOrInto(bool earlierHeld)
     {
         using var home = new TempDirectory();
         var system = System(SystemKind.MacOS, home.Path, null, null, null);
         var earlier = Path.Combine(home.Path, ".local", "share", "CropCoins");
         Write(earlier, "savedata.txt", "earlier save");
-        using (SaveFolderLock.Take(earlier))
+        var held = earlierHeld ? earlier : DataDirectory.Resolve(null, system);
+        using (SaveFolderLock.Take(held))
         {
             var e = Assert.Throws<SaveFolderInUseException>(() => DataDirectory.Prepare(null, _ => { }, system));
-            Assert.Equal(earlier, e.Directory);
+            Assert.Equal(held, e.Directory);
             Assert.Equal("earlier save", File.ReadAllText(Path.Combine(earlier, "savedata.txt")));
             Assert.Null(Read(DataDirectory.Resolve(null, system), "savedata.txt"));
         }

@@ -6,7 +6,7 @@ public static class DataFolderMove
 {
     /// <summary>Moves everything of <paramref name="from"/> into <paramref name="to"/> when only
     /// <paramref name="from"/> holds a save; says so in one line.</summary>
-    /// <exception cref="SaveFolderInUseException">Another game holds <paramref name="from"/>; nothing was moved.</exception>
+    /// <exception cref="SaveFolderInUseException">Another game holds <paramref name="from"/> or <paramref name="to"/>; nothing was moved.</exception>
     /// <exception cref="IOException">The save itself could not be moved; it is still at <paramref name="from"/>.</exception>
     public static void MoveIfOnlyThere(string from, string to, Action<string> log)
     {
@@ -15,12 +15,22 @@ public static class DataFolderMove
         {
             return;
         }
-        // Held while the files go, so that a game still playing there keeps its folder whole.
+        // Both held while the files go: a game still playing at the earlier place keeps its folder whole, and none
+        // starts at the new place before its save is there.
         var earlierLock = SaveFolderLock.Take(from);
+        SaveFolderLock newLock;
+        try
+        {
+            newLock = SaveFolderLock.Take(to);
+        }
+        catch
+        {
+            earlierLock.Dispose();
+            throw;
+        }
         var leftBehind = new List<string>();
         try
         {
-            Directory.CreateDirectory(to);
             // The save first: once it is there the game plays on at the new place, whatever else stays behind.
             File.Move(Path.Combine(from, save), Path.Combine(to, save));
             foreach (var entry in new DirectoryInfo(from).EnumerateFileSystemInfos())
@@ -37,6 +47,7 @@ public static class DataFolderMove
         }
         finally
         {
+            newLock.Dispose();
             earlierLock.Dispose();
         }
         if (leftBehind.Count == 0)
