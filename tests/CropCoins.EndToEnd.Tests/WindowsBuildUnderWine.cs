@@ -4,9 +4,10 @@ using CropCoins.Tests.Shared;
 
 namespace CropCoins.EndToEnd.Tests;
 
-/// <summary>The Windows player build as a player gets it (made and packed by tools/release.sh, unpacked from its
-/// archive), and a Wine prefix of its own in a temporary folder to run it in. Without Wine the tests using it skip
-/// with one line, except in CI, where they fail.</summary>
+/// <summary>The Windows player build as a player gets it (made and packed by tools/release.sh once for the test run,
+/// unpacked from its archive), and a Wine prefix of the test class's own in a temporary folder to run it in, made while
+/// the build is: classes with prefixes of their own run side by side. Without Wine the tests using it skip with one
+/// line, except in CI, where they fail.</summary>
 public sealed class WindowsBuildUnderWine : IDisposable
 {
     private const string Profile = "win-x64";
@@ -15,6 +16,27 @@ public sealed class WindowsBuildUnderWine : IDisposable
 
     // Debian keeps wine64 out of PATH; other packagings put wine64, or a 64-bit wine, on it.
     private static readonly string[] _wineCandidates = ["/usr/lib/wine/wine64", "/usr/lib/x86_64-linux-gnu/wine/wine64", "/usr/lib64/wine/wine64", "/opt/wine-stable/bin/wine64"];
+
+    // One build for every class that runs it; its folder goes when the test run ends.
+    private static readonly Lazy<Task<(string Folder, double Seconds)>> _build = new(() => Task.Run(() =>
+    {
+        var root = Directory.CreateTempSubdirectory("cropcoins-windows-build-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder; the system clears it in the end.
+            }
+        };
+        var clock = Stopwatch.StartNew();
+        PublishedLinuxBuild.Tool("bash", Path.Combine(RepositoryPaths.Root, "tools", "release.sh"), "--out", Path.Combine(root, "archives"), Profile);
+        ZipFile.ExtractToDirectory(Path.Combine(root, "archives", ArchiveName), Path.Combine(root, "unpacked"));
+        return (Path.Combine(root, "unpacked", "CropCoins-" + Profile), clock.Elapsed.TotalSeconds);
+    }));
 
     public WindowsBuildUnderWine(Xunit.Abstractions.IMessageSink messages)
     {
@@ -28,19 +50,16 @@ public sealed class WindowsBuildUnderWine : IDisposable
             }
             return;
         }
+        var build = _build.Value;
         Root = Directory.CreateTempSubdirectory("cropcoins-wine-").FullName;
-        var clock = Stopwatch.StartNew();
-        PublishedLinuxBuild.Tool("bash", Path.Combine(RepositoryPaths.Root, "tools", "release.sh"), "--out", Path.Combine(Root, "archives"), Profile);
-        ReleaseSeconds = clock.Elapsed.TotalSeconds;
-        ZipFile.ExtractToDirectory(Path.Combine(Root, "archives", ArchiveName), Path.Combine(Root, "unpacked"));
-        Folder = Path.Combine(Root, "unpacked", "CropCoins-" + Profile);
         Prefix = Path.Combine(Root, "prefix");
-        clock.Restart();
+        var clock = Stopwatch.StartNew();
         var boot = Run(["wineboot", "--init"], display: null, TimeSpan.FromMinutes(3));
         Assert.True(boot.ExitCode == 0, "wineboot failed: " + boot.Stderr);
         PrefixSeconds = clock.Elapsed.TotalSeconds;
         var users = Path.Combine(Prefix, "drive_c", "users");
         UserFolder = Directory.GetDirectories(users).Single(d => Path.GetFileName(d) != "Public");
+        (Folder, ReleaseSeconds) = build.GetAwaiter().GetResult();
     }
 
     public string? Wine { get; }
