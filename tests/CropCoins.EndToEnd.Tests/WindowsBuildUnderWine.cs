@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Text;
 using CropCoins.Tests.Shared;
 
 namespace CropCoins.EndToEnd.Tests;
@@ -17,26 +18,42 @@ public sealed class WindowsBuildUnderWine : IDisposable
     // Debian keeps wine64 out of PATH; other packagings put wine64, or a 64-bit wine, on it.
     private static readonly string[] _wineCandidates = ["/usr/lib/wine/wine64", "/usr/lib/x86_64-linux-gnu/wine/wine64", "/usr/lib64/wine/wine64", "/opt/wine-stable/bin/wine64"];
 
-    // One build for every class that runs it; its folder goes when the test run ends.
-    private static readonly Lazy<Task<(string Folder, double Seconds)>> _build = new(() => Task.Run(() =>
+    // One build for the classes that run it at the same time; the last of them to finish takes its folder away.
+    private static readonly Lock _buildLock = new();
+    private static Task<(string Root, string Folder, double Seconds)>? _build;
+    private static int _buildUsers;
+
+    private static Task<(string Root, string Folder, double Seconds)> UseBuild()
     {
-        var root = Directory.CreateTempSubdirectory("cropcoins-windows-build-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        lock (_buildLock)
         {
-            try
+            _buildUsers++;
+            return _build ??= Task.Run(() =>
             {
-                Directory.Delete(root, true);
-            }
-            catch (IOException)
+                var root = Directory.CreateTempSubdirectory("cropcoins-windows-build-").FullName;
+                var clock = Stopwatch.StartNew();
+                PublishedLinuxBuild.Tool("bash", Path.Combine(RepositoryPaths.Root, "tools", "release.sh"), "--out", Path.Combine(root, "archives"), Profile);
+                ZipFile.ExtractToDirectory(Path.Combine(root, "archives", ArchiveName), Path.Combine(root, "unpacked"));
+                return (root, Path.Combine(root, "unpacked", "CropCoins-" + Profile), clock.Elapsed.TotalSeconds);
+            });
+        }
+    }
+
+    private static void LeaveBuild()
+    {
+        lock (_buildLock)
+        {
+            if (--_buildUsers > 0 || _build == null)
             {
-                // A temporary folder; the system clears it in the end.
+                return;
             }
-        };
-        var clock = Stopwatch.StartNew();
-        PublishedLinuxBuild.Tool("bash", Path.Combine(RepositoryPaths.Root, "tools", "release.sh"), "--out", Path.Combine(root, "archives"), Profile);
-        ZipFile.ExtractToDirectory(Path.Combine(root, "archives", ArchiveName), Path.Combine(root, "unpacked"));
-        return (Path.Combine(root, "unpacked", "CropCoins-" + Profile), clock.Elapsed.TotalSeconds);
-    }));
+            if (_build.IsCompletedSuccessfully)
+            {
+                Directory.Delete(_build.Result.Root, true);
+            }
+            _build = null;
+        }
+    }
 
     public WindowsBuildUnderWine(Xunit.Abstractions.IMessageSink messages)
     {
@@ -50,7 +67,7 @@ public sealed class WindowsBuildUnderWine : IDisposable
             }
             return;
         }
-        var build = _build.Value;
+        var build = UseBuild();
         Root = Directory.CreateTempSubdirectory("cropcoins-wine-").FullName;
         Prefix = Path.Combine(Root, "prefix");
         var clock = Stopwatch.StartNew();
@@ -59,7 +76,7 @@ public sealed class WindowsBuildUnderWine : IDisposable
         PrefixSeconds = clock.Elapsed.TotalSeconds;
         var users = Path.Combine(Prefix, "drive_c", "users");
         UserFolder = Directory.GetDirectories(users).Single(d => Path.GetFileName(d) != "Public");
-        (Folder, ReleaseSeconds) = build.GetAwaiter().GetResult();
+        (_, Folder, ReleaseSeconds) = build.GetAwaiter().GetResult();
     }
 
     public string? Wine { get; }
@@ -120,8 +137,9 @@ public sealed class WindowsBuildUnderWine : IDisposable
         }
         psi.Environment["WINEPREFIX"] = Prefix;
         psi.Environment["WINEDEBUG"] = "-all";
-        // No Mono or Gecko installer at the first start, and no menu entries of Wine's in the user's desktop.
-        psi.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winemenubuilder.exe=d";
+        // No Mono or Gecko installer at the first start, no menu entries of Wine's in the user's desktop, and no crash
+        // debugger: one of Wine's own helpers that fails at the end would keep it waiting, and the output open, for ever.
+        psi.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winemenubuilder.exe=d;winedbg.exe=d";
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment.Remove("CROPCOINS_ASSETS");
         psi.Environment.Remove("DOTNET_ROOT");
@@ -134,7 +152,7 @@ public sealed class WindowsBuildUnderWine : IDisposable
         {
             psi.Environment["DISPLAY"] = display;
         }
-        return new WineGame(Process.Start(psi)!, string.Join(' ', args));
+        return new WineGame(psi, string.Join(' ', args));
     }
 
     private static string? FindWine()
@@ -167,6 +185,7 @@ public sealed class WindowsBuildUnderWine : IDisposable
             kill.WaitForExit(10000);
         }
         Directory.Delete(Root, true);
+        LeaveBuild();
     }
 }
 
@@ -174,29 +193,70 @@ public sealed class WindowsBuildUnderWine : IDisposable
 public sealed record WineRun(int ExitCode, string Stdout, string Stderr, TimeSpan Wall);
 
 /// <summary>A program running under Wine, its output collected.</summary>
-public sealed class WineGame(Process process, string what) : IDisposable
+public sealed class WineGame : IDisposable
 {
+    // Wine's own processes started with the program inherit its output; they may hold it open after the program ends.
+    private static readonly TimeSpan _outputAfterExit = TimeSpan.FromSeconds(10);
+
+    private readonly Process _process;
+    private readonly string _what;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly Task<string> _output = process.StandardOutput.ReadToEndAsync();
-    private readonly Task<string> _errors = process.StandardError.ReadToEndAsync();
+    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _errors = new();
+    private readonly TaskCompletionSource _outputEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _errorsEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public WineGame(ProcessStartInfo start, string what)
+    {
+        _what = what;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Collect(_output, _outputEnded, e.Data);
+        _process.ErrorDataReceived += (_, e) => Collect(_errors, _errorsEnded, e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public bool HasExited => _process.HasExited;
 
     public WineRun Finish(TimeSpan timeout)
     {
-        if (!process.WaitForExit(timeout))
+        if (!_process.WaitForExit(timeout))
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"wine {what} did not finish in time; stderr: {(_errors.Wait(TimeSpan.FromSeconds(5)) ? _errors.Result : "")}");
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"wine {_what} did not finish in time; stderr: {Text(_errors)}");
         }
-        process.WaitForExit();
-        return new WineRun(process.ExitCode, _output.Result, _errors.Result, _clock.Elapsed);
+        Task.WaitAll([_outputEnded.Task, _errorsEnded.Task], _outputAfterExit);
+        return new WineRun(_process.ExitCode, Text(_output), Text(_errors), _clock.Elapsed);
+    }
+
+    private static void Collect(StringBuilder text, TaskCompletionSource ended, string? line)
+    {
+        lock (text)
+        {
+            if (line == null)
+            {
+                ended.TrySetResult();
+                return;
+            }
+            text.AppendLine(line);
+        }
+    }
+
+    private static string Text(StringBuilder text)
+    {
+        lock (text)
+        {
+            return text.ToString();
+        }
     }
 
     public void Dispose()
     {
-        if (!process.HasExited)
+        if (!_process.HasExited)
         {
-            process.Kill(entireProcessTree: true);
+            _process.Kill(entireProcessTree: true);
         }
-        process.Dispose();
+        _process.Dispose();
     }
 }

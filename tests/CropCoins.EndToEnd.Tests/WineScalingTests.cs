@@ -32,7 +32,19 @@ public sealed class WineScalingTests : ScreenDrawing, IClassFixture<WindowsBuild
         var png = Path.Combine(data, "first.png");
 
         using var game = _build.StartGame(["--data-dir", WindowsBuildUnderWine.WindowsPath(data), "--seconds", "2", "--screenshot", WindowsBuildUnderWine.WindowsPath(png)], x.Display);
+        // The window as it last stood before the game quit: a size caught while it was still being set up is not the one drawn.
         var window = x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(60));
+        while (!game.HasExited)
+        {
+            try
+            {
+                window = x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(1));
+            }
+            catch (TimeoutException)
+            {
+                break;
+            }
+        }
         var run = game.Finish(TimeSpan.FromMinutes(2));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
