@@ -53,13 +53,20 @@ public static class Launcher
             Console.Error.WriteLine("--replay: " + e.Message);
             return CommandLine.UsageExitCode;
         }
-        string dataFolder;
+        var dataFolder = DataDirectory.Resolve(options.DataDir);
+        crash.DataFolder = dataFolder;
+        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
+        var saveFile = Path.Combine(dataFolder, SaveDataBase.DefaultFileName);
+        // A refused replay leaves the folder as it was, so it is judged before the lock makes the folder and its file.
+        if (replay?.StartMismatch(InputRecording.DigestOf(saveFile), language.Name) is { } refused)
+        {
+            return RefuseReplay(refused, log);
+        }
         // Before anything is written in the folder: a second game must not even turn the first one's log over.
         try
         {
             // A save left where earlier builds kept it comes over first, under that folder's own lock.
-            dataFolder = DataDirectory.Prepare(options.DataDir, log);
-            crash.DataFolder = dataFolder;
+            DataDirectory.Prepare(options.DataDir, log);
             _folderLock ??= SaveFolderLock.Take(dataFolder);
         }
         catch (SaveFolderInUseException e)
@@ -72,13 +79,11 @@ public static class Launcher
             log(SaveFolderUnusable + e.Message);
             return SaveFolderExitCode;
         }
-        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
         // Before the game reads the save (or sets it aside): what a recording starts from.
-        var startDigest = InputRecording.DigestOf(Path.Combine(dataFolder, SaveDataBase.DefaultFileName));
+        var startDigest = InputRecording.DigestOf(saveFile);
         if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
         {
-            log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
-            return CommandLine.UsageExitCode;
+            return RefuseReplay(mismatch, log);
         }
         runLog = OpenLog(dataFolder);
         crash.Log = runLog;
@@ -99,6 +104,8 @@ public static class Launcher
             AssetsRoot = assetsRoot,
             IconPath = File.Exists(iconPath) ? iconPath : null,
             Log = log,
+            // A headless game lays its text out as the window would draw it, so a replay meets the same screens.
+            TextMeasure = assets => new CropCoins.Engine.Rendering.FontLibrary(assets),
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         // A window's start-up in phases; a headless trace stays the same from run to run.
@@ -118,12 +125,14 @@ public static class Launcher
         host.Assets = assets;
         host.WindowSettingsPath = Path.Combine(dataFolder, WindowSettings.FileName);
         host.StartupPhase = startup == null ? null : startup.Ended;
+        host.Trace = options.Trace ? trace : null;
         // A thread of its own: the pool is busy decoding pictures.
         var loading = Task.Factory.StartNew(() =>
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var loaded = LoadServices(host.AssetsRoot, dataFolder, language, trace, log, assets);
-            return (Services: loaded, Took: clock.Elapsed);
+            var checkTook = TimeSpan.Zero;
+            var loaded = LoadServices(host.AssetsRoot, dataFolder, language, trace, log, assets, took => checkTook = took);
+            return (Services: loaded, Took: clock.Elapsed, CheckTook: checkTook);
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var pending = new PendingApp(() =>
         {
@@ -133,6 +142,7 @@ public static class Launcher
             }
             startup?.Ended(WaitPhase);
             startup?.Beside(TablesPhase, loading.Result.Took);
+            startup?.Beside(AssetCheckPhase, loading.Result.CheckTook);
             return Compose(services, options, host, replay, startDigest, language, crash, log);
         });
         try
@@ -145,7 +155,15 @@ public static class Launcher
         }
     }
 
+    private static int RefuseReplay(string mismatch, Action<string> log)
+    {
+        log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
+        return CommandLine.UsageExitCode;
+    }
+
     private const string TablesPhase = "tables, fonts and save";
+    // Part of the tables' phase: every asset file read against the manifest's digests.
+    private const string AssetCheckPhase = "asset digests";
     // The renderer is made and the loading beside the window waited for.
     private const string WaitPhase = "renderer, then the wait for " + TablesPhase;
 
@@ -176,9 +194,14 @@ public static class Launcher
             log(e.Message);
             return BrokenDataExitCode;
         }
+        catch (DamagedAssetException)
+        {
+            // The asset store has said which.
+            return BrokenDataExitCode;
+        }
         catch (InvalidDataException e)
         {
-            log("save settings: " + e.Message);
+            log(SaveSettingsLabel + e.Message);
             return BrokenDataExitCode;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -188,6 +211,8 @@ public static class Launcher
         }
     }
 
+    private const string SaveSettingsLabel = "save settings: ";
+
     /// <summary>The app for the command line over the loaded services, or the exit code of a flag that cannot be used.</summary>
     private static (IGameApp? App, int? Exit) Compose(GameServices services, ProgramOptions options, HostOptions host, InputRecording? replay, string startDigest, CultureInfo language, CrashReport crash, Action<string> log)
     {
@@ -196,6 +221,7 @@ public static class Launcher
             services.Platform = Platform.Desktop(log, services.Assets.Root);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
+        host.MayWriteBesideSave = services.Store.MayWriteBesideSave;
         host.Assets = services.Assets;
         if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
         {
@@ -233,7 +259,7 @@ public static class Launcher
         else if (replay == null)
         {
             var store = services.Store;
-            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
+            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow, log: log));
             app = new RunRecordingApp(app, starting, host.Seed, startDigest, language.Name, crash, log);
         }
         return (app, null);
@@ -284,6 +310,10 @@ public static class Launcher
         try
         {
             game.Run();
+            if (game.ScreenshotFailed)
+            {
+                return ScreenshotExitCode;
+            }
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
@@ -325,6 +355,9 @@ public static class Launcher
     /// <summary>Exit code when another game is using the save folder.</summary>
     public const int FolderInUseExitCode = 5;
 
+    /// <summary>Exit code when a picture --screenshot asked for cannot be written.</summary>
+    public const int ScreenshotExitCode = 6;
+
     private const string SaveFolderUnusable = "the save folder cannot be used: ";
 
     // Held until the process ends.
@@ -336,7 +369,6 @@ public static class Launcher
 
     private const string OffscreenDriver = "offscreen";
     private const string DummyDriver = "dummy";
-    private const string EnglishLanguage = "en";
     private const string RunWithoutDisplay = "to run without one, use --headless, or SDL_VIDEODRIVER=offscreen with --screenshot FILE";
 
     private static string NoDisplayMessage()
@@ -352,35 +384,42 @@ public static class Launcher
     // The override stands for the whole system language, amounts' separators included; it is handed to the game, not set on the process.
     private static CultureInfo OverrideLanguage(string name, Action<string> log)
     {
-        CultureInfo language;
-        try
+        var (language, note) = Localization.ForOverride(name, CultureInfo.CurrentUICulture);
+        if (note != null)
         {
-            language = CultureInfo.GetCultureInfo(name);
-        }
-        catch (CultureNotFoundException)
-        {
-            language = CultureInfo.InvariantCulture;
-        }
-        var english = language.TwoLetterISOLanguageName == EnglishLanguage;
-        if (!english && Localization.ColumnName(language) == null)
-        {
-            log($"--lang: the game has no texts in '{name}'; going on in English");
-            language = CultureInfo.GetCultureInfo(EnglishLanguage);
+            log(note);
         }
         return language;
     }
 
-    /// <summary>Every table rule, the design's included: one line and exit 3 for the first that breaks.</summary>
+    /// <summary>Every table rule, the design's included, the sounds, the save settings and the assets' digests: what
+    /// stops a start and what only the design asks. One line and exit 3 for the first that breaks; one line for
+    /// each damaged asset.</summary>
     private static int CheckData(string assetsRoot, Action<string> log)
     {
         try
         {
             var assets = new AssetStore(assetsRoot, log);
             TableCheck.Lint(GameTables.Load(assets.GetText, FieldBuilder.SlotCount), FieldBuilder.SlotCount);
+            TableCheck.CheckSounds(assets.HasClip);
+            SaveSettings.LoadFromAssets(assetsRoot);
+            if (assets.CheckDigests().Count > 0)
+            {
+                return BrokenDataExitCode;
+            }
         }
         catch (TableCheckException e)
         {
             Console.Error.WriteLine(e.Message);
+            return BrokenDataExitCode;
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(SaveSettingsLabel + e.Message);
+            return BrokenDataExitCode;
+        }
+        catch (DamagedAssetException)
+        {
             return BrokenDataExitCode;
         }
         Console.Out.WriteLine("game data: every rule holds");
@@ -399,17 +438,30 @@ public static class Launcher
 
     /// <summary>Tables (checked), save settings and the save store; a window's game loads them while the window opens.</summary>
     /// <param name="assets">The pictures of a game already loaded (a benchmark's second scene), or none to load them.</param>
-    public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log, AssetStore? assets = null)
+    /// <param name="assetsChecked">What the check of the assets against their digests took.</param>
+    public static GameServices LoadServices(string assetsRoot, string? dataDir, CultureInfo language, Action<string> trace, Action<string> log, AssetStore? assets = null,
+        Action<TimeSpan>? assetsChecked = null)
     {
         assets ??= NewAssets(assetsRoot, log);
         var tables = GameTables.Load(assets.GetText, FieldBuilder.SlotCount);
         TableCheck.CheckUsedTextKeys(tables.GetLocalizeDataList());
+        TableCheck.CheckSounds(assets.HasClip);
+        var checking = System.Diagnostics.Stopwatch.StartNew();
+        assets.CheckDigests();
+        assetsChecked?.Invoke(checking.Elapsed);
         var crypt = Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot));
         var dir = DataDirectory.Resolve(dataDir);
         // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.
         _folderLock ??= SaveFolderLock.Take(dir);
-        var store = new SaveDataBase(dir, crypt, log);
+        // The lock is confirmed at each save only in the folder it holds (a benchmark's second scene has its own).
+        var store = new SaveDataBase(dir, crypt, log) { FolderLock = _folderLock.Folder == dir ? _folderLock : null };
         store.RemoveStaleTemporaryFiles();
+        // Old recordings never keep the save from being written: on a nearly full disk they go first.
+        var saveBytes = File.Exists(store.FilePath) ? new FileInfo(store.FilePath).Length : 0;
+        if (RunRecorder.DropRunsWhileShort(dir, RunRecorder.FreeBytesForSaves(saveBytes)) is { } dropped)
+        {
+            log(dropped);
+        }
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();

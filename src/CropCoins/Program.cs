@@ -23,7 +23,7 @@ var frames = new Option<int?>("--frames")
     CustomParser = CommandLine.ParseFrames,
 };
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
-var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
+var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, the sounds, the save settings and the assets' digests, print the first broken one, and exit (0, or 3)" };
 var bench = new Option<bool>("--bench") { Description = "Time a busy scene (window first unless --headless) and print its figures" };
 var autoplay = new Option<string?>("--autoplay") { Description = "A bot plays the game to its ending and prints its figures; with a FILE, also writes the money on the field over time as CSV", Arity = ArgumentArity.ZeroOrOne };
 var pace = new Option<AutoplayPace>("--pace")

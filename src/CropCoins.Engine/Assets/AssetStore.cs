@@ -1,4 +1,3 @@
-using FontStashSharp;
 using StbImageSharp;
 
 namespace CropCoins.Engine.Assets;
@@ -12,9 +11,12 @@ public sealed class AssetStore
     private readonly Dictionary<string, AudioClip?> _clips = [];
     private readonly Dictionary<string, string?> _texts = [];
     private readonly HashSet<string> _reported = [];
+    // Names whose files differ from the manifest's digests: from the check on, as if missing.
+    private readonly HashSet<string> _damaged = [];
+    private readonly Lazy<AssetManifest?> _manifest;
     private readonly Action<string> _log;
-    private FontSystem? _fonts;
-    private Task<FontSystem>? _loadingFonts;
+    private IReadOnlyList<FontFile>? _fonts;
+    private Task<IReadOnlyList<FontFile>>? _loadingFonts;
     private bool? _hasFonts;
 
     // Three pictures decode at a time: done before the first scene all the same, and the window's opening beside them
@@ -33,6 +35,7 @@ public sealed class AssetStore
         Root = root;
         _log = log ?? (m => Console.Error.WriteLine(m));
         _sharedPictures = sharedPictures;
+        _manifest = new Lazy<AssetManifest?>(LoadManifest);
     }
 
     public string Root { get; }
@@ -42,8 +45,8 @@ public sealed class AssetStore
 
     private const string MacBundleResources = "Resources";
 
-    /// <summary>Finds the assets folder beside the program, in a macOS bundle's resources, or in a parent folder
-    /// (when run from the source tree).</summary>
+    /// <summary>Finds the assets folder (the one with the <see cref="AssetManifest.FileName"/>) beside the program, in a macOS
+    /// bundle's resources, or in a parent folder (when run from the source tree).</summary>
     public static string LocateRoot(string? start = null)
     {
         // An explicit folder wins (a packaged install, or a test's own copy).
@@ -57,7 +60,7 @@ public sealed class AssetStore
             // Beside the program, or in a macOS bundle's Contents/Resources with the program in Contents/MacOS.
             foreach (var candidate in new[] { Path.Combine(d.FullName, "assets"), Path.Combine(d.FullName, MacBundleResources, "assets") })
             {
-                if (Directory.Exists(Path.Combine(candidate, "Texts")) || Directory.Exists(Path.Combine(candidate, "Ui")))
+                if (File.Exists(Path.Combine(candidate, AssetManifest.FileName)))
                 {
                     return candidate;
                 }
@@ -104,7 +107,11 @@ public sealed class AssetStore
         }
         Sprite? sprite = null;
         var path = Resolve(name, ".png");
-        if (path != null)
+        if (IsDamaged(name))
+        {
+            _decoding.Remove(name);
+        }
+        else if (path != null)
         {
             try
             {
@@ -167,7 +174,11 @@ public sealed class AssetStore
         var ogg = wav == null ? Resolve(name, ".ogg") : null;
         try
         {
-            if (wav != null)
+            if (IsDamaged(name))
+            {
+                // Said once, by the check.
+            }
+            else if (wav != null)
             {
                 clip = WavReader.Read(name, File.ReadAllBytes(wav));
             }
@@ -217,8 +228,9 @@ public sealed class AssetStore
     }
 
     /// <summary>The font chain: every .ttf/.otf in Fonts/, in name order, so that later files fill the
-    /// glyphs earlier ones lack (Latin first, then CJK).</summary>
-    public FontSystem Fonts => _fonts ??= _loadingFonts?.ConfigureAwait(false).GetAwaiter().GetResult() ?? LoadFonts();
+    /// glyphs earlier ones lack (Latin first, then CJK); the system's one fallback where the game has none.
+    /// The renderer makes its glyphs from these bytes.</summary>
+    public IReadOnlyList<FontFile> Fonts => _fonts ??= _loadingFonts?.ConfigureAwait(false).GetAwaiter().GetResult() ?? ReadFonts();
 
     /// <summary>Starts reading the fonts on a worker thread (they are most of the first text's cost); <see cref="Fonts"/>
     /// takes them when first asked for.</summary>
@@ -226,31 +238,36 @@ public sealed class AssetStore
     {
         if (_fonts == null && _loadingFonts == null)
         {
-            _loadingFonts = Task.Run(LoadFonts);
+            _loadingFonts = Task.Run(ReadFonts);
         }
     }
 
-    private FontSystem LoadFonts()
+    private IReadOnlyList<FontFile> ReadFonts()
     {
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 2f, KernelWidth = 2, KernelHeight = 2 });
         var dir = Path.Combine(Root, "Fonts");
         var files = Directory.Exists(dir)
             ? Directory.GetFiles(dir).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList()
             : [];
-        if (files.Count == 0)
+        if (files.Count == 0 && File.Exists(FallbackFont))
         {
-            if (File.Exists(FallbackFont))
-            {
-                files.Add(FallbackFont);
-            }
+            files.Add(FallbackFont);
         }
+        var fonts = new List<FontFile>(files.Count);
         foreach (var f in files)
         {
             try
             {
-                system.AddFont(File.ReadAllBytes(f));
+                var bytes = File.ReadAllBytes(f);
+                // The rasteriser trusts a font's tables: a damaged one ends the process when its glyphs are drawn.
+                var relative = Path.GetRelativePath(Root, f).Replace('\\', '/');
+                if (_manifest.Value?.IsDamaged(relative, bytes) == true)
+                {
+                    Report(relative, DamagedFontMessage(relative));
+                    continue;
+                }
+                fonts.Add(new FontFile(Path.GetFileName(f), bytes));
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Report(f, $"font '{Path.GetFileName(f)}' could not be loaded: {e.Message}");
             }
@@ -259,7 +276,101 @@ public sealed class AssetStore
         {
             Report("Fonts", "no font found; text is not drawn");
         }
-        return system;
+        return fonts;
+    }
+
+    /// <summary>Whether the sound or picture <paramref name="name"/> is known to be one whose file the check found damaged.</summary>
+    public bool IsDamaged(string name)
+    {
+        lock (_damaged)
+        {
+            return _damaged.Contains(name);
+        }
+    }
+
+    /// <summary>Whether a sound of that name is in the folder (a .wav or an .ogg), damaged or not.</summary>
+    public bool HasClip(string name) => Resolve(name, ".wav") != null || Resolve(name, ".ogg") != null;
+
+    /// <summary>
+    /// Reads every file the manifest lists and compares it with the digest the asset tool wrote. A damaged picture
+    /// or sound is one line and from then on as if missing; a damaged font stops the game, as its glyphs would.
+    /// A folder without a manifest has nothing to check. On the loading thread, before the scene asks for anything.
+    /// </summary>
+    /// <returns>The manifest's entries whose files are damaged.</returns>
+    /// <exception cref="DamagedAssetException">A font is damaged (the first one), which has been said in the log.</exception>
+    public IReadOnlyList<AssetManifest.Entry> CheckDigests()
+    {
+        var damaged = new List<AssetManifest.Entry>();
+        if (_manifest.Value is not { } manifest)
+        {
+            return damaged;
+        }
+        foreach (var entry in manifest.Entries)
+        {
+            if (entry.Digest == null || entry.File.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(entry.File))
+            {
+                continue;
+            }
+            var path = Path.Combine(Root, entry.File);
+            string digest;
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, DigestBufferSize, FileOptions.SequentialScan);
+                digest = AssetManifest.Digest(file);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // Missing is said where it is asked for.
+                continue;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                digest = e.Message;
+            }
+            if (string.Equals(digest, entry.Digest, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            damaged.Add(entry);
+            if (IsFont(entry.File))
+            {
+                continue;
+            }
+            lock (_damaged)
+            {
+                _damaged.Add(entry.Name);
+            }
+            var kind = entry.File.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "picture" : "sound";
+            Report(entry.Name, $"{kind} '{entry.Name}' is damaged ({entry.File} is not the file the asset tool made); it is left out");
+        }
+        if (damaged.FirstOrDefault(e => IsFont(e.File)) is { } font)
+        {
+            // The font loader may have said it already, from its own thread: one line either way.
+            Report(font.File, DamagedFontMessage(font.File));
+            throw new DamagedAssetException(DamagedFontMessage(font.File));
+        }
+        return damaged;
+    }
+
+    private const int DigestBufferSize = 1 << 16;
+
+    private static bool IsFont(string file) =>
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    private static string DamagedFontMessage(string file) =>
+        $"font {file} is damaged (not the file the asset tool made); reinstall the game";
+
+    private AssetManifest? LoadManifest()
+    {
+        try
+        {
+            return AssetManifest.Load(Root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(AssetManifest.FileName, $"{AssetManifest.FileName} cannot be read ({e.Message}); the assets are not checked");
+            return null;
+        }
     }
 
     /// <summary>Whether text can be drawn at all; decided once, as text is drawn every frame.</summary>
@@ -275,8 +386,9 @@ public sealed class AssetStore
         return File.Exists(path) ? path : null;
     }
 
-    // Fonts report from their worker thread.
-    private void Report(string key, string message)
+    /// <summary>One line per <paramref name="key"/>, however often it is reported (fonts report from their worker
+    /// thread, the renderer from its own).</summary>
+    public void Report(string key, string message)
     {
         bool first;
         lock (_reported)
@@ -289,3 +401,6 @@ public sealed class AssetStore
         }
     }
 }
+
+/// <summary>One font file of the chain: its file name and its bytes.</summary>
+public sealed record FontFile(string Name, byte[] Bytes);

@@ -6,7 +6,8 @@ public sealed class SortingLayers
 {
     public const string Default = "Default";
 
-    private string[] _names = ["Background", Default, "Field", "Money", "Character", "Front", "Effect"];
+    // A scene names its own layers; until it does, everything is drawn in one.
+    private string[] _names = [Default];
 
     public IReadOnlyList<string> Names => _names;
 

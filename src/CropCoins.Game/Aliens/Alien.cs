@@ -28,6 +28,8 @@ public sealed class Alien : Component
     public const float PressableHalfWidth = 2.8f;
     /// <summary>Size of the body at rest, the size an alien grows to when it beams down.</summary>
     public const float BodyRestScale = 0.5f;
+    /// <summary>Every alien's figure is drawn at its picture's middle this share of the height up from the bottom.</summary>
+    public const float AimHeightShare = 0.375f;
 
     private const int WalkWobbleVibrato = 2;
     private const int JumpWobbleVibrato = 5;
@@ -36,8 +38,6 @@ public sealed class Alien : Component
     // The shadow is recorded under a body at rest; the body's scale of 0.5 times this is 1.
     private const float ShadowPerBodyScale = 1f / BodyRestScale;
     private const float ShadowAlphaPerScale = 0.5f;
-    private const float JumpVoiceVolume = 0.1f;
-    private const float PressVoiceVolume = 0.3f;
     private const float VoicePitchMin = 0.8f;
     private const float VoicePitchMax = 2.0f;
     private const float TapEffectScale = 1f;
@@ -149,7 +149,7 @@ public sealed class Alien : Component
     public void Back(float speed)
     {
         _isWorking = false;
-        var x = Node.LocalPosition.X < 0f ? -GameController.OutsideX : GameController.OutsideX;
+        var x = Node.LocalPosition.X < 0f ? -Ufo.OutsideX : Ufo.OutsideX;
         Move(new Vector2(x, Node.LocalPosition.Y), speed, () =>
         {
             Stop();
@@ -186,7 +186,7 @@ public sealed class Alien : Component
     {
         var seconds = duration * _gameController.GetAlienDuration();
         Stop();
-        PlayVoice(JumpVoiceVolume);
+        PlayVoice(SoundId.CreatureJump, SoundId.RobotJump);
         var wobble = PunchBodyRotation(JumpWobbleDegrees, seconds, JumpWobbleVibrato);
         if (action != null)
         {
@@ -195,11 +195,11 @@ public sealed class Alien : Component
         body.Node.JumpLocalPosition(Vector2.Zero, JumpHeight * heightShare, 1, seconds * JumpShareOfWobble);
     }
 
-    public void PlayVoice(float volume)
+    public void PlayVoice(SoundId creatureVoice, SoundId robotVoice)
     {
         var random = Tree!.Random;
         var pitch = VoicePitchMin + (float)random.NextDouble() * (VoicePitchMax - VoicePitchMin);
-        _gameController.PlaySE(_alienData.isRobot ? "AlienRobot" : "AlienCreature", volume, pitch);
+        _gameController.PlaySE(_alienData.isRobot ? robotVoice : creatureVoice, pitch);
     }
 
     /// <summary>The player pressed the body: the work cycle decides between sleeping and waking.</summary>
@@ -210,7 +210,7 @@ public sealed class Alien : Component
         {
             return;
         }
-        PlayVoice(PressVoiceVolume);
+        PlayVoice(SoundId.CreaturePressed, SoundId.RobotPressed);
         _effects.ShowTapEffect(BodyTop(), TapEffectScale);
         _workCycle.AlienSleep(this, _isWorking);
     }
@@ -269,6 +269,9 @@ public sealed class Alien : Component
     public bool IsInBeam => _inBeam;
 
     protected override void OnDisable() => _inBeam = false;
+
+    /// <summary>Where a player aims to press the alien: a world point on its drawn figure, hopping or not.</summary>
+    public Vector2 AimPoint() => body.Node.TransformPoint(new Vector2(0f, (AimHeightShare - body.Pivot.Y) * (body.Sprite?.WorldHeight ?? 0f)));
 
     // The picture stands on its feet, so its top is a whole picture height above the body's point.
     private Vector2 BodyTop()

@@ -31,7 +31,6 @@ public sealed class AlienWorkCycle
     private const float CreateSeconds = 1f;
     private const float LightSeconds = 0.9f;
     private const float LightAboveAlien = 1f;
-    private const float ExchangeVolume = 0.2f;
 
     private readonly GameController _gameController;
     private readonly GameTables _tables;
@@ -109,7 +108,7 @@ public sealed class AlienWorkCycle
     private void AlienAction(int run)
     {
         // Currency 0 is no stage: its record is neither read nor written.
-        if (!IsCurrent(run) || _records.StageRecord is not { } record)
+        if (!IsCurrent(run) || _records.StageRecord == null)
         {
             return;
         }
@@ -126,7 +125,7 @@ public sealed class AlienWorkCycle
         }
         if (alien.GetData().isExchanger)
         {
-            AlienWork(alien, () => ExchangeStep(alien, record, run));
+            AlienWork(alien, () => ExchangeStep(alien, run));
             return;
         }
         if (!AlienCreateMoney(alien, run))
@@ -236,7 +235,7 @@ public sealed class AlienWorkCycle
         }
     }
 
-    private void ExchangeStep(Alien alien, PlayerCurrencyData record, int run)
+    private void ExchangeStep(Alien alien, int run)
     {
         if (!IsCurrent(run))
         {
@@ -244,12 +243,12 @@ public sealed class AlienWorkCycle
         }
         var num = alien.GetData().num;
         var candidates = _field.GetAutoExchangeList(num);
-        if (candidates == null || !MayExchangeInto(record, num))
+        if (candidates == null || !MayExchangeInto(num))
         {
             AlienBack(alien, run);
             return;
         }
-        _gameController.PlaySE("Exchange", ExchangeVolume);
+        _gameController.PlaySE(SoundId.Exchange);
         var factor = _gameController.GetAlienDuration();
         var from = alien.Node.WorldPosition + new Vector2(0f, LightAboveAlien);
         var values = new int[candidates.Count];
@@ -265,10 +264,10 @@ public sealed class AlienWorkCycle
         var turn = new ExchangeTurn(alien, candidates, values, run);
         _exchangeTurn = turn;
         // The jump multiplies by the factor once more: 1 s, or 0.04 s in fast mode.
-        alien.Jump(factor, () => JumpStep(turn, record));
+        alien.Jump(factor, () => JumpStep(turn));
     }
 
-    private void JumpStep(ExchangeTurn turn, PlayerCurrencyData record)
+    private void JumpStep(ExchangeTurn turn)
     {
         if (_exchangeTurn == turn)
         {
@@ -281,7 +280,7 @@ public sealed class AlienWorkCycle
         }
         var num = turn.Alien.GetData().num;
         var value = _tables.FindMoneyData(_records.CurrencyId, num);
-        if (value == null || !turn.StillHolds(num) || !MayExchangeInto(record, num))
+        if (value == null || !turn.StillHolds(num) || !MayExchangeInto(num))
         {
             AlienBack(turn.Alien, turn.Run);
             return;
@@ -294,8 +293,8 @@ public sealed class AlienWorkCycle
     /// <summary>A value never made before switches all input off until its reward screen is up. It may start
     /// only on a settled home screen: otherwise a screen that is closing (a reward, the home buttons sliding
     /// in) would switch input on again while it flies, and its reward would come over whatever opened next.</summary>
-    private bool MayExchangeInto(PlayerCurrencyData record, int num) =>
-        record.obtainMoneyList.Contains(num) || (_gameController.State == State.HOME && _gameController.IsEnable());
+    private bool MayExchangeInto(int num) =>
+        !_records.IsNewMoney(_records.CurrencyId, num) || (_gameController.State == State.HOME && _gameController.IsEnable());
 
     private static void Unlock(List<CropCircle> circles)
     {

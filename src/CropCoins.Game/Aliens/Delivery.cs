@@ -1,5 +1,6 @@
 using System.Numerics;
 using CropCoins.Engine.Tweening;
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Field;
 
@@ -43,11 +44,11 @@ public sealed class Delivery
     private readonly FieldEffects _fieldEffects;
     private readonly GameTables _tables;
     private readonly TweenManager _tweens;
-    private readonly Action<string, float> _playSound;
+    private readonly Action<SoundId> _playSound;
     private readonly DeliveryTurns _turns;
 
     public Delivery(Ufo ufo, CropCircles cropCircles, Aliens aliens, FieldEffects fieldEffects, GameTables tables,
-        TweenManager tweens, Action<string, float> playSound, DeliveryTurns turns)
+        TweenManager tweens, Action<SoundId> playSound, DeliveryTurns turns)
     {
         _ufo = ufo;
         _cropCircles = cropCircles;
@@ -62,7 +63,7 @@ public sealed class Delivery
     /// <summary>Step A: the confirmation has gone; the UFO comes to the centre of the field.</summary>
     public void Run(ItemData item)
     {
-        _playSound("UfoMove", 0.2f);
+        _playSound(SoundId.UfoMove);
         _ufo.Move(Vector2.Zero, () => SuckUpMoney(item), UfoFlightSeconds);
     }
 
@@ -70,14 +71,14 @@ public sealed class Delivery
     private void SuckUpMoney(ItemData item)
     {
         _ufo.Light(null, SuckSeconds, true);
-        _playSound("Vacuum", 0.4f);
+        _playSound(SoundId.Vacuum);
         _cropCircles.Vacuum(_ufo.Node.LocalPosition, VacuumSeconds, VacuumDelay, () => Deliver(item));
     }
 
     // Step C: the money is in the UFO; what was bought arrives.
     private void Deliver(ItemData item)
     {
-        _playSound("Register", 1f);
+        _playSound(SoundId.Register);
         switch (item.contentType)
         {
             case ItemData.ContentTypeTreasure:
@@ -88,13 +89,13 @@ public sealed class Delivery
                 _tweens.DelayedCall(AlienBeamDelay, () => BeamAlienDown(item));
                 break;
             case ItemData.ContentTypeCropCircle:
-                _playSound("UfoMove", 0.2f);
+                _playSound(SoundId.UfoMove);
                 _ufo.Move(_cropCircles.GetPosition(item.contentId), () => BeamCircleDown(item), UfoFlightSeconds);
                 break;
             case ItemData.ContentTypeSavings:
                 _fieldEffects.TwinkleEffectPlay(_ufo.GetBodyPosition(), SavingsTwinkleScale);
                 _turns.UfoChanged();
-                _playSound("Savings", 0.3f);
+                _playSound(SoundId.Savings);
                 _tweens.DelayedCall(SavingsSeconds, TakeSavingsHome);
                 break;
             default:
@@ -106,20 +107,20 @@ public sealed class Delivery
 
     // Step E: the new alien beams down and walks off; it takes its turn from the next round of work.
     private void BeamAlienDown(ItemData item) =>
-        BeamDown("BeamAlien", landed => AlienFromUfo(_tables.GetAlienData(item.contentId), landed));
+        BeamDown(SoundId.BeamAlien, landed => AlienFromUfo(_tables.GetAlienData(item.contentId), landed));
 
     // Step F: the UFO is over the slot; the circle spins into place under the beam.
     private void BeamCircleDown(ItemData item) =>
-        BeamDown("BeamCircle", landed => _cropCircles.CreateCircle(item.contentId, CircleGrowSeconds, CircleGrowDelay, landed));
+        BeamDown(SoundId.BeamCircle, landed => _cropCircles.CreateCircle(item.contentId, CircleGrowSeconds, CircleGrowDelay, landed));
 
     // The beam delivers; home comes back once what it brought has landed and the UFO has turned to leave.
-    private void BeamDown(string sound, Action<Action> deliver)
+    private void BeamDown(SoundId sound, Action<Action> deliver)
     {
-        _playSound(sound, 0.4f);
+        _playSound(sound);
         var home = HomeOnceBoth();
         _ufo.Light(() =>
         {
-            _playSound("UfoMove", 0.2f);
+            _playSound(SoundId.UfoMove);
             _ufo.Back(UfoFlightSeconds);
             home();
         }, BeamDownSeconds, false);
@@ -149,7 +150,7 @@ public sealed class Delivery
 
     private void LeaveForHome()
     {
-        _playSound("UfoMove", 0.2f);
+        _playSound(SoundId.UfoMove);
         _ufo.Back(UfoFlightSeconds);
         _turns.Home();
     }

@@ -10,6 +10,8 @@ namespace CropCoins.Game.Aliens;
 /// deliver what was bought, and to carry the player to the world map.</summary>
 public sealed class Ufo : Component
 {
+    /// <summary>The x beside the field where the UFO waits out of sight, and where aliens walk in from and out to.</summary>
+    public const int OutsideX = 7;
     /// <summary>Height of the body above the UFO's ground point.</summary>
     public const float PosY = 2.1f;
     /// <summary>Degrees of tilt per unit flown sideways.</summary>
@@ -67,7 +69,7 @@ public sealed class Ufo : Component
             ring.SetActive(false);
         }
         Node.SetActive(false);
-        Node.LocalPosition = new Vector2(GameController.OutsideX, 0f);
+        Node.LocalPosition = new Vector2(OutsideX, 0f);
     }
 
     /// <summary>Shows the UFO and flies it to <paramref name="pos"/>, tilting into the flight; a movement
@@ -86,7 +88,7 @@ public sealed class Ufo : Component
     }
 
     /// <summary>Flies to the waiting point outside the field, then hides.</summary>
-    public void Back(float duration) => Move(new Vector2(GameController.OutsideX, 0f), () => Node.SetActive(false), duration);
+    public void Back(float duration) => Move(new Vector2(OutsideX, 0f), () => Node.SetActive(false), duration);
 
     /// <summary>At rest and hidden at the waiting point at once, the light off.</summary>
     public void Reset()

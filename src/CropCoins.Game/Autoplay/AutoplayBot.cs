@@ -155,7 +155,7 @@ public sealed class AutoplayBot
         {
             // The ending screen was never reached in this run: the save held a finished game.
             Figures.AlreadyFinished = Figures.Ending == null;
-            Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText("story" + Map.WorldMap.StoryCompleted.ToString(CultureInfo.InvariantCulture));
+            Figures.CompletedStory = map.storyLabel.Value == _gc.GetLocalizeText(TextKey.Story(Map.WorldMap.StoryCompleted));
             End();
             return;
         }
@@ -313,7 +313,7 @@ public sealed class AutoplayBot
             var count = Math.Max(1, _gc.cropCircles.cropCircleList.Count(c => c.IsExist()) / DepositShareDivisor);
             return pieces.Count == 0 ? null : [.. pieces.OrderBy(p => p.Num).Take(count).Select(p => p.Circle)];
         }
-        var found = PieceSearch.Find(pieces.ConvertAll(p => p.Num), item.price);
+        var found = ExactSum.LargestFirst(pieces.ConvertAll(p => p.Num), item.price);
         return found?.ConvertAll(i => pieces[i].Circle);
     }
 
@@ -327,7 +327,7 @@ public sealed class AutoplayBot
             foreach (var item in offer)
             {
                 var isGrowth = item.contentType is ItemData.ContentTypeCropCircle or ItemData.ContentTypeAlien;
-                if (isGrowth == growth && PieceSearch.Find(values, item.price) != null)
+                if (isGrowth == growth && ExactSum.IsReachable(values, item.price))
                 {
                     return item;
                 }
@@ -365,7 +365,7 @@ public sealed class AutoplayBot
         foreach (var target in denominations)
         {
             var smaller = pieces.FindAll(p => p.Num < target);
-            var found = PieceSearch.Find(smaller.ConvertAll(p => p.Num), target);
+            var found = ExactSum.LargestFirst(smaller.ConvertAll(p => p.Num), target);
             if (found == null || found.Count < 2)
             {
                 continue;
@@ -442,7 +442,7 @@ public sealed class AutoplayBot
         {
             if (child.ActiveInHierarchy && child.GetComponent<Aliens.Alien>() is { } alien && alien.IsSleeping())
             {
-                return TapField(alien.body.Node, "alien " + alien.GetData().id.ToString(CultureInfo.InvariantCulture));
+                return TapField(alien.body.Node, "alien " + alien.GetData().id.ToString(CultureInfo.InvariantCulture), alien.AimPoint());
             }
         }
         return false;
@@ -450,11 +450,11 @@ public sealed class AutoplayBot
 
     private bool TapCircle(int idx) => TapField(_gc.cropCircles.cropCircleList[idx].Node, $"CropCircle{idx}");
 
-    /// <summary>A press on a field object, if nothing stands in front of it.</summary>
-    private bool TapField(Node target, string what)
+    /// <summary>A press on a field object (at its place, or at <paramref name="at"/> on it), if nothing stands in front of it.</summary>
+    private bool TapField(Node target, string what, Vector2? at = null)
     {
         var tree = _core.Tree;
-        var pos = tree.Camera.WorldToScreen(target.WorldPosition, tree.Scaler.ScreenSize);
+        var pos = tree.Camera.WorldToScreen(at ?? target.WorldPosition, tree.Scaler.ScreenSize);
         if (_core.Input.HitTestInterface(pos).Node != null || _core.Input.HitTestField(pos)?.Node is not { } hit || !IsWithin(hit, target))
         {
             _nextAction = Now + BlockedRetrySeconds;

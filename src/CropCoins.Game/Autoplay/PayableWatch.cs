@@ -33,7 +33,7 @@ public sealed class PayableWatch
         _lastPrices.Clear();
         _lastPrices.AddRange(prices);
         _known = true;
-        _last = prices.Exists(price => PieceSearch.Find(pieces, price) != null);
+        _last = prices.Exists(price => price > 0 && ExactSum.IsReachable(pieces, price));
         return _last;
     }
 }

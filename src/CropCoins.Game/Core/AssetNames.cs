@@ -3,13 +3,10 @@ namespace CropCoins.Game.Core;
 /// <summary>The asset names the game builds, and every sound it plays.</summary>
 public static class AssetNames
 {
-    public static readonly IReadOnlyList<string> SoundEffects =
-    [
-        "Tap", "Click", "Swish", "Flash", "Fly", "Exchange", "MoneyCoin", "MoneyNote", "AlienCreature", "AlienRobot",
-        "Ok", "UfoMove", "UfoUp", "UfoDown", "Vacuum", "Register", "Savings", "BeamAlien", "BeamCircle", "Applause", "Tuka",
-    ];
+    /// <summary>The clip of every effect the game plays, each once.</summary>
+    public static readonly IReadOnlyList<string> SoundEffects = SoundId.All.Select(s => s.Name).Distinct().ToList();
 
-    public static readonly IReadOnlyList<string> Music = ["BgmHome", "BgmShop", "BgmWorldMap"];
+    public static readonly IReadOnlyList<string> Music = MusicId.All.Select(m => m.Name).ToList();
 
     public const int UfoLevelCount = 3;
 

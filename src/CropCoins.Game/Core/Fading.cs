@@ -7,7 +7,8 @@ namespace CropCoins.Game.Core;
 public static class Fading
 {
     /// <summary>Fades the first of canvas group, image, sprite, text found on <paramref name="obj"/>;
-    /// <paramref name="action"/> when it ends. An object with none of them is left alone (no tween).</summary>
+    /// <paramref name="action"/> when it ends. An object with none of them keeps its look, but the wait and the
+    /// callback still run: a chain that waits on a fade must never stall on it.</summary>
     public static Tween? Fade(Node obj, float alpha, float duration = 0f, float delay = 0f, Action? action = null)
     {
         var tweens = obj.Tree?.Tweens;
@@ -32,10 +33,7 @@ public static class Fading
         {
             tw = tweens.To(() => text.Color.A, a => text.Color = text.Color.WithAlpha(a), alpha, duration, obj);
         }
-        if (tw == null)
-        {
-            return null;
-        }
+        tw ??= tweens.To(() => 0f, _ => { }, 0f, duration, obj);
         tw.SetDelay(delay);
         if (action != null)
         {

@@ -15,7 +15,6 @@ public sealed partial class GameController
     public ChildLock childLock = null!;
     public NativeDialog nativeDialog = null!;
 
-    private bool _backKeyReleased;
     private bool _questionOpen;
     private bool _heldUi;
     private bool _heldGame;
@@ -24,7 +23,7 @@ public sealed partial class GameController
     public void WorldMapOpen(float duration, Action? action)
     {
         SetState(State.WORLDMAP);
-        PlayBGM("BgmWorldMap", 0.4f, true);
+        PlayBGM(MusicId.WorldMap);
         amount.Node.SetActive(false);
         collectionButton.Show(null, SlidingPanel.SlideSeconds);
         worldMap.Open(_stage.StoryStage(), () =>
@@ -43,10 +42,10 @@ public sealed partial class GameController
         }
         SetEnable(false, false);
         GoToSub();
-        PlaySE("Ok", 1f);
+        PlaySE(SoundId.Ok);
         StopBGM(2f);
         cropCircles.Highlighting(false);
-        PlaySE("UfoMove", 0.2f);
+        PlaySE(SoundId.UfoMove);
         ufo.Move(Vector2.Zero, () =>
         {
             Warp();
@@ -67,7 +66,7 @@ public sealed partial class GameController
         _records.SetCurrency(0);
         _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
-        PlaySE("UfoUp", 0.8f);
+        PlaySE(SoundId.UfoUp);
         ufo.Fly(Aliens.Ufo.WarpFlyScale, () => WorldMapOpen(WorldMap.WarpMapSeconds, ufo.Reset), Aliens.Ufo.WarpFlySeconds);
         _camera.Zoom(StageCamera.WarpZoom, StageCamera.WarpZoomSeconds);
     }
@@ -80,7 +79,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Tap", 0.4f);
+        PlaySE(SoundId.Tap);
         SetState(State.MONEYCOLLECTION);
         moneyCollection.Open(currencyData, () => SetEnable(true, false));
     }
@@ -92,7 +91,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         moneyCollection.Close(() =>
         {
             SetState(State.WORLDMAP);
@@ -110,7 +109,7 @@ public sealed partial class GameController
         {
             return;
         }
-        PlaySE("Tap", 0.4f);
+        PlaySE(SoundId.Tap);
         childLock.Show(() =>
         {
             if (!CanOpenOptions())
@@ -133,7 +132,7 @@ public sealed partial class GameController
         {
             return;
         }
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetEnable(false, false);
         option.Close(BackTo, Option.CloseSeconds);
     }
@@ -145,7 +144,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetState(State.CREDITS);
         option.CreditsOpen(() => SetEnable(true, false), Option.CreditsOpenSeconds);
     }
@@ -157,7 +156,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetState(State.OPTION);
         option.CreditsClose(() => SetEnable(true, false), Option.CreditsCloseSeconds);
     }
@@ -171,24 +170,22 @@ public sealed partial class GameController
     /// <summary>The privacy policy, shipped with the game in its language.</summary>
     public void Policy() => Services.Platform.OpenPrivacyPage(Services.Language);
 
-    /// <summary>Escape is the desktop's back key; it is looked at once per frame.</summary>
+    /// <summary>Escape is the desktop's back key, Enter the open question's yes; each acts where its release stands
+    /// among the clicks, judged live like them, so an Enter let go before the question asks never answers it.</summary>
     internal void AttachBackKey(EngineCore core)
     {
-        core.Input.BackPressed += () => _backKeyReleased = true;
-        core.FrameStarted += unscaledDelta =>
-        {
-            nativeDialog.DeliverAnswers(unscaledDelta);
-            CheckBackKey();
-        };
+        core.Input.BackPressed += CheckBackKey;
+        core.Input.EnterPressed += CheckEnterKey;
     }
 
     private void CheckBackKey()
     {
-        if (!_backKeyReleased)
+        // The question holds input off; the back key is what closes it.
+        if (nativeDialog.IsOpen)
         {
+            nativeDialog.Negative();
             return;
         }
-        _backKeyReleased = false;
         if (!IsEnable())
         {
             return;
@@ -224,6 +221,15 @@ public sealed partial class GameController
         }
     }
 
+    // Enter means nothing yet where no question is open; a press then is not kept for later.
+    private void CheckEnterKey()
+    {
+        if (nativeDialog.IsOpen)
+        {
+            nativeDialog.Positive();
+        }
+    }
+
     // While the question is open the game takes no input; "no" gives back what it had, or what a chain that ended
     // meanwhile asked for.
     private void AskToQuit()
@@ -232,9 +238,10 @@ public sealed partial class GameController
         _heldGame = Tree!.FieldInputEnabled;
         SetEnable(false, false);
         _questionOpen = true;
-        nativeDialog.ShowAlert(GetLocalizeText("confirm"), GetLocalizeText("quit"), GetLocalizeText("yes"), GetLocalizeText("no"), QuitByDialog, () =>
+        nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;
+            PlaySE(SoundId.Click);
             SetEnable(_heldUi, _heldGame);
         });
     }
@@ -242,7 +249,8 @@ public sealed partial class GameController
     /// <summary>The quit question is open: the game holds every input until it is answered.</summary>
     public bool IsQuestionOpen => _questionOpen;
 
-    // The dialog's "yes" takes the same way out as the window's close button.
+    // The dialog's "yes" takes the same way out as the window's close button. It comes inside a frame (a click or
+    // Enter), so the quit itself waits for that frame to end.
     private void QuitByDialog()
     {
         if (Services.Core is { } core)

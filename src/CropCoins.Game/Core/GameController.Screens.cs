@@ -31,7 +31,7 @@ public sealed partial class GameController
     private void Home()
     {
         SetState(State.HOME);
-        PlayBGM("BgmHome", 0.1f, true);
+        PlayBGM(MusicId.Home);
         collectionButton.Show(null, SlidingPanel.SlideSeconds);
         worldButton.Show(null, SlidingPanel.SlideSeconds);
         if (!fastToggle.GetExist() && _stage.CountPaidItems(FastToggle.PaidNumForFast + 1) > FastToggle.PaidNumForFast)
@@ -111,7 +111,7 @@ public sealed partial class GameController
                     return;
                 }
                 var sum = cropCircles.GetSelectedAmount(true);
-                PlaySE("Tap", 0.4f);
+                PlaySE(SoundId.Tap);
                 if (sum >= 1 && _tables.FindMoneyData(currency.id, sum) is { } moneyData)
                 {
                     Exchanged?.Invoke();
@@ -129,7 +129,7 @@ public sealed partial class GameController
                 cropCircles.Highlighting(false);
                 if (cropCircle.IsSelected())
                 {
-                    PlaySE("Tap", 0.4f);
+                    PlaySE(SoundId.Tap);
                     fieldEffects.ShowMoneyLabel(cropCircle, currency);
                 }
                 break;
@@ -141,7 +141,7 @@ public sealed partial class GameController
     public void Exchange(List<CropCircle> list, CropCircle targetCircle, MoneyData moneyData)
     {
         var currencyId = _records.CurrencyId;
-        var isNew = !_records.GetPlayerCurrencyData(currencyId)!.obtainMoneyList.Contains(moneyData.num);
+        var isNew = _records.IsNewMoney(currencyId, moneyData.num);
         if (isNew)
         {
             SetEnable(false, false);

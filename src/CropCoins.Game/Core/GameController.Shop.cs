@@ -27,8 +27,8 @@ public sealed partial class GameController
     {
         SetEnable(false, false);
         SetState(State.SHOPPING);
-        PlaySE("Click", 0.8f);
-        PlayBGM("BgmShop", 0.2f, true);
+        PlaySE(SoundId.Click);
+        PlayBGM(MusicId.Shop);
         GoToSub();
         amount.ChangeTextColor(Amount.OnShopColor);
         shop.Open(() =>
@@ -48,7 +48,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         cropCircles.UnselectAll();
         amount.ChangeTextColor(Amount.OnFieldColor);
         SetSleepingAliensActive(true);
@@ -65,7 +65,7 @@ public sealed partial class GameController
         }
         SetEnable(false, false);
         SetState(State.CONFIRM);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         amount.ChangeTextColor(Amount.OnFieldColor);
         shop.Close(() => shopConfirm.Open(itemData, () =>
         {
@@ -83,7 +83,7 @@ public sealed partial class GameController
         }
         SetEnable(false, false);
         SetState(State.SHOPPING);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         cropCircles.UnselectAll();
         cropCircles.Highlighting(false);
         shopConfirm.Close(null, ShopConfirm.SlideSeconds);
@@ -109,7 +109,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Ok", 1f);
+        PlaySE(SoundId.Ok);
         StopBGM(2f);
         cropCircles.Highlighting(false);
         var purchase = _shopRules.Buy(item, selected.ConvertAll(c => c.GetIndex()), paid);
@@ -132,7 +132,7 @@ public sealed partial class GameController
         Home = Home,
         TreasureArrived = item =>
         {
-            SetState(collection.IsCompleted() ? State.ENDING : State.OBTAIN);
+            SetState(_stage.IsStoryCompleted() ? State.ENDING : State.OBTAIN);
             obtain.ShowTreasure(item, () => SetEnable(true, false));
         },
         UfoChanged = ChangeUfo,
@@ -149,7 +149,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         SetState(State.COLLECTION);
         GoToSub();
         collection.Open(() => SetEnable(true, false));
@@ -163,7 +163,7 @@ public sealed partial class GameController
             return;
         }
         SetEnable(false, false);
-        PlaySE("Click", 0.8f);
+        PlaySE(SoundId.Click);
         collection.Close(BackTo, Map.Collection.CloseSeconds);
     }
 }

@@ -10,10 +10,8 @@ namespace CropCoins.Game.Core;
 
 /// <summary>The hub of the game: the screen-state machine and the one gate for saves and sounds. The work
 /// of each screen lives in that screen's own types; the controller calls them in order.</summary>
-public sealed partial class GameController : Component
+public sealed partial class GameController : Component, ISoundPlayer, ITexts
 {
-    public const int OutsideX = 7;
-
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
     public CropCircles cropCircles = null!;
@@ -30,7 +28,9 @@ public sealed partial class GameController : Component
     public FastToggle fastToggle = null!;
     public ExchangeHint exchangeHint = null!;
     public SelectionSum selectionSum = null!;
+    public FullFieldHint fullFieldHint = null!;
     public Tooltip tooltip = null!;
+    public SavingStoppedNote savingStoppedNote = null!;
     public Backdrops backdrops = null!;
 
     private State _state = State.WORLDMAP;
@@ -81,17 +81,17 @@ public sealed partial class GameController : Component
         _records = new RecordKeeper(result.Records, Services.Log);
         _shopRules = new ShopRules(_tables, _records);
         _stage = new Stage(_tables, _records, _shopRules, cropCircles, aliens, shop, amount);
-        _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, (name, volume) => PlaySE(name, volume), DeliveryTurns());
+        _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, sound => PlaySE(sound), DeliveryTurns());
 
         shopButton.Init();
-        amount.Init(this);
-        shop.Init(this, _tables, cropCircles, _records);
+        amount.Init(this, Assets);
+        shop.Init(this, _tables, cropCircles, _records, _shopRules);
         shopConfirm.Init(this, _tables, _shopRules);
-        collection.Init(this, _tables, _records, fieldEffects);
+        collection.Init(this, this, Assets, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);
         aliens.Init(this, _tables, cropCircles, fieldEffects, _records);
         ufo.Init();
-        obtain.Init(this, _tables);
+        obtain.Init(this, this, Assets, Node, _tables);
         fieldEffects.Init(this);
         option.Init(this, _records);
         worldMap.Init(this, _tables, _records, Services.Trace);
@@ -99,9 +99,11 @@ public sealed partial class GameController : Component
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
-        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log, mayWrite: Services.Store.MayWriteBesideSave));
         selectionSum.Init(this, cropCircles, amount);
-        childLock.Init(GetLocalizeText("holdToOpen"));
+        fullFieldHint.Init(this, _tables, cropCircles, shop, _shopRules, exchangeHint);
+        childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
+        savingStoppedNote.Init(GetLocalizeText(TextKey.SavingStopped), _records);
         if (Services.Core is { } core)
         {
             tooltip.Init(this, core.Input, cropCircles, shop);
@@ -151,7 +153,7 @@ public sealed partial class GameController : Component
 
     public CurrencyData? CurrentCurrency => _tables.GetCurrencyData(_records.CurrencyId);
 
-    public string GetLocalizeText(string key) => _localization.GetLocalizeText(key);
+    public string GetLocalizeText(TextKey key) => _localization.GetLocalizeText(key);
 
     public string GetNumString(CurrencyData currencyData, int num) => _localization.GetNumString(currencyData, num);
 
@@ -169,17 +171,17 @@ public sealed partial class GameController : Component
 
     public float GetAlienDuration() => fastToggle.IsOn ? FastToggle.FastAlienDuration : 1.0f;
 
-    public void PlaySE(string name, float volume, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
+    public void PlaySE(SoundId sound, float pitch = 1f, int mode = SoundManager.PlayModeForce, bool loop = false)
     {
         if (_records?.Player.se ?? true)
         {
-            soundManager.PlaySE(name, volume, pitch, mode, loop);
+            soundManager.PlaySE(sound, pitch, mode, loop);
         }
     }
 
-    public void StopSE(string name) => soundManager.StopSE(name);
+    public void StopSE(SoundId sound) => soundManager.StopSE(sound);
 
-    public void PlayBGM(string name, float volume, bool loop = false, float duration = 0f) => soundManager.PlayBGM(name, volume, loop, duration);
+    public void PlayBGM(MusicId track, float duration = 0f) => soundManager.PlayBGM(track, duration);
 
     public void StopBGM(float duration = 0f) => soundManager.StopBGM(duration);
 

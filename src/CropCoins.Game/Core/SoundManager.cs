@@ -39,9 +39,11 @@ public sealed class SoundManager : Component
         }
     }
 
-    public void PlaySE(string name, float volume, float pitch = 1f, int mode = PlayModeForce, bool loop = false)
+    /// <summary>Plays the effect at its own volume; one whose clip could not be loaded plays nothing (the start-up
+    /// check stops a game whose files lack one, so only a damaged file gets here).</summary>
+    public void PlaySE(SoundId sound, float pitch = 1f, int mode = PlayModeForce, bool loop = false)
     {
-        if (!_seDictionary.TryGetValue(name, out var source))
+        if (!_seDictionary.TryGetValue(sound.Name, out var source))
         {
             return;
         }
@@ -56,7 +58,7 @@ public sealed class SoundManager : Component
                 source.Stop();
             }
         }
-        source.Volume = volume;
+        source.Volume = sound.Volume;
         source.Pitch = pitch;
         source.Loop = loop;
         if (mode == PlayModeOneShot)
@@ -69,18 +71,20 @@ public sealed class SoundManager : Component
         }
     }
 
-    public void StopSE(string name)
+    public void StopSE(SoundId sound)
     {
-        if (_seDictionary.TryGetValue(name, out var source))
+        if (_seDictionary.TryGetValue(sound.Name, out var source))
         {
             source.Stop();
             source.Loop = false;
         }
     }
 
-    public void PlayBGM(string name, float volume, bool loop = false, float duration = 0f)
+    /// <summary>Starts the track, looped, at its own volume (fading in over <paramref name="duration"/> if above 0).</summary>
+    public void PlayBGM(MusicId track, float duration = 0f)
     {
-        _bgmDictionary.TryGetValue(name, out var clip);
+        var volume = track.Volume;
+        _bgmDictionary.TryGetValue(track.Name, out var clip);
         if (_bgmAudioSource.IsPlaying && clip != null && ReferenceEquals(_bgmAudioSource.Clip, clip))
         {
             return;
@@ -89,7 +93,7 @@ public sealed class SoundManager : Component
         _twBgm = null;
         _bgmAudioSource.Stop();
         _bgmAudioSource.Clip = clip;
-        _bgmAudioSource.Loop = loop;
+        _bgmAudioSource.Loop = true;
         if (duration > 0f)
         {
             _bgmAudioSource.Volume = 0f;

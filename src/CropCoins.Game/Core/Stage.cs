@@ -128,15 +128,15 @@ public sealed class Stage
     }
 
     public bool OwnsPaidItem(int currencyId) =>
-        _playerData.itemIdList.Exists(id => _tables.GetItemData(id) is { } item && item.currencyId == currencyId && item.price > 0);
+        _playerData.itemIdList.Exists(id => _tables.GetItemData(id) is { } item && item.currencyId == currencyId && !item.IsFree);
 
-    /// <summary>Items with a price of 1 or more owned in all currencies, counted up to <paramref name="limit"/>.</summary>
+    /// <summary>Bought items (not free ones) owned in all currencies, counted up to <paramref name="limit"/>.</summary>
     public int CountPaidItems(int limit)
     {
         var paid = 0;
         foreach (var id in _playerData.itemIdList)
         {
-            if (_tables.GetItemData(id) is { price: >= 1 } && ++paid >= limit)
+            if (_tables.GetItemData(id) is { IsFree: false } && ++paid >= limit)
             {
                 break;
             }
@@ -148,30 +148,23 @@ public sealed class Stage
     /// free items never advance the story.</summary>
     public int StoryStage()
     {
-        var total = 0;
-        var owned = 0;
-        foreach (var item in _tables.GetItemDataList())
-        {
-            if (item.contentType == ItemData.ContentTypeTreasure)
-            {
-                total++;
-                if (_playerData.itemIdList.Contains(item.id))
-                {
-                    owned++;
-                }
-            }
-        }
-        if (owned >= total)
+        if (IsStoryCompleted())
         {
             return Map.WorldMap.StoryCompleted;
         }
-        foreach (var id in _playerData.itemIdList)
+        return CountPaidItems(1) > 0 ? Map.WorldMap.StoryIncomplete : Map.WorldMap.StoryStart;
+    }
+
+    /// <summary>The ending: every treasure of every currency is owned (a game without treasures has ended).</summary>
+    public bool IsStoryCompleted()
+    {
+        foreach (var item in _tables.GetItemDataList())
         {
-            if (_tables.GetItemData(id) is { price: >= 1 })
+            if (item.contentType == ItemData.ContentTypeTreasure && !_playerData.itemIdList.Contains(item.id))
             {
-                return Map.WorldMap.StoryIncomplete;
+                return false;
             }
         }
-        return Map.WorldMap.StoryStart;
+        return true;
     }
 }

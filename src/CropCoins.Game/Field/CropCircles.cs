@@ -178,7 +178,7 @@ public sealed class CropCircles : Component
         var height = isNew ? NewExchangeHeight : ExchangeHeight;
         var flight = isNew ? NewExchangeFlightSeconds : ExchangeFlightSeconds;
         targetCircle.SetLock(true);
-        _gameController.PlaySE("Fly", 0.3f);
+        _gameController.PlaySE(SoundId.Fly);
         var targetPos = targetCircle.Node.LocalPosition;
         var first = true;
         foreach (var c in list)
@@ -273,7 +273,7 @@ public sealed class CropCircles : Component
     /// <summary>The sub-list that the exhaustive depth-first search (drop the earliest element first) meets
     /// first, found without its exponential walk.</summary>
     public static List<CropCircle>? BackTrack(int targetNum, List<CropCircle> list) =>
-        ExchangeSearch.BackTrack(targetNum, list, c => c.GetMoneyNum());
+        ExactSum.BackTrack(targetNum, list, c => c.GetMoneyNum());
 
     private Money NewPiece(MoneyData data, Money? original, float height, Vector2 at)
     {

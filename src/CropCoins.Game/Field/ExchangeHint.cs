@@ -47,7 +47,7 @@ public sealed class ExchangeHint : Component
         _field = field;
         _tables = tables;
         _file = file;
-        text.Value = controller.GetLocalizeText("hintFirstExchange");
+        text.Value = controller.GetLocalizeText(TextKey.HintFirstExchange);
         // A save that has ever made a piece beyond the smallest knows the move, whatever the hint file says.
         for (var i = 1; i <= records.CurrencyCount; i++)
         {

@@ -112,7 +112,7 @@ public sealed class Money : Component
         var fx = flashEffect.Clone(Node);
         fx.SetActive(true);
         fx.LocalPosition = image.LocalPosition;
-        _gameController.PlaySE("Flash", 0.2f, RandomRange(0.8f, 1.2f));
+        _gameController.PlaySE(SoundId.MoneyFlash, RandomRange(0.8f, 1.2f));
         billImage.Color = ColorF.White;
         coinThickness.Color = ColorF.White;
         coinImage.Color = ColorF.White;
@@ -160,11 +160,11 @@ public sealed class Money : Component
     {
         var f = _gameController.GetAlienDuration();
         var coin = _moneyData.isCoin;
-        var sound = coin ? "MoneyCoin" : "MoneyNote";
+        var sound = coin ? SoundId.MoneyCoin : SoundId.MoneyNote;
         var ease = coin ? Ease.OutBounce : Ease.InBack;
         var lead = coin ? 0.3f : 0.1f;
         var pitch = RandomRange(0.8f, 1.0f);
-        Tweens.DelayedCall(MathF.Max(0f, duration * f - lead * f), () => _gameController.PlaySE(sound, 0.1f, pitch));
+        Tweens.DelayedCall(MathF.Max(0f, duration * f - lead * f), () => _gameController.PlaySE(sound, pitch));
         ToFloatingLayer();
         image.TweenLocalY(0f, duration * f)
             .SetEase(ease)

@@ -38,6 +38,7 @@ public sealed class Option : Component
     public Text policyLabel = null!;
     public Text creditsLabel = null!;
     public Text creditsHeading = null!;
+    public Text creditsMakers = null!;
     public Text creditsTools = null!;
     public Text developerLabel = null!;
     public Toggle bgmToggle = null!;
@@ -57,14 +58,15 @@ public sealed class Option : Component
         _records = records;
         bgmToggle.SetIsOnWithoutNotify(records.Player.bgm);
         seToggle.SetIsOnWithoutNotify(records.Player.se);
-        rateLabel.Value = controller.GetLocalizeText("rate");
+        rateLabel.Value = controller.GetLocalizeText(TextKey.Rate);
         ratedLabel.Value = rateLabel.Value;
         ratedLabel.Node.SetActive(false);
-        policyLabel.Value = controller.GetLocalizeText("policy");
-        creditsLabel.Value = controller.GetLocalizeText("credits");
+        policyLabel.Value = controller.GetLocalizeText(TextKey.Policy);
+        creditsLabel.Value = controller.GetLocalizeText(TextKey.Credits);
         creditsHeading.Value = creditsLabel.Value;
-        creditsTools.Value = controller.GetLocalizeText("madeInCode");
-        developerLabel.Value = controller.GetLocalizeText("developer");
+        creditsMakers.Value = controller.GetLocalizeText(TextKey.Makers);
+        creditsTools.Value = controller.GetLocalizeText(TextKey.MadeInCode);
+        developerLabel.Value = controller.GetLocalizeText(TextKey.Developer);
         // The bob has no target node on purpose: stopping the button's own animations when the player
         // rates must leave the bob alive for later openings.
         var rate = RateRect;
@@ -92,7 +94,7 @@ public sealed class Option : Component
         }
         Fading.Fade(Node, ScreenAlpha, FadeSeconds, 0f, () =>
         {
-            _gameController.PlaySE("Swish", 0.4f);
+            _gameController.PlaySE(SoundId.Swish);
             dialog.TweenLocalScale(1f, GrowSeconds).SetEase(Ease.OutBack).OnComplete(() => action?.Invoke());
         });
     }
@@ -147,7 +149,7 @@ public sealed class Option : Component
 
     public void ChangeBGM()
     {
-        _gameController.PlaySE("Click", 0.8f);
+        _gameController.PlaySE(SoundId.Click);
         _records.SetBgm(bgmToggle.IsOn);
         _records.SavePlayer();
         _gameController.ResetBGMMute();
@@ -157,14 +159,14 @@ public sealed class Option : Component
     {
         // Stored before the click, so switching sounds on is heard and switching them off is silent.
         _records.SetSe(seToggle.IsOn);
-        _gameController.PlaySE("Click", 0.8f);
+        _gameController.PlaySE(SoundId.Click);
         _records.SavePlayer();
     }
 
     public void Policy()
     {
         _gameController.SetEnable(false, false);
-        _gameController.PlaySE("Click", 0.8f);
+        _gameController.PlaySE(SoundId.Click);
         Tree!.Tweens.DelayedCall(LinkDelay, () =>
         {
             _gameController.Policy();
@@ -175,7 +177,7 @@ public sealed class Option : Component
     public void Developer()
     {
         _gameController.SetEnable(false, false);
-        _gameController.PlaySE("Click", 0.8f);
+        _gameController.PlaySE(SoundId.Click);
         Tree!.Tweens.DelayedCall(LinkDelay, () =>
         {
             _gameController.MoveToDeveloper();
@@ -189,7 +191,7 @@ public sealed class Option : Component
         _records.SetRated();
         _records.SavePlayer();
         fieldEffects.ShowTapEffect(fieldEffects.CanvasToWorld(rateButton), 1f);
-        _gameController.PlaySE("AlienCreature", 0.3f);
+        _gameController.PlaySE(SoundId.Rate);
         _twRate?.Pause();
         rateButton.KillTweens();
         rateBalloon.KillTweens();
@@ -206,7 +208,7 @@ public sealed class Option : Component
 
     public void CoinClicked()
     {
-        _gameController.PlaySE("Tuka", 1f);
+        _gameController.PlaySE(SoundId.Tuka);
         _twCoinButton?.Restart();
     }
 

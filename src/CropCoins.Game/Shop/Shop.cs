@@ -39,15 +39,17 @@ public sealed class Shop : Component
     private GameTables _tables = null!;
     private CropCircles _cropCircles = null!;
     private RecordKeeper _records = null!;
+    private ShopRules _rules = null!;
     private Tween? _twDialog;
 
-    public void Init(GameController controller, GameTables tables, CropCircles cropCircles, RecordKeeper records)
+    public void Init(GameController controller, GameTables tables, CropCircles cropCircles, RecordKeeper records, ShopRules rules)
     {
+        _rules = rules;
         _gameController = controller;
         _tables = tables;
         _cropCircles = cropCircles;
         _records = records;
-        shopLabel.Value = controller.GetLocalizeText("shop");
+        shopLabel.Value = controller.GetLocalizeText(TextKey.Shop);
         Close(null, 0f);
     }
 
@@ -123,7 +125,8 @@ public sealed class Shop : Component
             var entry = sorted[p];
             entry.Node.SetSiblingIndex(p);
             Place(entry, p);
-            entry.SetBuyable(pieces);
+            entry.SetBuyable(_rules.GapFor(entry.GetData()!, pieces));
+            entry.ShowSavings(_rules.StageSavings);
             entry.SetNotification(false);
             // An id is shown as new once: the occurrence is used up by this opening.
             if (_records.TakeNewItem(entry.GetData()!.id))

@@ -1,5 +1,6 @@
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
+using CropCoins.Game.Field;
 
 namespace CropCoins.Game.Shop;
 
@@ -14,6 +15,9 @@ public sealed class ShopRules
         _tables = tables;
         _records = records;
     }
+
+    /// <summary>What the current stage has saved so far.</summary>
+    public int StageSavings => _records.StageRecord?.savings ?? 0;
 
     /// <summary>Not owned yet, and every item it requires is owned.</summary>
     public bool IsOffered(ItemData item)
@@ -35,13 +39,45 @@ public sealed class ShopRules
     /// <summary>Whether <paramref name="row"/> is offered now because <paramref name="bought"/> was bought.</summary>
     public bool IsUnlockedBy(ItemData row, ItemData bought) => Array.IndexOf(row.requiredIds, bought.id) >= 0 && IsOffered(row);
 
-    /// <summary>Exactly the price, or for savings any positive amount the savings can still take (no change is given).</summary>
+    /// <summary>
+    /// Whether a selection worth <paramref name="amount"/> pays for the item: exactly the price, or for savings any
+    /// positive amount the savings can still hold (all of it is deposited, whatever the listed price). The list asks
+    /// the same through <see cref="GapFor"/>, the confirmation and OK directly.
+    /// </summary>
     public bool IsPaidBy(ItemData item, int amount) =>
-        item.contentType == ItemData.ContentTypeSavings ? _records.CanDeposit(amount) : amount == item.price;
+        IsSavings(item) ? _records.CanDeposit(amount) : amount == item.price;
 
     /// <summary>A savings deposit of <paramref name="amount"/> would pass the largest sum the file holds.</summary>
     public bool IsSavingsFull(ItemData item, int amount) =>
-        item.contentType == ItemData.ContentTypeSavings && amount > 0 && !_records.CanDeposit(amount);
+        IsSavings(item) && amount > 0 && !_records.CanDeposit(amount);
+
+    /// <summary>What the pieces on the field lack for some selection of them to pay for the item (<see cref="IsPaidBy"/>):
+    /// nothing, an amount, a way to make the price exactly, or room in the savings.</summary>
+    public PaymentGap GapFor(ItemData item, IReadOnlyList<int> pieces)
+    {
+        long total = 0;
+        foreach (var value in pieces)
+        {
+            total += Math.Max(0, value);
+        }
+        var least = IsSavings(item) ? SmallestDeposit : item.price;
+        if (total < least)
+        {
+            return new PaymentGap(PaymentGapKind.Short, (int)(least - total));
+        }
+        if (IsSavings(item))
+        {
+            // The whole field fits in the savings, or some part of it worth the price and no more than the room left.
+            var fits = _records.CanDeposit((int)Math.Min(total, int.MaxValue)) ||
+                ExactSum.IsAnyReachable(pieces, least, _records.SavingsRoom());
+            return fits ? PaymentGap.None : new PaymentGap(PaymentGapKind.SavingsFull, 0);
+        }
+        return ExactSum.IsReachable(pieces, item.price) ? PaymentGap.None : new PaymentGap(PaymentGapKind.NotExact, 0);
+    }
+
+    private const int SmallestDeposit = 1;
+
+    private static bool IsSavings(ItemData item) => item.contentType == ItemData.ContentTypeSavings;
 
     /// <summary>Records the buy of <paramref name="item"/> paid by the pieces in <paramref name="paidSlots"/>
     /// (worth <paramref name="paid"/>): the item or the deposit, the emptied slots, and the items it unlocks.

@@ -226,7 +226,7 @@ public static class BenchRun
             for (var i = 0; i < SearchRepeats; i++)
             {
                 var start = Stopwatch.GetTimestamp();
-                ExchangeSearch.BackTrack(target, values, v => v);
+                ExactSum.BackTrack(target, values, v => v);
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             var median = Percentile(times, 0.5);

@@ -77,7 +77,9 @@ public class AssetStoreTests
         {
             var program = Directory.CreateDirectory(Path.Combine(dir, programFolder)).FullName;
             var assets = Directory.CreateDirectory(Path.Combine(dir, assetsFolder)).FullName;
-            Directory.CreateDirectory(Path.Combine(assets, "Ui"));
+            // An assets folder of another program on the way up, without the asset tool's list, is passed by.
+            Directory.CreateDirectory(Path.Combine(program, "assets", "Pictures"));
+            File.WriteAllText(Path.Combine(assets, AssetManifest.FileName), "");
             Assert.Equal(assets, AssetStore.LocateRoot(program));
         }
         finally
@@ -109,6 +111,87 @@ public class AssetStoreTests
             Assert.Null(new AssetStore(dir, log.Add).GetSprite("Ui/Cut"));
             var line = Assert.Single(log);
             Assert.Equal("picture 'Ui/Cut' could not be read: the file is not a whole PNG picture (damaged or cut short, 40 bytes)", line);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+    [Fact]
+    public void FilesThatDifferFromTheirManifestDigestAreOneLineAndAsIfMissing()
+    {
+        byte[] png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR4nGP4z8DQAAAEgQGALFXOsAAAAABJRU5ErkJggg==");
+        var dir = Directory.CreateTempSubdirectory("cropcoins-assets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Ui"));
+            foreach (var name in new[] { "Good", "Changed", "Preloaded", "Undigested" })
+            {
+                File.WriteAllBytes(Path.Combine(dir, "Ui", name + ".png"), png);
+            }
+            var digest = AssetManifest.Digest(png);
+            File.WriteAllLines(Path.Combine(dir, AssetManifest.FileName),
+            [
+                "# name, file, digest",
+                $"Ui/Good\tUi/Good.png\t{digest}",
+                $"Ui/Changed\tUi/Changed.png\t{digest}",
+                $"Ui/Preloaded\tUi/Preloaded.png\t{digest}",
+                "Ui/Undigested\tUi/Undigested.png",
+                $"Ui/Gone\tUi/Gone.png\t{digest}",
+            ]);
+            // The last byte is the closing checksum, which the decoder never reads: the picture would still decode.
+            foreach (var name in new[] { "Changed", "Preloaded", "Undigested" })
+            {
+                var bytes = png.ToArray();
+                bytes[^1] ^= 0xFF;
+                File.WriteAllBytes(Path.Combine(dir, "Ui", name + ".png"), bytes);
+            }
+            var log = new List<string>();
+            var store = new AssetStore(dir, log.Add);
+            store.PreloadSprites(["Ui/Preloaded"]);
+
+            var damaged = store.CheckDigests();
+
+            Assert.Equal(["Ui/Changed", "Ui/Preloaded"], damaged.Select(e => e.Name));
+            Assert.NotNull(store.GetSprite("Ui/Good"));
+            Assert.NotNull(store.GetSprite("Ui/Undigested"));
+            Assert.Null(store.GetSprite("Ui/Changed"));
+            Assert.Null(store.GetSprite("Ui/Preloaded"));
+            Assert.Null(store.GetSprite("Ui/Gone"));
+            Assert.Equal(
+            [
+                "picture 'Ui/Changed' is damaged (Ui/Changed.png is not the file the asset tool made); it is left out",
+                "picture 'Ui/Preloaded' is damaged (Ui/Preloaded.png is not the file the asset tool made); it is left out",
+                "picture 'Ui/Gone' is missing",
+            ], log);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void ADamagedFontIsNeverGivenToTheRasteriserAndStopsTheCheckWithOneLine()
+    {
+        var dir = Directory.CreateTempSubdirectory("cropcoins-assets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Fonts"));
+            byte[] made = [0, 1, 0, 0, 1, 2, 3, 4];
+            File.WriteAllBytes(Path.Combine(dir, "Fonts", "Face.ttf"), made[..4]);
+            File.WriteAllLines(Path.Combine(dir, AssetManifest.FileName), ["#", $"Fonts/Face\tFonts/Face.ttf\t{AssetManifest.Digest(made)}"]);
+            var log = new List<string>();
+            var store = new AssetStore(dir, log.Add);
+            // The loader runs beside the check at start; either may come first.
+            store.PreloadFonts();
+            _ = store.Fonts;
+
+            var e = Assert.Throws<DamagedAssetException>(() => store.CheckDigests());
+
+            const string Line = "font Fonts/Face.ttf is damaged (not the file the asset tool made); reinstall the game";
+            Assert.Equal(Line, e.Message);
+            Assert.Equal([Line], log);
         }
         finally
         {

@@ -125,11 +125,12 @@ public class HitTestTests
     [Theory]
     [InlineData("Default", 0, "Default", 5, "B")]
     [InlineData("Default", 9, "Default", 5, "A")]
-    [InlineData("Effect", 0, "Default", 100, "A")]
+    [InlineData("Front", 0, "Default", 100, "A")]
     [InlineData("Default", 5, "Default", 5, "B")] // same order: later in the tree is drawn on top
     public void OverlappingFieldObjectsGoToTheOneDrawnOnTop(string layerA, int orderA, string layerB, int orderB, string expected)
     {
         var tree = NewTree();
+        tree.SortingLayers.Set(SortingLayers.Default, "Front");
         var router = new InputRouter(tree);
         var log = new List<string>();
         AddFieldObject(tree, "A", new Vector2(-0.3f, 0), orderA, log);

@@ -50,4 +50,32 @@ public class AtlasPackingTests
             Assert.Equal(expected[y + 1], row.Where((_, i) => i % 4 == 0).Select(b => (int)b));
         }
     }
+
+    // A region is exactly the picture's pixels: one off and a picture is drawn with a line of its border or of its
+    // neighbour, or loses its edge row.
+    [Fact]
+    public void ARegionIsThePicturesPixelsInsideItsBorderAndNeverReachesANeighbour()
+    {
+        var packer = new ShelfPacker(TextureAtlas.PageSize, TextureAtlas.PageSize);
+        var sizes = new[] { (30, 20), (7, 41), (1, 1), (64, 3), (19, 19) };
+        var regions = new List<Rectangle>();
+        foreach (var (width, height) in sizes)
+        {
+            var place = packer.Place(width + 2 * TextureAtlas.Border, height + 2 * TextureAtlas.Border)!.Value;
+            var region = TextureAtlas.Inside(place, width, height);
+            Assert.Equal((place.X + 1, place.Y + 1, width, height), (region.X, region.Y, region.Width, region.Height));
+            regions.Add(region);
+        }
+        for (var i = 0; i < regions.Count; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                var grown = regions[j];
+                grown.Inflate(TextureAtlas.Border, TextureAtlas.Border);
+                Assert.False(grown.Intersects(regions[i]), $"picture {i} reaches into the border of picture {j}");
+            }
+        }
+        var texturelessRegion = new Rectangle(101, 51, 30, 20);
+        Assert.Equal(new Rectangle(111, 56, 4, 6), new AtlasRegion(null!, texturelessRegion).Part(new Rectangle(10, 5, 4, 6)));
+    }
 }

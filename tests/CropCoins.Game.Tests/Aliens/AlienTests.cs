@@ -140,7 +140,7 @@ public class AlienTests
         Assert.All(g.AllAliens(), a =>
         {
             Assert.False(a.Node.ActiveSelf);
-            Assert.Equal(new Vector2(7f, 0f), a.Node.LocalPosition);
+            Assert.Equal(new Vector2(Ufo.OutsideX, 0f), a.Node.LocalPosition);
             Assert.Equal(Vector2.Zero, a.shadow.Node.LocalScale);
         });
         Assert.Null(g.Gc.aliens.GetAlien(99));

@@ -89,7 +89,7 @@ public class UfoTests
         g.Advance(1.5);
         Assert.Equal(0, arrived);
         Assert.False(ufo.Node.ActiveSelf);
-        Assert.Equal(new Vector2(7f, 0f), ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(Ufo.OutsideX, 0f), ufo.Node.LocalPosition);
         Assert.Equal(0f, ufo.body.Node.LocalRotation, 3);
     }
 
@@ -118,7 +118,7 @@ public class UfoTests
         Assert.True(ufo.Node.ActiveSelf);
         ufo.Back(0f);
         Assert.False(ufo.Node.ActiveSelf);
-        Assert.Equal(new Vector2(7f, 0f), ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(Ufo.OutsideX, 0f), ufo.Node.LocalPosition);
     }
 
     [Theory]
@@ -193,6 +193,6 @@ public class UfoTests
         Assert.Equal(restScale, ufo.body.Node.LocalScale);
         Assert.Equal(restPosition, ufo.body.Node.LocalPosition);
         Assert.NotEqual(Vector2.Zero, ufo.shadow.Node.LocalScale);
-        Assert.Equal(new Vector2(7f, 0f), ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(Ufo.OutsideX, 0f), ufo.Node.LocalPosition);
     }
 }

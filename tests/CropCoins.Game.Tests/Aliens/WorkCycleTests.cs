@@ -40,7 +40,7 @@ public class WorkCycleTests
         Assert.All(g.AllAliens(), a =>
         {
             Assert.False(a.Node.ActiveSelf);
-            Assert.Equal(GameController.OutsideX, MathF.Abs(a.Node.LocalPosition.X));
+            Assert.Equal(Ufo.OutsideX, MathF.Abs(a.Node.LocalPosition.X));
         });
         Assert.Equal([1, 0, 0], g.Pieces()[..3]);
     }

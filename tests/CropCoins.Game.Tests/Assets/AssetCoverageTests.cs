@@ -112,6 +112,17 @@ public class AssetCoverageTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>Every start checks the files against the manifest: a changed asset without its new digest would be
+    /// left out (or, a font, stop the game). The asset tool's --manifest writes them again.</summary>
+    [Fact]
+    public void EveryShippedAssetHasTheDigestTheManifestGivesIt()
+    {
+        var manifest = AssetManifest.Load(_assets)!;
+        Assert.All(manifest.Entries, e => Assert.NotNull(e.Digest));
+        var damaged = new AssetStore(_assets, _ => { }).CheckDigests();
+        Assert.True(damaged.Count == 0, "not the file the manifest's digest is for:\n" + string.Join("\n", damaged.Select(e => e.File)));
+    }
+
     [Fact]
     public void PicturesHaveTheirDrawingSizes()
     {

@@ -75,13 +75,16 @@ public class FadeTests
     }
 
     [Fact]
-    public void AnObjectWithNothingToFadeIsSkippedAndItsCallbackNeverRuns()
+    public void AnObjectWithNothingToFadeStillCallsBackWhenTheFadeWouldHaveEnded()
     {
         using var g = new GameFixture();
         var node = Make(g, Kind.Nothing);
         var done = 0;
-        Fading.Fade(node, 0f, 0.1f, 0f, () => done++);
-        g.Advance(1);
+        Fading.Fade(node, 0f, 0.3f, 0.2f, () => done++);
+        g.Advance(0.4);
         Assert.Equal(0, done);
+        g.Advance(0.2);
+        Assert.Equal(1, done);
+        Assert.Empty(node.Components);
     }
 }

@@ -22,7 +22,9 @@ public class StrayRecordEntriesTests
     {
         using var g = StageWith(r => r.circleMoneyList[SlotWithoutCircle] = 25);
         Assert.False(g.Circle(SlotWithoutCircle).IsExist());
-        var shown = g.Field.cropCircleList.Where(c => c.IsExist()).Sum(c => c.GetMoneyNum());
+        // Everything the record holds but the stray 25 (the 1, the 5 and the cents of the free circles granted at start).
+        var shown = g.Stage.circleMoneyList.Sum() - 25;
+        Assert.True(shown >= 6, $"the record holds {shown} besides the stray piece");
         Assert.Equal(shown, g.Gc.amount.GetNum());
         Assert.Equal(shown, g.Field.GetAmount());
         Assert.DoesNotContain(25, g.Field.cropCircleList.Select(c => c.GetMoneyNum()));

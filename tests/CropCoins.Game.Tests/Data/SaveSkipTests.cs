@@ -14,6 +14,9 @@ public class SaveSkipTests
         // Same bytes, but not written by this store: its time tells (set, as a write within the same clock tick
         // of the file system would keep it).
         { "the same bytes written again by another", (file, _) => { File.WriteAllBytes(file, File.ReadAllBytes(file)); File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(-1)); }, 1 },
+        // Another writer's file just as long, with other bytes and a later time: neither the length nor a newer time
+        // alone may pass for the store's own file.
+        { "other bytes of the same length, later", (file, _) => { var bytes = File.ReadAllBytes(file); bytes[^2] ^= 1; File.WriteAllBytes(file, bytes); File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(5)); }, 1 },
         { "the file set aside", (_, store) => { store.SetAside("test"); store.SetString("k", "v"); }, 1 },
         { "a change saved and changed back", (_, store) => { store.SetString("k", "w"); store.Save(); store.SetString("k", "v"); }, 1 },
     };

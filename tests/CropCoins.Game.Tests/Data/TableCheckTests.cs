@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Scene;
 
@@ -123,6 +124,13 @@ public class TableCheckTests
         { "Texts/ItemData", """{"id":15,"currencyId":2,"contentType":2,"contentId":1,"price":5}""",
             """{"id":15,"currencyId":2,"contentType":2,"contentId":1,"price":6}""",
             "Texts/ItemData, row 15 (id 15): the first money-making alien costs 6, more than the 5 the free crop circles hold" },
+        // The game takes a price below 0 as free; in the table it is a slip.
+        { "Texts/ItemData", "{\"id\":9,\"currencyId\":1,\"contentType\":4,\"price\":100}", "{\"id\":9,\"currencyId\":1,\"contentType\":4,\"price\":-100}",
+            "Texts/ItemData, row 9 (id 9): price -100 is below 0; a free item has price 0" },
+        { "Texts/ItemData", "\"contentId\":1,\"price\":5}", "\"contentId\":1,\"price\":-5}",
+            "Texts/ItemData, row 15 (id 15): price -5 is below 0; a free item has price 0" },
+        { "Texts/ItemData", "\"contentId\":5,\"price\":10,", "\"contentId\":5,\"price\":-1,",
+            "Texts/ItemData, row 7 (id 7): price -1 is below 0; a free item has price 0" },
         { "Texts/AlienData", """{"id":2,"num":5,""", """{"id":2,"num":1,""",
             "Texts/ItemData, row 16 (id 16): exchanging alien 2 exchanges into 1, the smallest piece, so it never finds anything to exchange" },
         // Item 8 needs item 18, which needs circle 5: six circles for six pieces of 100; without them only the five free ones.
@@ -131,11 +139,11 @@ public class TableCheckTests
         { "Texts/ItemData", "\"price\":600", "\"price\":700",
             "Texts/ItemData, row 8 (id 8): price 700 takes at least 7 pieces, but only 6 crop circles are sure to be owned when it is on offer" },
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"shop\"",
-            "Texts/LocalizeData, row 17 (key shop): key shop is already used by row 5, and only the first row is ever shown" },
+            "Texts/LocalizeData, row 18 (key shop): key shop is already used by row 5, and only the first row is ever shown" },
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"credit\"", "Texts/LocalizeData: no row has the key credits, which a screen asks for" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\" \"", "Texts/LocalizeData, row 5 (key shop): German text is empty" },
         { "Texts/LocalizeData", "\"Korean\":\"notExact {0} Korean\"", "\"Korean\":\"notExact Korean\"",
-            "Texts/LocalizeData, row 26 (key notExact): Korean text has no {0} where the amount goes" },
+            "Texts/LocalizeData, row 28 (key notExact): Korean text has no {0} where the amount goes" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\"La\\ufffden\"",
             "Texts/LocalizeData, row 5 (key shop): German text holds U+FFFD: the file is not UTF-8" },
         { "Texts/LocalizeData", "\"Korean\":\"quit<br>Korean\"", "\"Korean\":\"quit<BR>Korean\"",
@@ -145,9 +153,9 @@ public class TableCheckTests
         { "Texts/LocalizeData", "\"Korean\":\"quit<br>Korean\"", "\"Korean\":\"quit\\nKorean\"",
             "Texts/LocalizeData, row 2 (key quit): Korean text breaks a line other than with <br>" },
         { "Texts/LocalizeData", "\"Russian\":\"https://example.org/policyURL/Russian\"", "\"Russian\":\"http://example.org/policyURL/Russian\"",
-            "Texts/LocalizeData, row 19 (key policyURL): Russian text http://example.org/policyURL/Russian is not an https address" },
+            "Texts/LocalizeData, row 20 (key policyURL): Russian text http://example.org/policyURL/Russian is not an https address" },
         { "Texts/LocalizeData", "\"Spanish\":\"https://example.org/AppStoreURL/Spanish\"", "\"Spanish\":\"https://example.org/App Store\"",
-            "Texts/LocalizeData, row 21 (key AppStoreURL): Spanish text https://example.org/App Store is not an https address" },
+            "Texts/LocalizeData, row 22 (key AppStoreURL): Spanish text https://example.org/App Store is not an https address" },
     };
 
     [Theory]
@@ -222,14 +230,15 @@ public class TableCheckTests
             "English", "ChineseSimplified", "ChineseTraditional", "Japanese", "French", "German", "Italian", "Korean",
             "Portuguese", "Russian", "Spanish",
         ];
-        var rows = TableCheck.TextKeys.Select(key =>
+        var rows = TextKey.All.Select(textKey =>
         {
+            string key = textKey.Name;
             var row = new Dictionary<string, string> { ["key"] = key };
             foreach (string language in languages)
             {
-                row[language] = key.EndsWith("URL", StringComparison.Ordinal) ? $"https://example.org/{key}/{language}"
+                row[language] = textKey.IsWebAddress ? $"https://example.org/{key}/{language}"
                     : key == "quit" ? $"quit<br>{language}"
-                    : TableCheck.AmountTextKeys.Contains(key) ? $"{key} {{0}} {language}"
+                    : textKey.CarriesAmount ? $"{key} {{0}} {language}"
                     : $"{key} {language}";
             }
             return row;

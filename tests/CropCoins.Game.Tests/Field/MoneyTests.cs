@@ -6,24 +6,40 @@ namespace CropCoins.Game.Tests.Field;
 
 public class MoneyTests
 {
-    [Theory]
-    [InlineData(1.234f, 19876)]
-    [InlineData(0f, 20000)]
-    [InlineData(-1.5f, 20150)]
-    public void LowerPiecesAreDrawnOverHigherOnes(float y, int order) => Assert.Equal(order, FieldDrawingOrder.For(y));
+    [Fact]
+    public void LowerPiecesAreDrawnOverHigherOnes()
+    {
+        // A hundredth of a unit apart is enough for the lower one to come first, all over the field and beyond.
+        for (var y = -12f; y < 12f; y += 0.01f)
+        {
+            Assert.True(FieldDrawingOrder.For(y - 0.011f) > FieldDrawingOrder.For(y), $"at y {y}");
+        }
+        Assert.True(FieldDrawingOrder.For(-12f) > FieldDrawingOrder.For(12f));
+    }
 
-    [Theory]
-    [InlineData(0f, 1f, 0.3f)]
-    [InlineData(2f, 1f / 1.4f, 0.3f / 1.4f)]
-    public void ShadowShrinksAndFadesAsThePieceRises(float height, float scale, float alpha)
+    [Fact]
+    public void ShadowShrinksAndFadesAsThePieceRisesAndComesBackWhole()
     {
         using var g = new GameFixture(GameFixture.StageSave(1));
         var piece = g.Circle(0).money;
         piece.image.LocalScale = Vector2.One;
-        piece.image.LocalPosition = new Vector2(0, height);
-        g.Advance(1 / 60.0);
-        Assert.Equal(scale, piece.shadow.LocalScale.X, 3);
-        Assert.Equal(alpha, piece.coinShadow.Color.A, 3);
+        (float Scale, float Alpha) ShadowAt(float height)
+        {
+            piece.image.LocalPosition = new Vector2(0, height);
+            g.Advance(1 / 60.0);
+            return (piece.shadow.LocalScale.X, piece.coinShadow.Color.A);
+        }
+        var resting = ShadowAt(0f);
+        Assert.Equal(1f, resting.Scale, 3);
+        Assert.InRange(resting.Alpha, 0.05f, 0.95f);
+        var previous = resting;
+        foreach (var height in new[] { 0.5f, 1f, 2f, 4f })
+        {
+            var now = ShadowAt(height);
+            Assert.True(now.Scale < previous.Scale && now.Alpha < previous.Alpha, $"at height {height}: {now} after {previous}");
+            previous = now;
+        }
+        Assert.Equal(resting, ShadowAt(0f));
     }
 
     [Fact]

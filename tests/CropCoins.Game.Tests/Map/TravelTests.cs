@@ -50,7 +50,7 @@ public class TravelTests
         Assert.Equal(0, g.Stored(PlayerRecords.PlayerDataKey, new PlayerData()).currencyId);
         Assert.Null(g.Stored<PlayerCurrencyData?>(PlayerRecords.CurrencyKey(0), null));
         Assert.Equal(["state HOME", "state WORLDMAP"], g.Trace.Where(t => t.StartsWith("state", StringComparison.Ordinal)));
-        Assert.Equal(g.Gc.GetLocalizeText("story2"), g.Gc.worldMap.storyLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.Story2), g.Gc.worldMap.storyLabel.Value);
     }
 
     [Fact]

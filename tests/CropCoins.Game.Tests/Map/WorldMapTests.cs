@@ -19,11 +19,12 @@ public class WorldMapTests
         Assert.Equal(["state WORLDMAP"], g.Trace.Where(t => t.StartsWith("state", StringComparison.Ordinal)));
         Assert.True(g.Gc.IsEnable());
         Assert.False(g.Tree.FieldInputEnabled);
-        Assert.Equal(g.Gc.GetLocalizeText("story1"), map.storyLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.Story1), map.storyLabel.Value);
         Assert.True(map.storyLabel.Node.ActiveSelf);
         Assert.Equal(0f, map.UfoPosition.X, 3);
-        // The hover hops up to 5 units above its resting height.
-        Assert.InRange(map.UfoPosition.Y, WorldMap.UfoHoverY, WorldMap.UfoHoverY + 5.01f);
+        // The hover hops up to 5 units above its resting height, which clears the badges under it.
+        Assert.InRange(map.UfoPosition.Y, map.HoverY(0f), map.HoverY(0f) + 5.01f);
+        Assert.InRange(map.HoverY(0f), WorldMap.UfoHoverY, WorldMap.UfoHoverY + 10f);
         Assert.Equal(1f, map.ufo.Node.LocalScale.X, 3);
         Assert.Null(map.SelectedButton);
         Assert.False(map.monies.ActiveSelf);
@@ -48,7 +49,7 @@ public class WorldMapTests
     public void TheStoryFollowsWhatWasBought(int[] owned, int story)
     {
         using var g = new GameFixture(MapPlay.OnMap(owned));
-        Assert.Equal(g.Gc.GetLocalizeText("story" + story), g.Gc.worldMap.storyLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.Story(story)), g.Gc.worldMap.storyLabel.Value);
         Assert.False(g.Gc.worldMap.ending.Node.ActiveSelf);
     }
 
@@ -57,7 +58,7 @@ public class WorldMapTests
     {
         using var g = new GameFixture(MapPlay.OnMap(MapPlay.AllTreasures()));
         var map = g.Gc.worldMap;
-        Assert.Equal(g.Gc.GetLocalizeText("story3"), map.storyLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.Story3), map.storyLabel.Value);
         Assert.True(map.ending.Node.ActiveSelf);
         Assert.Equal(0.4f, map.map.Color.A, 3);
 

@@ -195,7 +195,7 @@ public class OptionTests
         // The balloon is gone, the star keeps its word: beside it, level with it.
         var label = g.Gc.option.ratedLabel;
         Assert.True(label.Node.ActiveInHierarchy);
-        Assert.Equal(g.Gc.GetLocalizeText("rate"), label.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.Rate), label.Value);
         var star = Engine.Scene.UiLayout.CanvasCenter(g.Gc.option.rateButton, g.Tree.Scaler);
         var word = Engine.Scene.UiLayout.CanvasCenter(label.Node, g.Tree.Scaler);
         var starHalf = g.Gc.option.rateButton.GetComponent<Engine.Scene.RectTransform>()!.Size.X / 2f;
@@ -359,20 +359,22 @@ public class OptionTests
     }
 
     [Theory]
-    [InlineData("de", "Mitwirkende")]
-    [InlineData("ko", "만든 사람들")]
-    [InlineData("ru", "Авторы")]
-    public void TheCreditsSpeakThePlayersLanguageAndKeepTheMakersName(string lang, string heading)
+    [InlineData("de", "Mitwirkende", "Das CropCoins-Team")]
+    [InlineData("ko", "만든 사람들", "CropCoins 팀")]
+    [InlineData("ru", "Авторы", "Команда CropCoins")]
+    [InlineData("zh-Hans", "制作人员", "CropCoins团队")]
+    public void TheCreditsSpeakThePlayersLanguage(string lang, string heading, string makers)
     {
         using var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1)), lang: lang);
         var option = g.Gc.option;
         Assert.Equal(heading, option.creditsHeading.Value);
+        Assert.Equal(makers, option.creditsMakers.Value);
         var tools = option.creditsTools.Value;
-        Assert.Equal(g.Gc.GetLocalizeText("madeInCode"), tools);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.MadeInCode), tools);
         Assert.DoesNotContain("made in code", tools, StringComparison.Ordinal);
         var texts = new List<Engine.Scene.Text>();
         option.credits.GetComponentsInChildren(texts);
-        Assert.Contains(texts, t => t.Value == "the CropCoins team");
+        Assert.DoesNotContain(texts, t => t.Value.Contains("code", StringComparison.Ordinal) || t.Value.Contains("team", StringComparison.Ordinal));
     }
 
     [Fact]

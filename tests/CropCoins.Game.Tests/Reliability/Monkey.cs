@@ -14,7 +14,8 @@ namespace CropCoins.Game.Tests.Reliability;
 /// anywhere, half on something shown (a button, a circle, an alien), so that every screen gets reached. After
 /// every frame it checks the game: no soft lock, records that agree with the field when nothing moves, and money
 /// that only aliens make and only buys spend. Now and then it sends a burst of clicks and Escapes inside one frame, as
-/// a fast hand or a touchpad can, from a random stream of its own (the rest of the play stays as it was).</summary>
+/// a fast hand or a touchpad can, from a random stream of its own (the rest of the play stays as it was); from another
+/// stream of its own, the window now and then loses the pointer or the focus in the middle of a press.</summary>
 public sealed class Monkey
 {
     /// <summary>Interface input off for longer than this is a soft lock.</summary>
@@ -38,16 +39,18 @@ public sealed class Monkey
     private const int BurstMaxEvents = 5;
     private const double BurstEscapeShare = 0.15;
     private const int BurstSeedSalt = 0x5EED;
+    private const double WindowLossChance = 0.002;
+    private const int WindowSeedSalt = 0x3A7;
+    private const double FocusLostShare = 0.5;
 
     private readonly GameFixture _g;
     private readonly Random _random;
     private readonly Random _bursts;
+    private readonly Random _window;
     // What the selection paid before the frame and at each input handled in it: a buy pays one of these.
     private readonly List<int> _selections = [];
-    private readonly FakeMessageBox _box;
     private readonly HashSet<int> _madeValues;
     private readonly Dictionary<int, int> _prices;
-    private int _boxesAnswered;
     private int _holdFrames = -1;
     private Vector2 _pointer;
     private Vector2 _dragStep;
@@ -68,8 +71,9 @@ public sealed class Monkey
         _g = g;
         _random = new Random(seed);
         _bursts = new Random(seed ^ BurstSeedSalt);
+        _window = new Random(seed ^ WindowSeedSalt);
         g.Host.Core.Input.Handling += _ => _selections.Add(Gc.cropCircles.GetSelectedAmount(false));
-        (_box, _) = FakePlatform.Install(g);
+        FakePlatform.Install(g);
         _madeValues = [.. g.Tables.GetAlienDataList().Where(a => !a.isExchanger).Select(a => a.num)];
         _prices = g.Tables.GetItemDataList().ToDictionary(i => i.id, i => i.price);
         _owned = [.. g.Player.itemIdList];
@@ -110,6 +114,13 @@ public sealed class Monkey
         if (_holdFrames > 0)
         {
             _holdFrames--;
+            if (_window.NextDouble() < WindowLossChance)
+            {
+                // The rest of the press still comes; it finds nothing held.
+                var lost = _window.NextDouble() < FocusLostShare ? InputKind.FocusLost : InputKind.PointerCancel;
+                Core.Input.Enqueue(new InputEvent(lost, Vector2.Zero));
+                Remember(lost.ToString());
+            }
             if (_dragStep != Vector2.Zero)
             {
                 _pointer = Clamp(_pointer + _dragStep);
@@ -235,19 +246,18 @@ public sealed class Monkey
         {
             if (node.ActiveInHierarchy && node.GetComponent<CropCoins.Game.Aliens.Alien>() is { } alien)
             {
-                targets.Add(Tree.Camera.WorldToScreen(alien.body.Node.WorldPosition, Tree.Scaler.ScreenSize));
+                targets.Add(Tree.Camera.WorldToScreen(alien.AimPoint(), Tree.Scaler.ScreenSize));
             }
         }
         return targets.Count == 0 ? null : targets[random.Next(targets.Count)];
     }
 
-    // The quit question is always answered "no": the run goes on.
+    // The quit question is always answered "no" with Escape, before its buttons take presses: the run goes on.
     private void AnswerTheQuitQuestion()
     {
-        if (_box.Shown.Count > _boxesAnswered)
+        if (Gc.nativeDialog.IsOpen)
         {
-            _boxesAnswered = _box.Shown.Count;
-            _box.Answer(MessageBoxAnswer.Negative);
+            Core.Input.Key(EngineKey.Escape);
         }
     }
 

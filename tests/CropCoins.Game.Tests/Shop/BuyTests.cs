@@ -23,7 +23,7 @@ public class BuyTests
         Assert.Equal(5, g.Gc.amount.GetNum());
         // The home screen is back while the UFO still flies out.
         Assert.True(g.RunUntil(() => !g.Gc.ufo.Node.ActiveSelf, 2), "the UFO did not leave");
-        Assert.Equal(new Vector2(7, 0), g.Gc.ufo.Node.LocalPosition);
+        Assert.Equal(new Vector2(Game.Aliens.Ufo.OutsideX, 0), g.Gc.ufo.Node.LocalPosition);
         Assert.DoesNotContain(g.Gc.shop.Items, i => i.id == CircleItem);
         Assert.True(g.Tree.FieldInputEnabled);
         Assert.True(g.Gc.worldButton.Node.ActiveSelf);
@@ -71,7 +71,7 @@ public class BuyTests
 
         g.Buy(LastTreasureItem, 1);
         Assert.Equal(State.ENDING, g.Gc.State);
-        Assert.True(g.Gc.collection.IsCompleted());
+        Assert.Equal(Game.Map.Collection.CompleteColor, g.Gc.collection.numLabel.Color);
         g.Tap("Close");
         Assert.True(g.RunUntil(() => g.Gc.State == State.WORLDMAP && g.Gc.IsEnable()));
     }

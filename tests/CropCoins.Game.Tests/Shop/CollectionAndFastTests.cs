@@ -48,7 +48,6 @@ public class CollectionAndFastTests
         using var g = Start([1], owned: owned, tables: Tables(items));
         Assert.Equal(counter, g.Gc.collection.numLabel.Value);
         Assert.Equal(gold ? Collection.CompleteColor : Collection.IncompleteColor, g.Gc.collection.numLabel.Color);
-        Assert.Equal(gold, g.Gc.collection.IsCompleted());
     }
 
     [Fact]

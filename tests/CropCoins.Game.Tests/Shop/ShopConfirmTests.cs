@@ -17,8 +17,10 @@ public class ShopConfirmTests
     {
         using var g = Start([200, 200, 100, 50]);
         g.Choose(AlienItem);
-        Assert.Equal(g.Gc.GetLocalizeText("selectMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SelectMoney), g.Gc.shopConfirm.hintLabel.Value);
         Assert.Equal("€5.00", g.Gc.shopConfirm.priceLabel.Value);
+        // The footer reads "€0.00 / €5.00" before the first piece, not a slash with nothing before it.
+        Assert.Equal("€0.00", g.Gc.shopConfirm.amountLabel.Value);
         Assert.True(g.Circle(0).highlight.ActiveSelf);
         g.Select(0, 1);
         Assert.False(Offered(g));
@@ -37,14 +39,13 @@ public class ShopConfirmTests
     [Theory]
     [InlineData(2147483547, true)]  // 100 more is exactly the largest sum the file holds
     [InlineData(2147483548, false)] // 100 more would pass it
-    [InlineData(2147483647, false)]
     public void ADepositIsOfferedOnlyWhileTheSavingsCanHoldItAndSaysSoWhenFull(int savings, bool fits)
     {
         using var g = Start([100, 5], adjust: (_, r) => r.savings = savings);
         g.Choose(SavingsItem);
         g.Select(0);
         Assert.Equal(fits, Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText(fits ? "savingsMoney" : "savingsFull"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(fits ? TextKey.SavingsMoney : TextKey.SavingsFull), g.Gc.shopConfirm.hintLabel.Value);
         if (fits)
         {
             g.PressOk();
@@ -63,7 +64,20 @@ public class ShopConfirmTests
         // Money is never lost to the wrap-around: the hint comes back as soon as the selection goes.
         g.Select(0);
         Assert.False(Offered(g));
-        Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
+    }
+
+    [Fact]
+    public void SavingsThatCanTakeNoPieceAreListedFullAndTheirBuyDoesNothing()
+    {
+        using var g = Start([100, 5], adjust: (_, r) => r.savings = int.MaxValue);
+        g.OpenShop();
+        var entry = g.Gc.shop.Entries().Single(e => e.GetData()!.id == SavingsItem);
+        Assert.False(entry.buyButton.Interactable);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsFull), entry.missingLabel.Value);
+        g.Tap("Buy" + SavingsItem);
+        g.Advance(1);
+        Assert.Equal(State.SHOPPING, g.Gc.State);
     }
 
     [Fact]
@@ -80,7 +94,7 @@ public class ShopConfirmTests
     {
         using var g = Start([50, 2]);
         g.Choose(SavingsItem);
-        Assert.Equal(g.Gc.GetLocalizeText("savingsMoney"), g.Gc.shopConfirm.hintLabel.Value);
+        Assert.Equal(g.Gc.GetLocalizeText(TextKey.SavingsMoney), g.Gc.shopConfirm.hintLabel.Value);
         g.Select(1);
         Assert.True(Offered(g));
         g.Select(0);
@@ -88,7 +102,7 @@ public class ShopConfirmTests
         Assert.Equal("€0.52", g.Gc.shopConfirm.amountLabel.Value);
         g.Select(0, 1);
         Assert.False(Offered(g));
-        Assert.Equal("", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("€0.00", g.Gc.shopConfirm.amountLabel.Value);
     }
 
     [Fact]
@@ -105,7 +119,7 @@ public class ShopConfirmTests
         Assert.True(g.RunUntil(() => g.Gc.State == State.CONFIRM && g.Tree.FieldInputEnabled));
         Assert.Equal(0, g.Field.GetSelectedAmount(false));
         Assert.False(g.Gc.shopConfirm.IsOkOffered);
-        Assert.Equal("", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("€0.00", g.Gc.shopConfirm.amountLabel.Value);
     }
 
     [Theory]

@@ -55,4 +55,38 @@ public class ShopRulesTests
         Assert.True(rules.IsPaidBy(tables.GetItemData(6)!, 7));
         Assert.False(rules.IsPaidBy(tables.GetItemData(4)!, 11));
     }
+
+    // The list's answer for the whole field and the confirmation's for a selection are one rule: wherever the list
+    // calls an entry payable some selection of its pieces pays, and wherever it does not, none does.
+    [Theory]
+    [InlineData(4, new[] { 5, 5 }, PaymentGapKind.None)]
+    [InlineData(4, new[] { 5, 2, 2 }, PaymentGapKind.Short)]
+    [InlineData(4, new[] { 7, 7 }, PaymentGapKind.NotExact)]
+    [InlineData(6, new[] { 7 }, PaymentGapKind.None)]
+    [InlineData(6, new int[0], PaymentGapKind.Short)]
+    public void TheListAgreesWithWhatASelectionPays(int itemId, int[] pieces, PaymentGapKind expected)
+    {
+        using var dir = new TempDirectory();
+        var (rules, _, tables) = Rules(dir);
+        var item = tables.GetItemData(itemId)!;
+        var gap = rules.GapFor(item, pieces);
+        Assert.Equal(expected, gap.Kind);
+        var someSelectionPays = Enumerable.Range(1, (1 << pieces.Length) - 1)
+            .Any(mask => rules.IsPaidBy(item, pieces.Where((_, i) => (mask & (1 << i)) != 0).Sum()));
+        Assert.Equal(gap.IsPayable, someSelectionPays);
+    }
+
+    [Fact]
+    public void SavingsNearTheTopAreListedFullWhenNoSelectionFits()
+    {
+        using var dir = new TempDirectory();
+        var (rules, keeper, tables) = Rules(dir);
+        var savings = tables.GetItemData(6)!;
+        keeper.Deposit(int.MaxValue - 6);
+        Assert.Equal(PaymentGapKind.SavingsFull, rules.GapFor(savings, [7, 9]).Kind);
+        Assert.False(rules.IsPaidBy(savings, 7));
+        // A piece small enough still fits, and the list says so.
+        Assert.True(rules.GapFor(savings, [9, 5]).IsPayable);
+        Assert.True(rules.IsPaidBy(savings, 5));
+    }
 }

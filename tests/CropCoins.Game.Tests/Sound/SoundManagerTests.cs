@@ -49,19 +49,20 @@ public class SoundManagerTests
     public void PlayModesWhileTheEffectIsStillPlaying(Mode mode, int started, bool firstStopped)
     {
         var rig = new Rig();
-        rig.Sound.PlaySE("Click", 0.8f, 1f, (int)mode);
+        rig.Sound.PlaySE(SoundId.Click, 1f, (int)mode);
         rig.Advance(0.1);
-        rig.Sound.PlaySE("Click", 0.8f, 1f, (int)mode);
+        rig.Sound.PlaySE(SoundId.Click, 1f, (int)mode);
         Assert.Equal(started, rig.Audio.Started.Count);
         Assert.Equal(firstStopped, rig.Audio.Started[0].Stopped);
     }
 
     [Fact]
-    public void EffectTakesVolumeAndPitchAndUnknownNamesPlayNothing()
+    public void EffectTakesItsVolumeAndThePitchAndOneWithoutAClipPlaysNothing()
     {
         var rig = new Rig();
-        rig.Sound.PlaySE("Tap", 0.4f, 1.5f);
-        rig.Sound.PlaySE("NoSuchSound", 1f);
+        rig.Sound.PlaySE(SoundId.Tap, 1.5f);
+        // Left out as damaged: the start-up check stops a game whose files lack it.
+        rig.Sound.PlaySE(SoundId.Swish);
         var v = Assert.Single(rig.Audio.Started);
         Assert.Equal(("Tap", 0.4f, 1.5f, false), (v.Clip, v.StartVolume, v.Pitch, v.Loop));
     }
@@ -70,10 +71,10 @@ public class SoundManagerTests
     public void SameTrackAgainChangesNothingEvenMidFade()
     {
         var rig = new Rig();
-        rig.Sound.PlayBGM("BgmHome", 0.1f, true, 2f);
+        rig.Sound.PlayBGM(MusicId.Home, 2f);
         rig.Advance(1);
         var volume = rig.Sound.BgmVolume;
-        rig.Sound.PlayBGM("BgmHome", 0.1f, true);
+        rig.Sound.PlayBGM(MusicId.Home);
         Assert.Single(rig.Audio.Started);
         Assert.Equal(volume, rig.Sound.BgmVolume);
         Assert.InRange(volume, 0.01f, 0.099f);
@@ -83,10 +84,10 @@ public class SoundManagerTests
     public void StopWithFadeThenAnotherTrackStartsAtItsOwnVolume()
     {
         var rig = new Rig();
-        rig.Sound.PlayBGM("BgmHome", 0.1f, true);
+        rig.Sound.PlayBGM(MusicId.Home);
         rig.Sound.StopBGM(2f);
         rig.Advance(1);
-        rig.Sound.PlayBGM("BgmShop", 0.2f, true);
+        rig.Sound.PlayBGM(MusicId.Shop);
         rig.Advance(2);
         Assert.Equal(["BgmHome", "BgmShop"], rig.Audio.Names);
         Assert.True(rig.Audio.Started[0].Stopped);
@@ -98,7 +99,7 @@ public class SoundManagerTests
     public void StopWithFadeEndsTheTrackWhenTheFadeEnds()
     {
         var rig = new Rig();
-        rig.Sound.PlayBGM("BgmHome", 0.4f, true);
+        rig.Sound.PlayBGM(MusicId.Home);
         rig.Sound.StopBGM(2f);
         rig.Advance(1.9);
         Assert.True(rig.Sound.IsBgmPlaying);
@@ -110,11 +111,11 @@ public class SoundManagerTests
     public void MutedMusicKeepsRunningAndStillChangesTrack()
     {
         var rig = new Rig();
-        rig.Sound.PlayBGM("BgmHome", 0.1f, true);
+        rig.Sound.PlayBGM(MusicId.Home);
         rig.Sound.MuteBGM(true);
         Assert.Equal(0f, rig.Audio.Started[0].Volume);
         Assert.False(rig.Audio.Started[0].Stopped);
-        rig.Sound.PlayBGM("BgmShop", 0.2f, true);
+        rig.Sound.PlayBGM(MusicId.Shop);
         Assert.Equal(0f, rig.Audio.Started[1].StartVolume);
         rig.Sound.MuteBGM(false);
         Assert.Equal(0.2f, rig.Audio.Started[1].Volume);

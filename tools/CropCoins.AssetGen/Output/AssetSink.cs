@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using SkiaSharp;
 
 namespace CropCoins.AssetGen.Output;
@@ -49,16 +50,16 @@ public sealed class AssetSink
         }
     }
 
-    /// <summary>Writes assets/manifest.txt: one asset name per line, with the file it lives in.</summary>
+    private const string ManifestHeader =
+        "# Every asset the asset tool makes: name<TAB>file under assets/<TAB>SHA-256 of the file, checked at every start. Regenerate with the asset tool; do not edit.";
+
+    /// <summary>Writes assets/manifest.txt: one asset name per line, with the file it lives in and that file's digest.</summary>
     public void WriteManifest()
     {
-        var lines = new List<string>
-        {
-            "# Every asset the asset tool makes: name<TAB>file under assets/. Regenerate with the asset tool; do not edit.",
-        };
+        var lines = new List<string> { ManifestHeader };
         foreach (var name in _names.OrderBy(n => n, StringComparer.Ordinal))
         {
-            lines.Add(name + "\t" + FileOf(name));
+            lines.Add(ManifestLine(name));
         }
 
         File.WriteAllLines(Path.Combine(Root, "manifest.txt"), lines);
@@ -69,8 +70,36 @@ public sealed class AssetSink
     {
         var path = Path.Combine(Root, "manifest.txt");
         var lines = File.ReadAllLines(path).ToList();
-        var entries = lines.Skip(1).Where(l => !l.StartsWith(name + "\t", StringComparison.Ordinal)).Append(name + "\t" + FileOf(name));
+        var entries = lines.Skip(1).Where(l => !l.StartsWith(name + "\t", StringComparison.Ordinal)).Append(ManifestLine(name));
         File.WriteAllLines(path, lines.Take(1).Concat(entries.OrderBy(l => l.Split('\t')[0], StringComparer.Ordinal)));
+    }
+
+    /// <summary>Writes the manifest again for the names it lists, with the digests of the files as they are now,
+    /// without making any asset.</summary>
+    public void RewriteManifest()
+    {
+        foreach (var line in File.ReadAllLines(Path.Combine(Root, "manifest.txt")).Skip(1))
+        {
+            if (line.Length > 0)
+            {
+                Remember(line.Split('\t')[0]);
+            }
+        }
+
+        WriteManifest();
+    }
+
+    private string ManifestLine(string name)
+    {
+        var file = FileOf(name);
+        var path = Path.Combine(Root, file);
+        if (!File.Exists(path))
+        {
+            return name + "\t" + file;
+        }
+
+        using var stream = File.OpenRead(path);
+        return name + "\t" + file + "\t" + Convert.ToHexStringLower(SHA256.HashData(stream));
     }
 
     private string FileOf(string name)

@@ -14,6 +14,7 @@ public sealed class RecordKeeper
     private readonly PlayerData _player;
     private readonly Action<string> _log;
     private bool _saveFailing;
+    private bool _savingStopped;
 
     public RecordKeeper(PlayerRecords records, Action<string> log)
     {
@@ -21,6 +22,9 @@ public sealed class RecordKeeper
         _player = records.GetPlayerData();
         _log = log;
     }
+
+    /// <summary>Raised once when another game takes the save folder over: this one saves nothing from then on.</summary>
+    public event Action? SavingStopped;
 
     /// <summary>The player record, to read.</summary>
     public PlayerData Player => _player;
@@ -59,13 +63,17 @@ public sealed class RecordKeeper
         }
     }
 
+    /// <summary>Whether a face value has never been made in a currency: making it is announced and recorded.</summary>
+    public bool IsNewMoney(int currencyId, int num) =>
+        _records.GetPlayerCurrencyData(currencyId) is { } record && !record.obtainMoneyList.Contains(num);
+
     /// <summary>Marks a face value as made in a currency; false if it was made before.</summary>
     public bool AddObtainedMoney(int currencyId, int num)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(num);
         var record = _records.GetPlayerCurrencyData(currencyId)
             ?? throw new ArgumentOutOfRangeException(nameof(currencyId), currencyId, "no currency record has this id");
-        if (record.obtainMoneyList.Contains(num))
+        if (!IsNewMoney(currencyId, num))
         {
             return false;
         }
@@ -98,7 +106,10 @@ public sealed class RecordKeeper
 
     /// <summary>Whether a deposit of <paramref name="amount"/> fits the stage's savings: the file holds no
     /// larger sum than <see cref="int.MaxValue"/>, and money is never destroyed by passing it.</summary>
-    public bool CanDeposit(int amount) => amount > 0 && StageRecord is { } record && record.savings <= int.MaxValue - amount;
+    public bool CanDeposit(int amount) => amount > 0 && amount <= SavingsRoom();
+
+    /// <summary>The largest deposit the stage's savings can still take (none without a stage).</summary>
+    public int SavingsRoom() => StageRecord is { } record ? int.MaxValue - Math.Max(record.savings, 0) : 0;
 
     /// <summary>Adds the whole amount to the stage's savings and lifts the UFO to the level every currency has reached.</summary>
     public void Deposit(int amount)
@@ -191,6 +202,10 @@ public sealed class RecordKeeper
                 _records.SavePlayerData();
             }
         }
+        catch (SaveFolderTakenException e)
+        {
+            StopSaving(e);
+        }
         catch (IOException e)
         {
             _log("the last save before quitting failed: " + e.Message);
@@ -210,6 +225,10 @@ public sealed class RecordKeeper
                 _log("saving works again");
             }
         }
+        catch (SaveFolderTakenException e)
+        {
+            StopSaving(e);
+        }
         catch (IOException e)
         {
             if (!_saveFailing)
@@ -218,5 +237,16 @@ public sealed class RecordKeeper
                 _log("saving failed, trying again at the next change: " + e.Message);
             }
         }
+    }
+
+    private void StopSaving(SaveFolderTakenException e)
+    {
+        if (_savingStopped)
+        {
+            return;
+        }
+        _savingStopped = true;
+        _log(e.Message);
+        SavingStopped?.Invoke();
     }
 }

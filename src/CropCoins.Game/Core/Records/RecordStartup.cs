@@ -41,7 +41,7 @@ public static class RecordStartup
             {
                 hasTreasure |= item.contentType == ItemData.ContentTypeTreasure;
             }
-            else if (item.price <= 0)
+            else if (item.IsFree)
             {
                 playerData.itemIdList.Add(item.id);
                 if (item.contentType == ItemData.ContentTypeCropCircle)

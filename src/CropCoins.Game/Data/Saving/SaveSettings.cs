@@ -29,7 +29,7 @@ public sealed class SaveSettings
     /// Reads the settings file; CROPCOINS_SAVE_KEY / CROPCOINS_SAVE_IV replace its values.
     /// The file may be absent when both variables are set.
     /// </summary>
-    /// <exception cref="InvalidDataException">A value is missing or is not the Base64 text of 16 bytes.</exception>
+    /// <exception cref="InvalidDataException">The file cannot be read, or a value is missing or is not the Base64 text of 16 bytes.</exception>
     public static SaveSettings Load(string settingsFile, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -41,9 +41,19 @@ public sealed class SaveSettings
             {
                 throw new InvalidDataException($"{settingsFile}: the save settings file is missing");
             }
+            string text;
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllText(settingsFile));
+                text = File.ReadAllText(settingsFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A settings file that cannot be read is the game's own fault, not the save folder's.
+                throw new InvalidDataException($"{settingsFile}: cannot be read ({e.Message})");
+            }
+            try
+            {
+                using var document = JsonDocument.Parse(text);
                 key ??= ReadText(document.RootElement, "key", settingsFile);
                 iv ??= ReadText(document.RootElement, "iv", settingsFile);
             }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Data;
 
@@ -15,7 +16,6 @@ internal static class DataLint
     private const float MinimumButtonDistance = 50f;
 
     private const int CurrencyCodeLength = 3;
-    private const string UrlKeySuffix = "URL";
     private const string SecureAddressStart = "https://";
     private const string LineBreakMarker = "<br>";
 
@@ -26,6 +26,7 @@ internal static class DataLint
     {
         CheckCurrencies(tables.GetCurrencyDataList());
         var itemRows = tables.GetItemDataList();
+        CheckPricesNotNegative(itemRows);
         var itemIndexOfId = Enumerable.Range(0, itemRows.Count).ToDictionary(i => itemRows[i].id);
         var currencies = tables.GetCurrencyDataList();
         for (int i = 0; i < currencies.Count; i++)
@@ -74,7 +75,7 @@ internal static class DataLint
         var faceValues = tables.GetMoneyDataList().Where(m => m.currencyId == currency.id).Select(m => m.num).Order().ToList();
         var itemRows = tables.GetItemDataList();
         var items = Enumerable.Range(0, itemRows.Count).Where(i => itemRows[i].currencyId == currency.id).ToList();
-        bool IsFree(int index) => itemRows[index].price <= 0;
+        bool IsFree(int index) => itemRows[index].IsFree;
         bool IsCircle(int index) => itemRows[index].contentType == ItemData.ContentTypeCropCircle;
         bool IsMaker(int index) => itemRows[index].contentType == ItemData.ContentTypeAlien && !tables.GetAlienData(itemRows[index].contentId)!.isExchanger;
 
@@ -127,10 +128,22 @@ internal static class DataLint
         CheckPrices(itemRows, itemIndexOfId, items, faceValues, currency.id);
     }
 
+    // The game takes a price below 0 for a free item, as 0; written so, it is a slip of the pen.
+    private static void CheckPricesNotNegative(List<ItemData> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].price < 0)
+            {
+                TableCheck.Fail(TableCheck.Row(TableCheck.ItemFile, i, rows[i].id), $"price {rows[i].price} is below 0; a free item has price 0");
+            }
+        }
+    }
+
     // A price is paid with pieces lying in crop circles: the free ones and those bought on the way to the item.
     private static void CheckPrices(List<ItemData> itemRows, Dictionary<int, int> itemIndexOfId, List<int> items, List<int> faceValues, int currencyId)
     {
-        bool IsFree(int index) => itemRows[index].price <= 0;
+        bool IsFree(int index) => itemRows[index].IsFree;
         bool IsCircle(int index) => itemRows[index].contentType == ItemData.ContentTypeCropCircle;
         var paid = items.Where(i => !IsFree(i) && itemRows[i].contentType != ItemData.ContentTypeSavings).ToList();
         if (paid.Count == 0)
@@ -223,10 +236,11 @@ internal static class DataLint
             }
         }
         TableCheck.CheckUsedTextKeys(rows);
-        foreach (string key in TableCheck.TextKeys)
+        foreach (var textKey in TextKey.All)
         {
+            string key = textKey.Name;
             int index = firstRowOfKey[key];
-            if (TableCheck.AmountTextKeys.Contains(key))
+            if (textKey.CarriesAmount)
             {
                 foreach (var (language, text) in TableCheck.Languages(rows[index]))
                 {
@@ -236,7 +250,7 @@ internal static class DataLint
                     }
                 }
             }
-            if (!key.EndsWith(UrlKeySuffix, StringComparison.Ordinal))
+            if (!textKey.IsWebAddress)
             {
                 continue;
             }

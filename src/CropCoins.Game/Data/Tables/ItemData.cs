@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace CropCoins.Game.Data;
 
 /// <summary>One shop item.</summary>
@@ -14,4 +16,8 @@ public sealed class ItemData
     public int contentId;
     public int price;
     public int[] requiredIds = [];
+
+    /// <summary>Granted at start, never bought: a price of 0 or below. Free items never advance the story.</summary>
+    [JsonIgnore]
+    public bool IsFree => price <= 0;
 }

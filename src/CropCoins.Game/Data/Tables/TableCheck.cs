@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using CropCoins.Game.Core;
 
 namespace CropCoins.Game.Data;
 
@@ -18,18 +19,7 @@ public static class TableCheck
     internal const string AlienFile = GameTables.ResourcePrefix + GameTables.AlienDataName;
     internal const string LocalizeFile = GameTables.ResourcePrefix + GameTables.LocalizeDataName;
 
-    /// <summary>Every text key a screen asks for; the ones ending in "URL" are web addresses.</summary>
-    public static readonly IReadOnlyList<string> TextKeys =
-    [
-        "confirm", "quit", "yes", "no", "shop", "selectMoney", "savingsMoney", "savingsFull", "newMoney", "newTreasure", "collection",
-        "story1", "story2", "story3", "rate", "policy", "credits", "developer", "policyURL", "GooglePlayURL", "AppStoreURL",
-        "GooglePlayDeveloperURL", "AppStoreDeveloperURL", "madeInCode", "moreNeeded", "notExact", "savingsPurpose",
-    ];
-
-    /// <summary>Texts that carry an amount: each language must say where it goes.</summary>
-    public static readonly IReadOnlyList<string> AmountTextKeys = ["moreNeeded", "notExact"];
-
-    /// <summary>Where an amount goes in a text of <see cref="AmountTextKeys"/>.</summary>
+    /// <summary>Where the amount goes in a text whose key <see cref="TextKey.CarriesAmount"/>.</summary>
     public const string AmountPlaceholder = "{0}";
 
     /// <summary>The rules that run at every start.</summary>
@@ -290,12 +280,13 @@ public static class TableCheck
         }
     }
 
-    /// <summary>Every text key a screen asks for has a row, and a text in at least one language. At every start of the
-    /// program: while playing, a missing text is only empty, so a key no language has would go unseen.</summary>
+    /// <summary>Every text key a screen asks for (<see cref="TextKey.All"/>) has a row, and a text in at least one
+    /// language. At every start of the program: while playing, a missing text is only empty, so a key no language
+    /// has would go unseen.</summary>
     /// <exception cref="TableCheckException">The first key that breaks the rule.</exception>
     public static void CheckUsedTextKeys(List<LocalizeData> rows)
     {
-        foreach (string key in TextKeys)
+        foreach (string key in TextKey.All.Select(k => k.Name))
         {
             int index = rows.FindIndex(r => r.key == key);
             if (index < 0)
@@ -305,6 +296,22 @@ public static class TableCheck
             if (Languages(rows[index]).All(l => string.IsNullOrWhiteSpace(l.Text)))
             {
                 Fail(TextRow(index, key), $"no language has a text for {key}, which a screen asks for");
+            }
+        }
+    }
+
+    /// <summary>Every clip the game plays (<see cref="SoundId.All"/>, <see cref="MusicId.All"/>) is in the assets. At every
+    /// start of the program: while playing, a missing clip is only silence.</summary>
+    /// <param name="hasClip">Whether the assets hold a clip of that name ("Sounds/Click").</param>
+    /// <exception cref="TableCheckException">The first clip that is missing.</exception>
+    public static void CheckSounds(Func<string, bool> hasClip)
+    {
+        foreach (string name in AssetNames.SoundEffects.Concat(AssetNames.Music))
+        {
+            string asset = AssetNames.Sound(name);
+            if (!hasClip(asset))
+            {
+                throw new TableCheckException($"{asset}: the sound {name}, which the game plays, has no .wav or .ogg file");
             }
         }
     }
