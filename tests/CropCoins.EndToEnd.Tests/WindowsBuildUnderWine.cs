@@ -112,8 +112,27 @@ public sealed class WindowsBuildUnderWine : IDisposable
     public static string WindowsPath(string unixPath) => "Z:" + unixPath.Replace('/', '\\');
 
     /// <summary>Runs the game under Wine to its end, on <paramref name="display"/> or with none.</summary>
-    public WineRun Game(IEnumerable<string> args, string? display = null, TimeSpan? timeout = null)
-        => Run([Executable, .. args], display, timeout ?? _wineTimeout);
+    /// <param name="prepare">Sets up what the run starts from, before it and before a second try.</param>
+    public WineRun Game(IEnumerable<string> args, string? display = null, Action? prepare = null)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            prepare?.Invoke();
+            var run = Run([Executable, .. args], display, _wineTimeout);
+            if (!IsWineFault(run) || attempt == WineFaultTries)
+            {
+                return run;
+            }
+        }
+    }
+
+    // Now and then on a busy machine (once in about eighty games here) Wine itself faults executing the runtime's code; the
+    // same run then plays once more. A fault of the game's own ends in its crash report and exit code 70, never here.
+    public const int WineFaultTries = 2;
+    private const string WineFaultLine = "wine: Unhandled";
+
+    /// <summary>Whether the run ended in Wine's own unhandled fault rather than in the game.</summary>
+    public static bool IsWineFault(WineRun run) => run.ExitCode != 0 && run.Stderr.Contains(WineFaultLine, StringComparison.Ordinal);
 
     /// <summary>Sets the prefix's screen DPI (Windows' display scaling: 96 is 100 %, 192 is 200 %) for the programs
     /// started after it.</summary>

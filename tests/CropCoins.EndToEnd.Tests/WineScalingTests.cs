@@ -28,24 +28,19 @@ public sealed class WineScalingTests : ScreenDrawing, IClassFixture<WindowsBuild
         using var x = new XServer();
         x.Require();
         _build.SetDpi(dpi);
-        var data = Directory.CreateDirectory(Path.Combine(Folder, "first-" + dpi)).FullName;
-        var png = Path.Combine(data, "first.png");
-
-        using var game = _build.StartGame(["--data-dir", WindowsBuildUnderWine.WindowsPath(data), "--seconds", "2", "--screenshot", WindowsBuildUnderWine.WindowsPath(png)], x.Display);
-        // The window as it last stood before the game quit: a size caught while it was still being set up is not the one drawn.
-        var window = x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(60));
-        while (!game.HasExited)
+        string data, png;
+        WineRun run;
+        (int Width, int Height, int X, int Y) window;
+        for (var attempt = 1; ; attempt++)
         {
-            try
-            {
-                window = x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(1));
-            }
-            catch (TimeoutException)
+            data = Directory.CreateDirectory(Path.Combine(Folder, $"first-{dpi}-{attempt}")).FullName;
+            png = Path.Combine(data, "first.png");
+            (run, window) = WatchFirstWindow(x, data, png);
+            if (!WindowsBuildUnderWine.IsWineFault(run) || attempt == WindowsBuildUnderWine.WineFaultTries)
             {
                 break;
             }
         }
-        var run = game.Finish(TimeSpan.FromMinutes(2));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
         _output.WriteLine($"DPI {dpi}: window {window.Width}×{window.Height} at ({window.X}, {window.Y}); {run.Wall.TotalSeconds:F1} s");
@@ -56,6 +51,25 @@ public sealed class WineScalingTests : ScreenDrawing, IClassFixture<WindowsBuild
         var kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "window.json")))!;
         Assert.Equal(dpi, (int)kept["dpi"]!);
         Assert.Equal(window.Height, (int)kept["height"]!);
+    }
+
+    // The window as it last stood before the game quit: a size caught while it was still being set up is not the one drawn.
+    private (WineRun Run, (int Width, int Height, int X, int Y) Window) WatchFirstWindow(XServer x, string data, string png)
+    {
+        using var game = _build.StartGame(["--data-dir", WindowsBuildUnderWine.WindowsPath(data), "--seconds", "2", "--screenshot", WindowsBuildUnderWine.WindowsPath(png)], x.Display);
+        var seen = x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(60));
+        while (!game.HasExited)
+        {
+            try
+            {
+                seen = x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(1));
+            }
+            catch (TimeoutException)
+            {
+                break;
+            }
+        }
+        return (game.Finish(TimeSpan.FromMinutes(2)), (seen.Width, seen.Height, seen.X, seen.Y));
     }
 
     // At 200 %; the rule at other scalings is the engine's table of cases.
@@ -73,10 +87,10 @@ public sealed class WineScalingTests : ScreenDrawing, IClassFixture<WindowsBuild
         // As the builds before the manifest wrote it: in Windows' units, no DPI.
         const int Width = 340;
         const int Height = 620;
-        File.WriteAllText(Path.Combine(data, "window.json"), $"{{\"width\":{Width},\"height\":{Height}}}");
         var png = Path.Combine(data, "kept.png");
 
-        var run = _build.Game(["--data-dir", WindowsBuildUnderWine.WindowsPath(data), "--seconds", "2", "--screenshot", WindowsBuildUnderWine.WindowsPath(png)], x.Display);
+        var run = _build.Game(["--data-dir", WindowsBuildUnderWine.WindowsPath(data), "--seconds", "2", "--screenshot", WindowsBuildUnderWine.WindowsPath(png)], x.Display,
+            () => File.WriteAllText(Path.Combine(data, "window.json"), $"{{\"width\":{Width},\"height\":{Height}}}"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
         var picture = Picture.Load(png);

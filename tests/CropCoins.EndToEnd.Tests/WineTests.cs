@@ -37,13 +37,20 @@ public sealed class WineTests : ScreenDrawing, IClassFixture<WindowsBuildUnderWi
         _build.Require();
         // Where earlier Windows builds saved: Linux's place, under the user's folder.
         var earlier = Path.Combine(_build.UserFolder, ".local", "share", "CropCoins");
-        Directory.CreateDirectory(earlier);
-        SaveFile.WriteUsdStage(earlier, [1, 1, 1, 1, 1], [1]);
-        File.WriteAllText(Path.Combine(earlier, "hints.json"), "{\"firstExchangeSeen\":true}");
         var folder = Path.Combine(_build.LocalAppData, "CropCoins");
+        void Prepare()
+        {
+            foreach (var place in new[] { earlier, folder }.Where(Directory.Exists))
+            {
+                Directory.Delete(place, true);
+            }
+            Directory.CreateDirectory(earlier);
+            SaveFile.WriteUsdStage(earlier, [1, 1, 1, 1, 1], [1]);
+            File.WriteAllText(Path.Combine(earlier, "hints.json"), "{\"firstExchangeSeen\":true}");
+        }
         try
         {
-            var run = _build.Game(["--headless", "--seconds", "2", "--trace"]);
+            var run = _build.Game(["--headless", "--seconds", "2", "--trace"], prepare: Prepare);
 
             _output.WriteLine($"headless 2 s: {run.Wall.TotalSeconds:F1} s");
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
@@ -73,11 +80,18 @@ public sealed class WineTests : ScreenDrawing, IClassFixture<WindowsBuildUnderWi
         _build.SetDpi(96);
         var screen = ScreenCatalogue.All.Single(s => s.Name == "home-fresh-stage");
         var linux = Picture.Load(Draw(screen, Folder));
-        var data = Directory.CreateDirectory(Path.Combine(Folder, "windows")).FullName;
-        screen.Prepare(data);
+        var data = Path.Combine(Folder, "windows");
         var png = Path.Combine(data, "windows.png");
+        void Prepare()
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, true);
+            }
+            screen.Prepare(Directory.CreateDirectory(data).FullName);
+        }
 
-        var run = _build.Game(screen.Arguments(WindowsBuildUnderWine.WindowsPath(data), WindowsBuildUnderWine.WindowsPath(png)), x.Display);
+        var run = _build.Game(screen.Arguments(WindowsBuildUnderWine.WindowsPath(data), WindowsBuildUnderWine.WindowsPath(png)), x.Display, Prepare);
 
         _output.WriteLine($"a window for {screen.Seconds} s of play: {run.Wall.TotalSeconds:F1} s");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.Stderr}");
