@@ -27,7 +27,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private ButtonState _lastLeft = ButtonState.Released;
     private Point _lastMouse;
     private int _lastWheel;
-    private readonly SdlPointerEvents? _pointerEvents;
+    private readonly SdlWindowEvents? _windowEvents;
+    private readonly WindowInput _windowInput;
     private bool _closing;
     private bool _timeUp;
     // --frames: from the time up on, every stepped frame is drawn and written before the next step.
@@ -35,7 +36,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool _frameNotWritten;
     private int _framesWritten;
     private bool _started;
-    private bool _toggleFullScreen;
+    // A full-screen window remembered from the last run is asked for on the first frame.
+    private bool _startFullScreen;
     // Without a window manager, X11 can hand back a stale size after going full screen; ask again a few times.
     private const int FullScreenRetries = 3;
     private int _fullScreenRetries;
@@ -75,29 +77,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var log = options.Log;
         Core = new EngineCore(options.Assets ?? new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log, options.ReferenceSize);
         Window.ClientSizeChanged += (_, _) => ResizeScene();
-        _pointerEvents = SdlPointerEvents.TryStart();
-        if (_pointerEvents == null)
+        _windowEvents = SdlWindowEvents.TryStart(Core.Input);
+        _windowInput = _windowEvents?.Input ?? new WindowInput(Core.Input);
+        if (_windowEvents == null)
         {
             log("input: SDL's events cannot be reached; reading the mouse once per frame (very quick clicks may be missed)");
+            // Without the watch keys come from MonoGame's window, apart from the mouse's order.
+            Window.KeyDown += (_, e) =>
+            {
+                var keyboard = Keyboard.GetState();
+                _windowInput.KeyPressed(EngineKeyOf(e.Key), repeat: false, alt: keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt));
+            };
+            Window.KeyUp += (_, e) => _windowInput.KeyReleased(EngineKeyOf(e.Key));
         }
         Exiting += OnWindowExiting;
-        // The back key acts once per press, when it is let go: a held key repeats its key-down, never its key-up.
-        Window.KeyUp += (_, e) =>
-        {
-            if (e.Key == Keys.Escape)
-            {
-                Core.Input.Key(EngineKey.Escape);
-            }
-        };
-        Window.KeyDown += (_, e) =>
-        {
-            var keyboard = Keyboard.GetState();
-            var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
-            if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
-            {
-                _toggleFullScreen = true;
-            }
-        };
         _windowedSize = new Point(options.Width, options.Height);
         if (options.WindowSettingsPath is { } settingsPath)
         {
@@ -159,7 +152,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 _options.Log($"window: the remembered place ({_saved.X}, {_saved.Y}) is off every screen; centred");
             }
             // Asked for on the first frame, as F11 would be: the window system is settled by then.
-            _toggleFullScreen = _saved.FullScreen;
+            _startFullScreen = _saved.FullScreen;
         }
         base.Initialize();
     }
@@ -322,12 +315,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        if (_toggleFullScreen)
+        // Before the window changes: each event was mapped through the picture in place when it came.
+        _windowInput.Forward();
+        var toggled = false;
+        if (_startFullScreen)
         {
-            _toggleFullScreen = false;
-            SetFullScreen(!_fullScreen);
+            _startFullScreen = false;
+            SetFullScreen(true);
+            toggled = true;
         }
-        else if (_fullScreen && _fullScreenRetries > 0 &&
+        while (_windowInput.TakeFullScreenRequest())
+        {
+            SetFullScreen(!_fullScreen);
+            toggled = true;
+        }
+        if (!toggled && _fullScreen && _fullScreenRetries > 0 &&
                  (Window.ClientBounds.Width != _fullScreenArea.Width || Window.ClientBounds.Height != _fullScreenArea.Height))
         {
             _fullScreenRetries--;
@@ -339,13 +341,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             // A slow machine gets several updates per draw; a recorded frame waits for its picture instead.
             return;
         }
-        if (_pointerEvents != null)
-        {
-            _pointerEvents.Forward(Core.Input);
-        }
-        else
+        if (_windowEvents == null)
         {
             PollMouse();
+            _windowInput.Forward();
         }
         // Before the first frame the step is the fixed one all the same (the update before the loop is empty, as ever).
         var firstStep = !IsFixedTimeStep && gameTime.ElapsedGameTime > TimeSpan.Zero;
@@ -384,27 +383,44 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var p = new NVector2(m.X, m.Y);
         if (m.Position != _lastMouse)
         {
-            Core.Input.FromWindow(InputKind.PointerMove, p);
+            _windowInput.PointerMoved(p);
             _lastMouse = m.Position;
         }
         if (m.LeftButton != _lastLeft)
         {
             if (m.LeftButton == ButtonState.Pressed)
             {
-                Core.Input.FromWindow(InputKind.PointerDown, p);
+                _windowInput.ButtonPressed(p);
             }
             else
             {
-                Core.Input.FromWindow(InputKind.PointerUp, p);
+                _windowInput.ButtonReleased(p);
             }
             _lastLeft = m.LeftButton;
         }
         if (m.ScrollWheelValue != _lastWheel)
         {
-            Core.Input.FromWindow(InputKind.Wheel, p, (m.ScrollWheelValue - _lastWheel) / 120f);
+            _windowInput.WheelTurned(p, (m.ScrollWheelValue - _lastWheel) / MouseWheelNotch);
             _lastWheel = m.ScrollWheelValue;
         }
     }
+
+    // MonoGame counts the wheel in Windows' units.
+    private const float MouseWheelNotch = 120f;
+
+    private static EngineKey EngineKeyOf(Keys key) => key switch
+    {
+        Keys.Escape => EngineKey.Escape,
+        Keys.Enter => EngineKey.Enter,
+        Keys.Space => EngineKey.Space,
+        Keys.Tab => EngineKey.Tab,
+        Keys.Left => EngineKey.Left,
+        Keys.Right => EngineKey.Right,
+        Keys.Up => EngineKey.Up,
+        Keys.Down => EngineKey.Down,
+        Keys.F11 => EngineKey.F11,
+        _ => EngineKey.Other,
+    };
 
     protected override void Draw(GameTime gameTime)
     {
@@ -509,7 +525,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
-        _pointerEvents?.Dispose();
+        _windowEvents?.Dispose();
         base.Dispose(disposing);
     }
 

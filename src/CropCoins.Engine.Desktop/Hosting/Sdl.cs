@@ -172,20 +172,30 @@ public static class Sdl
 }
 
 /// <summary>
-/// Pointer moves, left-button presses and releases, wheel steps and the pointer leaving the window as SDL
-/// delivers them, in order (window pixels; the router maps them onto the picture).
+/// The pointer, the keys and the window's comings and goings as SDL delivers them, in order, handed to a
+/// <see cref="WindowInput"/> (window pixels; the router maps them onto the picture).
 /// Polling the mouse once per frame loses a press and release that fall inside one frame (a quick
-/// click, a touchpad tap); an event watch sees both.
+/// click, a touchpad tap); an event watch sees both, and sees them in the order they came beside the keys.
 /// </summary>
-internal sealed class SdlPointerEvents : IDisposable
+internal sealed class SdlWindowEvents : IDisposable
 {
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const uint MouseWheel = 0x403;
+    private const uint KeyDown = 0x300;
+    private const uint KeyUp = 0x301;
     private const uint WindowEvent = 0x200;
+    private const byte WindowShown = 1;
+    private const byte WindowHidden = 2;
+    private const byte WindowMinimized = 7;
+    private const byte WindowRestored = 9;
+    private const byte WindowEnter = 10;
     private const byte WindowLeave = 11;
+    private const byte WindowFocusGained = 12;
+    private const byte WindowFocusLost = 13;
     private const byte LeftButton = 1;
+    private const uint LeftButtonMask = 1;
     private const uint WheelFlipped = 1;
 
     // Offsets in SDL_Event (SDL2): every event starts with type, timestamp, windowID, which.
@@ -197,12 +207,32 @@ internal sealed class SdlPointerEvents : IDisposable
     private const int WheelYOffset = 20;
     private const int WheelDirectionOffset = 24;
     private const int WindowEventOffset = 12;
+    private const int KeyRepeatOffset = 13;
+    private const int KeySymOffset = 20;
+    private const int KeyModOffset = 24;
+
+    // SDL's key codes: a character's own code, or its scan code with this bit.
+    private const int ScanCodeBit = 1 << 30;
+    private const int AltMods = 0x0100 | 0x0200;
+
+    private static readonly Dictionary<int, EngineKey> _keys = new()
+    {
+        [27] = EngineKey.Escape,
+        [13] = EngineKey.Enter,
+        [ScanCodeBit | 88] = EngineKey.Enter,
+        [32] = EngineKey.Space,
+        [9] = EngineKey.Tab,
+        [ScanCodeBit | 80] = EngineKey.Left,
+        [ScanCodeBit | 79] = EngineKey.Right,
+        [ScanCodeBit | 82] = EngineKey.Up,
+        [ScanCodeBit | 81] = EngineKey.Down,
+        [ScanCodeBit | 68] = EngineKey.F11,
+    };
 
     private readonly EventFilter _filter;
     private readonly IntPtr _filterPointer;
     private readonly WatchFunction _deleteWatch;
-    private readonly List<InputEvent> _pending = [];
-    private readonly List<InputEvent> _forwarding = [];
+    private readonly WindowInput _input;
     private Vector2 _position;
     private bool _disposed;
 
@@ -212,59 +242,60 @@ internal sealed class SdlPointerEvents : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void WatchFunction(IntPtr filter, IntPtr userData);
 
-    private SdlPointerEvents(WatchFunction addWatch, WatchFunction deleteWatch)
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint MouseStateFunction(IntPtr x, IntPtr y);
+
+    private SdlWindowEvents(WatchFunction addWatch, WatchFunction deleteWatch, WindowInput input)
     {
         _deleteWatch = deleteWatch;
+        _input = input;
         // Kept in a field: SDL holds only the raw pointer, so the delegate must outlive the watch.
         _filter = OnEvent;
         _filterPointer = Marshal.GetFunctionPointerForDelegate(_filter);
         addWatch(_filterPointer, IntPtr.Zero);
     }
 
-    /// <summary>Watches SDL's events, or none where the library cannot be reached.</summary>
-    public static SdlPointerEvents? TryStart()
+    /// <summary>Watches SDL's events for <paramref name="router"/>, or none where the library cannot be reached.</summary>
+    public static SdlWindowEvents? TryStart(InputRouter router)
     {
         var add = Sdl.Export<WatchFunction>("SDL_AddEventWatch");
         var delete = Sdl.Export<WatchFunction>("SDL_DelEventWatch");
-        return add == null || delete == null ? null : new SdlPointerEvents(add, delete);
+        if (add == null || delete == null)
+        {
+            return null;
+        }
+        var own = Sdl.Export<MouseStateFunction>("SDL_GetMouseState");
+        var system = Sdl.Export<MouseStateFunction>("SDL_GetGlobalMouseState");
+        // SDL ignores a press of a button it believes is down: after a release it never saw (the window was hidden
+        // meanwhile), its next press goes unreported.
+        Func<bool>? holdsLostPress = own == null || system == null
+            ? null
+            : () => (own(IntPtr.Zero, IntPtr.Zero) & LeftButtonMask) != 0 && (system(IntPtr.Zero, IntPtr.Zero) & LeftButtonMask) == 0;
+        return new SdlWindowEvents(add, delete, new WindowInput(router, holdsLostPress));
     }
 
-    /// <summary>Hands everything seen since the last call to the input router, in the order it happened.</summary>
-    public void Forward(InputRouter input)
-    {
-        lock (_pending)
-        {
-            _forwarding.AddRange(_pending);
-            _pending.Clear();
-        }
-        foreach (var e in _forwarding)
-        {
-            if (e.Kind == InputKind.PointerLeave)
-            {
-                input.PointerLeave();
-            }
-            else
-            {
-                input.FromWindow(e.Kind, e.Position, e.Wheel);
-            }
-        }
-        _forwarding.Clear();
-    }
+    public WindowInput Input => _input;
 
     // Runs inside SDL's event pump (the main thread in MonoGame); the return value is ignored for watches.
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         var type = (uint)Marshal.ReadInt32(sdlEvent);
-        InputEvent? e = null;
         switch (type)
         {
             case MouseMotion:
                 _position = new Vector2(Marshal.ReadInt32(sdlEvent, MotionXOffset), Marshal.ReadInt32(sdlEvent, MotionYOffset));
-                e = new InputEvent(InputKind.PointerMove, _position);
+                _input.PointerMoved(_position);
                 break;
             case MouseButtonDown or MouseButtonUp when Marshal.ReadByte(sdlEvent, ButtonOffset) == LeftButton:
                 _position = new Vector2(Marshal.ReadInt32(sdlEvent, ButtonXOffset), Marshal.ReadInt32(sdlEvent, ButtonYOffset));
-                e = new InputEvent(type == MouseButtonDown ? InputKind.PointerDown : InputKind.PointerUp, _position);
+                if (type == MouseButtonDown)
+                {
+                    _input.ButtonPressed(_position);
+                }
+                else
+                {
+                    _input.ButtonReleased(_position);
+                }
                 break;
             case MouseWheel:
                 var steps = Marshal.ReadInt32(sdlEvent, WheelYOffset);
@@ -272,18 +303,34 @@ internal sealed class SdlPointerEvents : IDisposable
                 {
                     steps = -steps;
                 }
-                e = new InputEvent(InputKind.Wheel, _position, steps);
+                _input.WheelTurned(_position, steps);
                 break;
-            case WindowEvent when Marshal.ReadByte(sdlEvent, WindowEventOffset) == WindowLeave:
-                e = new InputEvent(InputKind.PointerLeave, _position);
+            case KeyDown or KeyUp:
+                var key = _keys.GetValueOrDefault(Marshal.ReadInt32(sdlEvent, KeySymOffset), EngineKey.Other);
+                if (type == KeyDown)
+                {
+                    var alt = (Marshal.ReadInt16(sdlEvent, KeyModOffset) & AltMods) != 0;
+                    _input.KeyPressed(key, Marshal.ReadByte(sdlEvent, KeyRepeatOffset) != 0, alt);
+                }
+                else
+                {
+                    _input.KeyReleased(key);
+                }
                 break;
-        }
-        if (e is { } input)
-        {
-            lock (_pending)
-            {
-                _pending.Add(input);
-            }
+            case WindowEvent:
+                switch (Marshal.ReadByte(sdlEvent, WindowEventOffset))
+                {
+                    case WindowLeave:
+                        _input.PointerLeft();
+                        break;
+                    case WindowFocusLost or WindowHidden or WindowMinimized:
+                        _input.FocusLost();
+                        break;
+                    case WindowEnter or WindowFocusGained or WindowShown or WindowRestored:
+                        _input.Regained();
+                        break;
+                }
+                break;
         }
         return 1;
     }

@@ -113,6 +113,7 @@ public sealed class EngineCore
             Clock.Advance(delta);
             var dt = Clock.UnscaledDeltaSeconds;
             Input.Dispatch();
+            Input.DeliverWaitingKeys();
             PastFrameInput = true;
             FrameStarted?.Invoke(dt);
             Tree.RunFrame(dt);

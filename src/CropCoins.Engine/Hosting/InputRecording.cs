@@ -7,13 +7,17 @@ namespace CropCoins.Engine.Hosting;
 /// <summary>What the game received in a session, frame by frame: every input event as the router handled it,
 /// the screen's size, the seed, the save it started from, its language and the moment of quitting. Played back
 /// headless from the same start, it gives the same run.</summary>
-/// <remarks>A header ("CropCoins input 2", "seed N", "screen W H", "save SHA-256|none", "lang NAME"), then one line
-/// each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… leave", "… escape", "… key", "… resize W H",
-/// "… quit", "… crash" (the session failed during that frame). "late" marks what was handled after the frame's own input (a script's taps). Recordings of the first
-/// format (no save and language lines) still play back, without the check of their start.</remarks>
+/// <remarks>A header ("CropCoins input 3", "seed N", "screen W H", "save SHA-256|none", "lang NAME"), then one line
+/// each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… leave", "… cancel" (the window lost the pointer
+/// during a press), "… focuslost", "… keydown KEY [repeat]", "… keyup KEY", "… resize W H", "… quit", "… crash" (the
+/// session failed during that frame). "late" marks what was handled after the frame's own input (a script's taps).
+/// Recordings of the first format (no save and language lines) still play back, without the check of their start;
+/// those of the first two formats, whose "escape" and "key" were whole presses that acted at the frame's check, play
+/// back as they were made.</remarks>
 public sealed class InputRecording
 {
-    public const string Header = "CropCoins input 2";
+    public const string Header = "CropCoins input 3";
+    public const string SecondFormatHeader = "CropCoins input 2";
     public const string FirstFormatHeader = "CropCoins input 1";
 
     /// <summary>The start digest of a session that began without a save file.</summary>
@@ -33,6 +37,12 @@ public sealed class InputRecording
 
     private const string Early = "early";
     private const string Late = "late";
+    private const string RepeatWord = "repeat";
+    private const int KeysInOrderFormat = 3;
+
+    private static readonly Dictionary<string, EngineKey> _keyByName =
+        Enum.GetValues<EngineKey>().ToDictionary(k => k.ToString().ToLowerInvariant(), k => k);
+    private static readonly string[] _keyNames = [.. Enum.GetValues<EngineKey>().Select(k => k.ToString().ToLowerInvariant())];
 
     public enum EntryKind
     {
@@ -45,6 +55,9 @@ public sealed class InputRecording
     public readonly record struct Entry(long Frame, bool IsLate, EntryKind Kind, InputEvent Input = default, int Width = 0, int Height = 0);
 
     public int Seed { get; private set; }
+
+    /// <summary>The format the recording was written in (1 to 3).</summary>
+    public int Format { get; private set; } = KeysInOrderFormat;
     public int Width { get; private set; }
     public int Height { get; private set; }
 
@@ -147,13 +160,21 @@ public sealed class InputRecording
             throw new FormatException($"'{path}' is a folder, not a recording");
         }
         var lines = BoundedFile.ReadAllText(path, MaxFileBytes).Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
-        var second = lines.Length > 0 && lines[0] == Header;
-        if (lines.Length < 3 || !(second || lines[0] == FirstFormatHeader))
+        var format = lines.Length == 0 ? 0 : lines[0] switch
+        {
+            Header => KeysInOrderFormat,
+            SecondFormatHeader => 2,
+            FirstFormatHeader => 1,
+            _ => 0,
+        };
+        var second = format >= 2;
+        if (lines.Length < 3 || format == 0)
         {
             throw new FormatException($"'{path}' is not an input recording (it does not start with \"{Header}\")");
         }
         var recording = new InputRecording
         {
+            Format = format,
             Seed = Int(Words(lines[1], "seed", 2)[1], lines[1], int.MinValue, int.MaxValue),
         };
         var screen = Words(lines[2], "screen", 3);
@@ -181,6 +202,11 @@ public sealed class InputRecording
             {
                 throw new FormatException($"recording line '{lines[i]}' comes before the line above it (frames out of order)");
             }
+            if (entry.Kind == EntryKind.Input && entry.Input.Kind == InputKind.KeyUp && IsWholePress(lines[i]))
+            {
+                // The first formats wrote a key's press and release as one line.
+                recording.Entries.Add(entry with { Input = InputEvent.KeyPress(entry.Input.Key) });
+            }
             recording.Entries.Add(entry);
         }
         return recording;
@@ -193,6 +219,7 @@ public sealed class InputRecording
     {
         host.Start(app);
         var core = host.Core;
+        core.Input.KeysWaitForFrameCheck = Format < KeysInOrderFormat;
         var next = 0;
         void Feed(bool late)
         {
@@ -260,14 +287,24 @@ public sealed class InputRecording
             "up" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerUp, At())),
             "wheel" when w.Length == 6 => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Wheel, At(), Float(w[5]))),
             "leave" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerLeave, Vector2.Zero)),
-            "escape" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero, 0f, EngineKey.Escape)),
-            "key" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.Key, Vector2.Zero)),
+            "cancel" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerCancel, Vector2.Zero)),
+            "focuslost" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.FocusLost, Vector2.Zero)),
+            "keydown" when w.Length == 4 || (w.Length == 5 && w[4] == RepeatWord) =>
+                new Entry(frame, late, EntryKind.Input, InputEvent.KeyPress(KeyNamed(w[3], line), repeat: w.Length == 5)),
+            "keyup" when w.Length == 4 => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(KeyNamed(w[3], line))),
+            "escape" => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(EngineKey.Escape)),
+            "key" => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(EngineKey.Other)),
             "resize" when w.Length == 5 => new Entry(frame, late, EntryKind.Resize, Width: Int(w[3], line, 1, MaxScreenSide), Height: Int(w[4], line, 1, MaxScreenSide)),
             "quit" => new Entry(frame, late, EntryKind.Quit),
             "crash" => new Entry(frame, late, EntryKind.Crash),
             _ => throw new FormatException($"recording line '{line}' names nothing the game receives"),
         };
     }
+
+    private static bool IsWholePress(string line) => line.Split(' ')[2] is "escape" or "key";
+
+    private static EngineKey KeyNamed(string name, string line) =>
+        _keyByName.TryGetValue(name, out var key) ? key : throw new FormatException($"recording line '{line}' names a key the game does not know ('{name}')");
 
     private static string[] Words(string line, string name, int count)
     {
@@ -304,7 +341,11 @@ public sealed class InputRecording
             InputKind.PointerUp => Word("up").Point(e.Position),
             InputKind.Wheel => Word("wheel").Point(e.Position).Number(e.Wheel),
             InputKind.PointerLeave => Word("leave"),
-            _ => Word(e.Key == EngineKey.Escape ? "escape" : "key"),
+            InputKind.PointerCancel => Word("cancel"),
+            InputKind.FocusLost => Word("focuslost"),
+            InputKind.KeyDown when e.Repeat => Word("keydown").Word(_keyNames[(int)e.Key]).Word(RepeatWord),
+            InputKind.KeyDown => Word("keydown").Word(_keyNames[(int)e.Key]),
+            _ => Word("keyup").Word(_keyNames[(int)e.Key]),
         };
 
         public LineWriter Word(string word)

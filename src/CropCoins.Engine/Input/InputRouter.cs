@@ -23,14 +23,27 @@ public sealed class InputRouter
     // Where a mouse last moved, in screen pixels; none until it moves, and none once it leaves.
     private Vector2? _pointer;
     private Button? _hovered;
+    // Which keys went down in this window and are still held: a release acts only for a press seen here.
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<EngineKey>().Length];
+    private readonly List<EngineKey> _waitingReleases = [];
 
     public InputRouter(SceneTree tree)
     {
         _tree = tree;
     }
 
-    /// <summary>The back key (Escape).</summary>
+    /// <summary>The back key (Escape) was let go after going down here: once per press, never on a repeat.</summary>
     public event Action? BackPressed;
+
+    /// <summary>A key went down, or repeats while held (the flag); a repeat comes only for a key pressed here.</summary>
+    public event Action<EngineKey, bool>? KeyPressed;
+
+    /// <summary>A key that went down here was let go (not after the focus was lost in between).</summary>
+    public event Action<EngineKey>? KeyReleased;
+
+    /// <summary>Key releases act at the frame's own check rather than where they stand among the pointer's events:
+    /// how the recordings of the first two formats were made, so they play back the same.</summary>
+    public bool KeysWaitForFrameCheck { get; set; }
 
     /// <summary>Every event, as it is handled (for recording a session).</summary>
     public event Action<InputEvent>? Handling;
@@ -41,7 +54,14 @@ public sealed class InputRouter
     public void PointerMove(Vector2 screen) => Enqueue(new InputEvent(InputKind.PointerMove, screen));
     public void PointerUp(Vector2 screen) => Enqueue(new InputEvent(InputKind.PointerUp, screen));
     public void Wheel(Vector2 screen, float steps) => Enqueue(new InputEvent(InputKind.Wheel, screen, steps));
-    public void Key(EngineKey key) => Enqueue(new InputEvent(InputKind.Key, Vector2.Zero, 0, key));
+
+    /// <summary>A whole press of <paramref name="key"/>: down, then up.</summary>
+    public void Key(EngineKey key)
+    {
+        Enqueue(InputEvent.KeyPress(key));
+        Enqueue(InputEvent.KeyRelease(key));
+    }
+
     public void PointerLeave() => Enqueue(new InputEvent(InputKind.PointerLeave, Vector2.Zero));
 
     /// <summary>Where the picture sits in the window; none while it fills the window.</summary>
@@ -55,11 +75,15 @@ public sealed class InputRouter
 
     /// <summary>A pointer event in window pixels, mapped through <see cref="Picture"/> so it lands on what was drawn.
     /// A press or a wheel step on a bar beside the picture reaches nothing; a release there still ends a press.</summary>
-    public void FromWindow(InputKind kind, Vector2 window, float wheel = 0f)
+    public void FromWindow(InputKind kind, Vector2 window, float wheel = 0f) => FromWindow(kind, window, Picture, wheel);
+
+    /// <summary>A pointer event in window pixels as it was made while <paramref name="frame"/> was the picture's place
+    /// (none: the picture filled the window): mapped through that frame, and onto the screen of the moment when it is
+    /// handled, so a click just before the window changes still lands on what was drawn under it.</summary>
+    public void FromWindow(InputKind kind, Vector2 window, Letterbox? frame, float wheel = 0f)
     {
-        var picture = Picture;
-        var onPicture = picture == null || picture.Value.Contains(window);
-        var screen = picture?.WindowToScreen(window) ?? window;
+        var onPicture = frame == null || frame.Value.Contains(window);
+        var screen = frame?.WindowToScreen(window) ?? window;
         switch (kind)
         {
             case InputKind.PointerDown or InputKind.Wheel when !onPicture:
@@ -68,7 +92,8 @@ public sealed class InputRouter
                 PointerLeave();
                 return;
         }
-        Enqueue(new InputEvent(kind, screen, wheel));
+        var measuredOn = frame is { } f ? new Vector2(f.Width, f.Height) : default;
+        Enqueue(new InputEvent(kind, screen, wheel, Screen: measuredOn));
     }
 
     /// <summary>Handles every queued event, in order, against the layouts of the last frame (what was drawn).
@@ -81,12 +106,34 @@ public sealed class InputRouter
         }
         while (_queue.Count > 0)
         {
-            var e = _queue.Dequeue();
+            var e = OnScreenOfTheMoment(_queue.Dequeue());
             Handling?.Invoke(e);
             Handle(e);
         }
         // Every frame, not only on moves: a button that slides under a still mouse lights up.
         UpdateHover();
+    }
+
+    // The frame keeps the reference shape, so a point keeps its place in the picture when the picture is resized.
+    private InputEvent OnScreenOfTheMoment(InputEvent e)
+    {
+        var now = _tree.Scaler.ScreenSize;
+        if (e.Screen == default)
+        {
+            return e;
+        }
+        var position = e.Screen == now || e.Screen.X <= 0 || e.Screen.Y <= 0 ? e.Position : e.Position * now / e.Screen;
+        return e with { Position = position, Screen = default };
+    }
+
+    /// <summary>Hands the game the key releases held back for the frame's check (<see cref="KeysWaitForFrameCheck"/>).</summary>
+    public void DeliverWaitingKeys()
+    {
+        for (var i = 0; i < _waitingReleases.Count; i++)
+        {
+            Released(_waitingReleases[i]);
+        }
+        _waitingReleases.Clear();
     }
 
     private void UpdateHover()
@@ -141,12 +188,75 @@ public sealed class InputRouter
                     list.Scroll(-e.Wheel * list.WheelStep);
                 }
                 break;
-            case InputKind.Key:
-                if (e.Key == EngineKey.Escape)
-                {
-                    BackPressed?.Invoke();
-                }
+            case InputKind.KeyDown:
+                OnKeyDown(e.Key, e.Repeat);
                 break;
+            case InputKind.KeyUp:
+                OnKeyUp(e.Key);
+                break;
+            case InputKind.PointerCancel:
+                CancelPress();
+                break;
+            case InputKind.FocusLost:
+                CancelPress();
+                Array.Clear(_keysHeld);
+                break;
+        }
+    }
+
+    private void OnKeyDown(EngineKey key, bool repeat)
+    {
+        if (repeat && !_keysHeld[(int)key])
+        {
+            return;
+        }
+        _keysHeld[(int)key] = true;
+        KeyPressed?.Invoke(key, repeat);
+    }
+
+    private void OnKeyUp(EngineKey key)
+    {
+        if (!_keysHeld[(int)key])
+        {
+            return;
+        }
+        _keysHeld[(int)key] = false;
+        if (KeysWaitForFrameCheck)
+        {
+            _waitingReleases.Add(key);
+            return;
+        }
+        Released(key);
+    }
+
+    private void Released(EngineKey key)
+    {
+        KeyReleased?.Invoke(key);
+        if (key == EngineKey.Escape)
+        {
+            BackPressed?.Invoke();
+        }
+    }
+
+    // What was held down ends as if let go where nothing is: no click, no tap; the release that follows finds no press.
+    private void CancelPress()
+    {
+        if (!_pointerDown)
+        {
+            return;
+        }
+        _pointerDown = false;
+        _dragging = false;
+        _pressedScroll = null;
+        if (_pressed != null)
+        {
+            Release(click: false);
+        }
+        if (_pressedGestures != null)
+        {
+            var g = _pressedGestures;
+            _pressedGestures = null;
+            g.RaiseReleased();
         }
     }
 

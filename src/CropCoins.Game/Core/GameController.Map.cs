@@ -15,7 +15,6 @@ public sealed partial class GameController
     public ChildLock childLock = null!;
     public NativeDialog nativeDialog = null!;
 
-    private bool _backKeyReleased;
     private bool _questionOpen;
     private bool _heldUi;
     private bool _heldGame;
@@ -171,24 +170,16 @@ public sealed partial class GameController
     /// <summary>The privacy policy page.</summary>
     public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
 
-    /// <summary>Escape is the desktop's back key; it is looked at once per frame.</summary>
+    /// <summary>Escape is the desktop's back key; it acts where its release stands among the clicks, judged live
+    /// like them.</summary>
     internal void AttachBackKey(EngineCore core)
     {
-        core.Input.BackPressed += () => _backKeyReleased = true;
-        core.FrameStarted += unscaledDelta =>
-        {
-            nativeDialog.DeliverAnswers(unscaledDelta);
-            CheckBackKey();
-        };
+        core.Input.BackPressed += CheckBackKey;
+        core.FrameStarted += nativeDialog.DeliverAnswers;
     }
 
     private void CheckBackKey()
     {
-        if (!_backKeyReleased)
-        {
-            return;
-        }
-        _backKeyReleased = false;
         if (!IsEnable())
         {
             return;

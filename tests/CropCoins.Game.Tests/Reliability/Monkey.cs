@@ -14,7 +14,8 @@ namespace CropCoins.Game.Tests.Reliability;
 /// anywhere, half on something shown (a button, a circle, an alien), so that every screen gets reached. After
 /// every frame it checks the game: no soft lock, records that agree with the field when nothing moves, and money
 /// that only aliens make and only buys spend. Now and then it sends a burst of clicks and Escapes inside one frame, as
-/// a fast hand or a touchpad can, from a random stream of its own (the rest of the play stays as it was).</summary>
+/// a fast hand or a touchpad can, from a random stream of its own (the rest of the play stays as it was); from another
+/// stream of its own, the window now and then loses the pointer or the focus in the middle of a press.</summary>
 public sealed class Monkey
 {
     /// <summary>Interface input off for longer than this is a soft lock.</summary>
@@ -38,10 +39,14 @@ public sealed class Monkey
     private const int BurstMaxEvents = 5;
     private const double BurstEscapeShare = 0.15;
     private const int BurstSeedSalt = 0x5EED;
+    private const double WindowLossChance = 0.01;
+    private const int WindowSeedSalt = 0x3A7;
+    private const double FocusLostShare = 0.5;
 
     private readonly GameFixture _g;
     private readonly Random _random;
     private readonly Random _bursts;
+    private readonly Random _window;
     // What the selection paid before the frame and at each input handled in it: a buy pays one of these.
     private readonly List<int> _selections = [];
     private readonly FakeMessageBox _box;
@@ -68,6 +73,7 @@ public sealed class Monkey
         _g = g;
         _random = new Random(seed);
         _bursts = new Random(seed ^ BurstSeedSalt);
+        _window = new Random(seed ^ WindowSeedSalt);
         g.Host.Core.Input.Handling += _ => _selections.Add(Gc.cropCircles.GetSelectedAmount(false));
         (_box, _) = FakePlatform.Install(g);
         _madeValues = [.. g.Tables.GetAlienDataList().Where(a => !a.isExchanger).Select(a => a.num)];
@@ -110,6 +116,13 @@ public sealed class Monkey
         if (_holdFrames > 0)
         {
             _holdFrames--;
+            if (_window.NextDouble() < WindowLossChance)
+            {
+                // The rest of the press still comes; it finds nothing held.
+                var lost = _window.NextDouble() < FocusLostShare ? InputKind.FocusLost : InputKind.PointerCancel;
+                Core.Input.Enqueue(new InputEvent(lost, Vector2.Zero));
+                Remember(lost.ToString());
+            }
             if (_dragStep != Vector2.Zero)
             {
                 _pointer = Clamp(_pointer + _dragStep);
