@@ -111,6 +111,7 @@ public sealed class TripWindowTests : IClassFixture<XServerFixture>, IDisposable
         // Once the map takes input again its chain is over; a late repeat would have acted by then.
         Assert.True(game.WaitForLineAfter(l => l == "state WORLDMAP", l => l == "input on", TimeSpan.FromSeconds(10)), "the map took no input; stderr: " + game.Stderr);
         Assert.Equal(states + 1, game.Lines.Count(l => l.StartsWith("state", StringComparison.Ordinal)));
-        Assert.DoesNotContain("message box", game.Stderr, StringComparison.Ordinal);
+        // Nor did a second act of the key ask to quit from the map.
+        Assert.DoesNotContain(Game.Options.NativeDialog.OpenTrace, game.Lines);
     }
 }

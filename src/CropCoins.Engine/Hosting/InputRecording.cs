@@ -12,7 +12,7 @@ namespace CropCoins.Engine.Hosting;
 /// during a press), "… focuslost", "… keydown KEY [repeat]", "… keyup KEY", "… resize W H", "… quit", "… crash" (the
 /// session failed during that frame). "late" marks what was handled after the frame's own input (a script's taps).
 /// Recordings of the first format (no save and language lines) still play back, without the check of their start;
-/// those of the first two formats, whose "escape" and "key" were whole presses that acted at the frame's check, play
+/// those of the first two formats, whose "escape", "enter" and "key" were whole presses that acted at the frame's check, play
 /// back as they were made.</remarks>
 public sealed class InputRecording
 {
@@ -293,6 +293,7 @@ public sealed class InputRecording
                 new Entry(frame, late, EntryKind.Input, InputEvent.KeyPress(KeyNamed(w[3], line), repeat: w.Length == 5)),
             "keyup" when w.Length == 4 => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(KeyNamed(w[3], line))),
             "escape" => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(EngineKey.Escape)),
+            "enter" => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(EngineKey.Enter)),
             "key" => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(EngineKey.Other)),
             "resize" when w.Length == 5 => new Entry(frame, late, EntryKind.Resize, Width: Int(w[3], line, 1, MaxScreenSide), Height: Int(w[4], line, 1, MaxScreenSide)),
             "quit" => new Entry(frame, late, EntryKind.Quit),
@@ -301,7 +302,7 @@ public sealed class InputRecording
         };
     }
 
-    private static bool IsWholePress(string line) => line.Split(' ')[2] is "escape" or "key";
+    private static bool IsWholePress(string line) => line.Split(' ')[2] is "escape" or "enter" or "key";
 
     private static EngineKey KeyNamed(string name, string line) =>
         _keyByName.TryGetValue(name, out var key) ? key : throw new FormatException($"recording line '{line}' names a key the game does not know ('{name}')");

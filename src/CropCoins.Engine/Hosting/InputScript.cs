@@ -6,13 +6,14 @@ namespace CropCoins.Engine.Hosting;
 
 /// <summary>Timed taps on named objects, sent through the same input router as the mouse
 /// ("1.5 tap CropCircle3; 2 tap ShopButton"); "press" holds the pointer down on an object until a later
-/// "release" of it. For demonstrations, screenshots and tests.</summary>
+/// "release" of it; "key Escape" and "key Enter" press and let go a key. For demonstrations, screenshots and tests.</summary>
 public sealed class InputScript
 {
     private const string Tap = "tap";
     private const string Press = "press";
     private const string Release = "release";
     private const string Hover = "hover";
+    private const string Key = "key";
 
     /// <summary>A step later than a day of play is a typing mistake, not a plan.</summary>
     public const double MaxStepSeconds = 24 * 60 * 60;
@@ -32,7 +33,7 @@ public sealed class InputScript
         core.FrameStarted += _ => Step();
     }
 
-    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME", or its time is not above 0 and
+    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME" or "SECONDS key Escape|Enter", or its time is not above 0 and
     /// at most <see cref="MaxStepSeconds"/> (such a step would never run).</exception>
     public static List<(double Time, string Verb, string Target)> Parse(string script)
     {
@@ -40,10 +41,10 @@ public sealed class InputScript
         foreach (var part in script.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length != 3 || words[1] is not (Tap or Press or Release or Hover)
+            if (words.Length != 3 || words[1] is not (Tap or Press or Release or Hover or Key) || (words[1] == Key && KeyNamed(words[2]) == null)
                 || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
             {
-                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release|hover NAME'");
+                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release|hover NAME' nor 'SECONDS key Escape|Enter'");
             }
             if (!double.IsFinite(t) || t <= 0 || t > MaxStepSeconds)
             {
@@ -69,6 +70,12 @@ public sealed class InputScript
             return;
         }
         var (_, verb, target) = _steps[_next++];
+        if (verb == Key)
+        {
+            _core.Input.Key(KeyNamed(target)!.Value);
+            _core.Input.Dispatch();
+            return;
+        }
         if (verb == Release)
         {
             if (_heldAt is { } held)
@@ -103,6 +110,13 @@ public sealed class InputScript
             _releaseAt = pos;
         }
     }
+
+    private static Input.EngineKey? KeyNamed(string name) => name switch
+    {
+        "Escape" => Input.EngineKey.Escape,
+        "Enter" => Input.EngineKey.Enter,
+        _ => null,
+    };
 
     /// <summary>Where on the screen a named, shown object is (interface first, then the field).</summary>
     public static Vector2? ScreenPositionOf(SceneTree tree, string name)

@@ -35,6 +35,9 @@ public sealed class InputRouter
     /// <summary>The back key (Escape) was let go after going down here: once per press, never on a repeat.</summary>
     public event Action? BackPressed;
 
+    /// <summary>Enter was let go after going down here: what a question that is open takes as yes.</summary>
+    public event Action? EnterPressed;
+
     /// <summary>A key went down, or repeats while held (the flag); a repeat comes only for a key pressed here.</summary>
     public event Action<EngineKey, bool>? KeyPressed;
 
@@ -235,6 +238,10 @@ public sealed class InputRouter
         if (key == EngineKey.Escape)
         {
             BackPressed?.Invoke();
+        }
+        else if (key == EngineKey.Enter)
+        {
+            EnterPressed?.Invoke();
         }
     }
 

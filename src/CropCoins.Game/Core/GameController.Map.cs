@@ -170,16 +170,22 @@ public sealed partial class GameController
     /// <summary>The privacy policy page.</summary>
     public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
 
-    /// <summary>Escape is the desktop's back key; it acts where its release stands among the clicks, judged live
-    /// like them.</summary>
+    /// <summary>Escape is the desktop's back key, Enter the open question's yes; each acts where its release stands
+    /// among the clicks, judged live like them.</summary>
     internal void AttachBackKey(EngineCore core)
     {
         core.Input.BackPressed += CheckBackKey;
-        core.FrameStarted += nativeDialog.DeliverAnswers;
+        core.Input.EnterPressed += CheckEnterKey;
     }
 
     private void CheckBackKey()
     {
+        // The question holds input off; the back key is what closes it.
+        if (nativeDialog.IsOpen)
+        {
+            nativeDialog.Negative();
+            return;
+        }
         if (!IsEnable())
         {
             return;
@@ -215,6 +221,15 @@ public sealed partial class GameController
         }
     }
 
+    // Enter means nothing yet where no question is open; a press then is not kept for later.
+    private void CheckEnterKey()
+    {
+        if (nativeDialog.IsOpen)
+        {
+            nativeDialog.Positive();
+        }
+    }
+
     // While the question is open the game takes no input; "no" gives back what it had, or what a chain that ended
     // meanwhile asked for.
     private void AskToQuit()
@@ -226,6 +241,7 @@ public sealed partial class GameController
         nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;
+            PlaySE(SoundId.Click);
             SetEnable(_heldUi, _heldGame);
         });
     }
@@ -233,7 +249,8 @@ public sealed partial class GameController
     /// <summary>The quit question is open: the game holds every input until it is answered.</summary>
     public bool IsQuestionOpen => _questionOpen;
 
-    // The dialog's "yes" takes the same way out as the window's close button.
+    // The dialog's "yes" takes the same way out as the window's close button. It comes inside a frame (a click or
+    // Enter), so the quit itself waits for that frame to end.
     private void QuitByDialog()
     {
         if (Services.Core is { } core)

@@ -17,7 +17,7 @@ public sealed class GameServices
     public Action<string> Trace { get; init; } = _ => { };
     public Action<string> Log { get; init; } = m => Console.Error.WriteLine(m);
     public EngineCore? Core { get; set; }
-    /// <summary>Web pages and the quit question; the default only logs.</summary>
+    /// <summary>Web pages; the default only logs.</summary>
     public Options.Platform Platform
     {
         get => _platform ??= new Options.Platform(Log);

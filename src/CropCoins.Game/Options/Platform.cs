@@ -1,7 +1,7 @@
 namespace CropCoins.Game.Options;
 
-/// <summary>What the game asks of the desktop: open a web page, ask a yes/no question in the system's
-/// own message box. Hosts without a desktop keep the defaults, which only log.</summary>
+/// <summary>What the game asks of the desktop: open a web page. Hosts without a desktop keep the default,
+/// which only logs. The quit question is the game's own (<see cref="NativeDialog"/>), on every host.</summary>
 public sealed class Platform
 {
     private readonly Action<string> _log;
@@ -9,18 +9,14 @@ public sealed class Platform
     public Platform(Action<string>? log = null)
     {
         _log = log ?? (m => Console.Error.WriteLine(m));
-        MessageBox = new LoggingMessageBox(_log);
         Launch = address => _log("no web browser on this host: " + address);
     }
 
-    /// <summary>A desktop with a browser and SDL's message box.</summary>
+    /// <summary>A desktop with a browser.</summary>
     public static Platform Desktop(Action<string> log) => new(log)
     {
-        MessageBox = new SdlMessageBox(log),
         Launch = DesktopBrowser.Open(log),
     };
-
-    public IMessageBox MessageBox { get; set; }
 
     /// <summary>Hands a checked web address to the desktop's default handler.</summary>
     public Action<Uri> Launch { get; set; }

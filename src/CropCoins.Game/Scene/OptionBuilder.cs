@@ -6,8 +6,7 @@ using CropCoins.Game.Options;
 
 namespace CropCoins.Game.Scene;
 
-/// <summary>The options screen with its credits panel, the hold gate on the options button, and the
-/// quit question's dialog.</summary>
+/// <summary>The options screen with its credits panel and the hold gate on the options button.</summary>
 public static class OptionBuilder
 {
     private static readonly ColorF _backdrop = new(0.1f, 0.08f, 0.12f, 0f);
@@ -17,7 +16,7 @@ public static class OptionBuilder
     // The label's centre, so that its left edge sits just right of the 110-unit star.
     private const float RatedLabelX = 66f + (RatedLabelWidth / 2f);
 
-    public static void Build(Node ui, UiFactory f, GameController gc, Button optionsButton, FieldEffects effects, Platform platform)
+    public static void Build(Node ui, UiFactory f, GameController gc, Button optionsButton, FieldEffects effects)
     {
         gc.childLock = BuildChildLock(optionsButton.Node, f);
         optionsButton.Pressed += gc.OptionOpen;
@@ -68,9 +67,6 @@ public static class OptionBuilder
         option.coinButton = coin.Node;
         f.PictureButton(credits, "CreditsClose", AssetNames.Ui.ButtonClose, new Vector2(0.5f, 0f), new Vector2(0, 70), 80).Clicked += gc.CreditsClose;
         root.SetActive(false);
-
-        gc.nativeDialog = gc.Node.AddComponent<NativeDialog>();
-        gc.nativeDialog.Init(platform);
     }
 
     private static ChildLock BuildChildLock(Node optionsButton, UiFactory f)

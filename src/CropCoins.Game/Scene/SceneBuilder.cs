@@ -77,8 +77,10 @@ public static class SceneBuilder
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);
         gc.obtain.fieldEffects = effects;
         gc.moneyCollection = MoneyCollectionBuilder.Build(ui, f, gc);
-        OptionBuilder.Build(ui, f, gc, optionsButton, effects, services.Platform);
+        OptionBuilder.Build(ui, f, gc, optionsButton, effects);
         gc.tooltip = HintsBuilder.BuildTooltip(ui, f, gc, optionsButton.Node);
+        // Over everything, and outside the interface's input group, which the question holds off.
+        gc.nativeDialog = AlertDialogBuilder.Build(tree.Canvas, f, services.Trace);
         return gc;
     }
 }

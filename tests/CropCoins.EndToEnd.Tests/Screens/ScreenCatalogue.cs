@@ -49,6 +49,8 @@ public static class ScreenCatalogue
     // The options open after a hold of two seconds on their button.
     private const string OpenOptions = "1.0 press OptionsButton; 3.3 release OptionsButton";
     private const string BuyCircle = "1.0 tap ShopButton; 3.0 tap Buy113; 4.2 tap CropCircle0; 4.4 tap CropCircle1; 4.8 tap ConfirmOk";
+    // Escape on the home screen: the game's own quit question over the dimmed field.
+    private const string AskToQuit = "1.0 key Escape";
     private const string FiveCoinExchange = "0.5 tap CropCircle0; 0.7 tap CropCircle1; 0.9 tap CropCircle2; 1.1 tap CropCircle3; 1.3 tap CropCircle4";
 
     // The free circles with a cent each: the shop can sell the next circle, which opens the confirmation.
@@ -144,6 +146,9 @@ public static class ScreenCatalogue
             new("ufo-beam-on", ShopStage, PhoneWidth, PhoneHeight, null, BuyCircle, 6.2, "state HOME"),
             new("credits", RichStage, PhoneWidth, PhoneHeight, null, OpenOptions + "; 4.5 tap CreditsButton", 5.8, "state CREDITS"),
             new("credits-ko", RichStage, PhoneWidth, PhoneHeight, "ko", OpenOptions + "; 4.5 tap CreditsButton", 5.8, "state CREDITS"),
+            new("quit-question-540x960", ShopStage, PhoneWidth, PhoneHeight, null, AskToQuit, 2.0, "state HOME"),
+            new("quit-question-338x600", ShopStage, 338, 600, null, AskToQuit, 2.0, "state HOME"),
+            new("quit-question-ja", ShopStage, PhoneWidth, PhoneHeight, "ja", AskToQuit, 2.0, "state HOME"),
             // Every badge with its code, none over another's name.
             new("map-badges", Records(new() { ["player1"] = Player(0, [113], [912]) }), PhoneWidth, PhoneHeight, null, "", 1.5, "state WORLDMAP"),
             // The late game: the OK button clear of the crown.

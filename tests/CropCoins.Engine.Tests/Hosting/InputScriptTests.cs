@@ -44,10 +44,25 @@ public class InputScriptTests
         Assert.False(app.Button.IsHeld);
     }
 
+    [Fact]
+    public void AKeyStepLetsTheKeyGoAtItsTime()
+    {
+        var (host, _) = Run("0.5 key Escape; 1 key Enter");
+        var keys = new List<(double Time, string Key)>();
+        host.Core.Input.BackPressed += () => keys.Add((host.Core.UnscaledTime, "Escape"));
+        host.Core.Input.EnterPressed += () => keys.Add((host.Core.UnscaledTime, "Enter"));
+        host.Advance(1.5);
+        Assert.Equal(["Escape", "Enter"], keys.Select(k => k.Key));
+        Assert.InRange(keys[0].Time, 0.5, 0.55);
+        Assert.InRange(keys[1].Time, 1, 1.05);
+    }
+
     [Theory]
     [InlineData("1 hold Gate")]
     [InlineData("soon tap Gate")]
     [InlineData("1 tap")]
+    [InlineData("1 key Space")]
+    [InlineData("1 key escape")]
     public void AStepThatIsNotTapPressOrReleaseIsRefused(string script) =>
         Assert.Throws<FormatException>(() => InputScript.Parse(script));
 

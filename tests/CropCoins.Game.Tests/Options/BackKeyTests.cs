@@ -10,8 +10,8 @@ public class BackKeyTests
 {
     private static GameFixture Home() => new(GameFixture.StageSave(MapPlay.Usd, (0, 1), (1, 1), (2, 1), (3, 1), (4, 1)));
 
-    /// <summary>Brings the game to a state; returns the fixture with the fake dialog in place.</summary>
-    private static (GameFixture G, FakeMessageBox Box) Reach(string where)
+    /// <summary>Brings the game to a state.</summary>
+    private static GameFixture Reach(string where)
     {
         var g = where switch
         {
@@ -19,7 +19,6 @@ public class BackKeyTests
             "SHOPPING" or "CONFIRM" or "COLLECTION" => ShopWorld.Start([100, 200, 200], owned: [ShopWorld.TreasureItem], tables: ShopWorld.Tables()),
             _ => Home(),
         };
-        var (box, _) = FakePlatform.Install(g);
         switch (where)
         {
             case "MONEYCOLLECTION":
@@ -58,7 +57,7 @@ public class BackKeyTests
                 break;
         }
         Assert.True(g.Until(() => g.Gc.State.ToString() == where && g.Gc.IsEnable()), "did not reach " + where);
-        return (g, box);
+        return g;
     }
 
     public static TheoryData<string, string, bool> Table => new()
@@ -79,19 +78,19 @@ public class BackKeyTests
     [MemberData(nameof(Table))]
     public void EscapeStepsBackOutOfEveryScreen(string where, string after, bool asks)
     {
-        var (g, box) = Reach(where);
-        using (g)
+        using var g = Reach(where);
+        g.Escape();
+        Assert.Equal(asks, g.Gc.nativeDialog.IsOpen);
+        if (asks)
         {
-            g.Escape();
-            Assert.Equal(asks ? 1 : 0, box.Shown.Count);
-            if (asks)
-            {
-                Assert.Equal((g.Gc.GetLocalizeText(TextKey.Confirm), g.Gc.GetLocalizeText(TextKey.Quit), g.Gc.GetLocalizeText(TextKey.Yes), g.Gc.GetLocalizeText(TextKey.No)), box.Shown[0]);
-                box.Answer(MessageBoxAnswer.Negative);
-            }
-            Assert.True(g.Until(() => g.Gc.State.ToString() == after && g.Gc.IsEnable()), $"Escape on {where} did not end on {after}");
-            Assert.False(g.Host.Core.ExitRequested);
+            var dialog = g.Gc.nativeDialog.dialog;
+            Assert.Equal((g.Gc.GetLocalizeText(TextKey.Confirm), g.Gc.GetLocalizeText(TextKey.Quit), g.Gc.GetLocalizeText(TextKey.Yes), g.Gc.GetLocalizeText(TextKey.No)),
+                (dialog.titleLabel.Value, dialog.messageLabel.Value, dialog.positiveLabel.Value, dialog.negativeLabel.Value));
+            g.WaitForQuestion();
+            g.Tap(QuitDialogPlay.No);
         }
+        Assert.True(g.Until(() => g.Gc.State.ToString() == after && g.Gc.IsEnable()), $"Escape on {where} did not end on {after}");
+        Assert.False(g.Host.Core.ExitRequested);
     }
 
     [Theory]
@@ -99,61 +98,43 @@ public class BackKeyTests
     public void EscapeDoesNothingWhileInputIsOff(string where, string after, bool asks)
     {
         _ = (after, asks);
-        var (g, box) = Reach(where);
-        using (g)
-        {
-            var trace = g.Trace.Count;
-            g.Gc.SetEnable(false, false);
-            g.Escape();
-            g.Advance(0.5);
-            Assert.Equal(where, g.Gc.State.ToString());
-            Assert.Equal(trace, g.Trace.Count);
-            Assert.Empty(box.Shown);
-            // Nor is the press kept for later.
-            g.Gc.SetEnable(true, false);
-            g.Advance(0.1);
-            Assert.Empty(box.Shown);
-        }
+        using var g = Reach(where);
+        var trace = g.Trace.Count;
+        g.Gc.SetEnable(false, false);
+        g.Escape();
+        g.Advance(0.5);
+        Assert.Equal(where, g.Gc.State.ToString());
+        Assert.Equal(trace, g.Trace.Count);
+        Assert.False(g.Gc.nativeDialog.IsOpen);
+        // Nor is the press kept for later.
+        g.Gc.SetEnable(true, false);
+        g.Advance(0.1);
+        Assert.False(g.Gc.nativeDialog.IsOpen);
     }
 
     [Fact]
     public void YesQuitsThroughTheQuitPathSavingOnce()
     {
-        var (g, box) = Reach("WORLDMAP");
-        using (g)
-        {
-            g.Escape();
-            var saves = g.Saves;
-            box.Answer(MessageBoxAnswer.Positive);
-            Assert.True(g.Host.Core.ExitRequested);
-            Assert.Equal(saves + 1, g.Saves);
-        }
+        using var g = Reach("WORLDMAP");
+        g.AskToQuit();
+        var saves = g.Saves;
+        g.Tap(QuitDialogPlay.Yes);
+        Assert.True(g.Host.Core.ExitRequested);
+        Assert.Equal(saves + 1, g.Saves);
     }
 
     [Fact]
     public void NoOnlyClosesTheQuestion()
     {
-        var (g, box) = Reach("HOME");
-        using (g)
-        {
-            g.Escape();
-            var saves = g.Saves;
-            box.Answer(MessageBoxAnswer.Negative);
-            g.Advance(0.2);
-            Assert.False(g.Host.Core.ExitRequested);
-            Assert.Equal(saves, g.Saves);
-            Assert.Equal(State.HOME, g.Gc.State);
-            Assert.True(g.Gc.IsEnable());
-        }
-    }
-
-    [Fact]
-    public void WithoutADesktopTheQuestionIsOnlyLogged()
-    {
-        using var g = new GameFixture();
-        g.Escape();
-        g.Advance(0.1);
-        Assert.Contains(g.Logs, l => l.Contains(g.Gc.GetLocalizeText(TextKey.Quit), StringComparison.Ordinal));
+        using var g = Reach("HOME");
+        g.AskToQuit();
+        var saves = g.Saves;
+        g.Tap(QuitDialogPlay.No);
+        g.Advance(0.2);
         Assert.False(g.Host.Core.ExitRequested);
+        Assert.Equal(saves, g.Saves);
+        Assert.Equal(State.HOME, g.Gc.State);
+        Assert.True(g.Gc.IsEnable());
+        Assert.False(g.Gc.nativeDialog.dialog.Node.ActiveSelf);
     }
 }

@@ -49,10 +49,8 @@ public sealed class Monkey
     private readonly Random _window;
     // What the selection paid before the frame and at each input handled in it: a buy pays one of these.
     private readonly List<int> _selections = [];
-    private readonly FakeMessageBox _box;
     private readonly HashSet<int> _madeValues;
     private readonly Dictionary<int, int> _prices;
-    private int _boxesAnswered;
     private int _holdFrames = -1;
     private Vector2 _pointer;
     private Vector2 _dragStep;
@@ -75,7 +73,7 @@ public sealed class Monkey
         _bursts = new Random(seed ^ BurstSeedSalt);
         _window = new Random(seed ^ WindowSeedSalt);
         g.Host.Core.Input.Handling += _ => _selections.Add(Gc.cropCircles.GetSelectedAmount(false));
-        (_box, _) = FakePlatform.Install(g);
+        FakePlatform.Install(g);
         _madeValues = [.. g.Tables.GetAlienDataList().Where(a => !a.isExchanger).Select(a => a.num)];
         _prices = g.Tables.GetItemDataList().ToDictionary(i => i.id, i => i.price);
         _owned = [.. g.Player.itemIdList];
@@ -254,13 +252,12 @@ public sealed class Monkey
         return targets.Count == 0 ? null : targets[random.Next(targets.Count)];
     }
 
-    // The quit question is always answered "no": the run goes on.
+    // The quit question is always answered "no" with Escape, before its buttons take presses: the run goes on.
     private void AnswerTheQuitQuestion()
     {
-        if (_box.Shown.Count > _boxesAnswered)
+        if (Gc.nativeDialog.IsOpen)
         {
-            _boxesAnswered = _box.Shown.Count;
-            _box.Answer(MessageBoxAnswer.Negative);
+            Core.Input.Key(EngineKey.Escape);
         }
     }
 

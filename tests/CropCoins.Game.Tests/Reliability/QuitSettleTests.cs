@@ -1,6 +1,5 @@
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
-using CropCoins.Game.Options;
 using CropCoins.Game.Tests.Shop;
 using CropCoins.Tests.Shared;
 using static CropCoins.Game.Tests.Shop.ShopWorld;
@@ -109,35 +108,6 @@ public class QuitSettleTests
         // What lies on the field is what the file holds.
         var stored = g.Stored(PlayerRecords.CurrencyKey(Usd), new PlayerCurrencyData());
         Assert.Equal(g.Field.cropCircleList.Select(c => c.GetMoneyNum()), stored.circleMoneyList);
-        Assert.Empty(g.Logs);
-    }
-
-    /// <summary>Answers at once, from inside the frame that asked, as the system's own message box does.</summary>
-    private sealed class AnsweringBox(MessageBoxAnswer answer) : IMessageBox
-    {
-        public void Show(string title, string message, string positiveButton, string? negativeButton, Action<MessageBoxAnswer> answered) => answered(answer);
-    }
-
-    [Fact]
-    public void YesToTheQuitQuestionDuringAnExchangeSavesItLanded()
-    {
-        using var g = new GameFixture(store =>
-        {
-            GameFixture.StageSave(Usd, (6, 5), (9, 5))(store);
-            var record = store.GetClass(PlayerRecords.CurrencyKey(Usd), new PlayerCurrencyData());
-            record.obtainMoneyList = [1, 5, 10];
-            store.SetClass(PlayerRecords.CurrencyKey(Usd), record);
-        });
-        g.Gc.Services.Platform.MessageBox = new AnsweringBox(MessageBoxAnswer.Positive);
-        g.TapCircle(9);
-        g.TapCircle(6);
-        Assert.True(g.Circle(6).IsLock(), "the exchange is not in flight");
-        g.Host.Core.Input.Key(Engine.Input.EngineKey.Escape);
-        g.Advance(1 / 60.0);
-        Assert.True(g.Host.Core.ExitRequested);
-        var stored = g.Stored(PlayerRecords.CurrencyKey(Usd), new PlayerCurrencyData());
-        Assert.Equal((10, 0), (stored.circleMoneyList[6], stored.circleMoneyList[9]));
-        Assert.Equal(10, g.Circle(6).GetMoneyNum());
         Assert.Empty(g.Logs);
     }
 

@@ -1,6 +1,7 @@
 using CropCoins.Engine.Hosting;
 using CropCoins.Game.Data;
 using CropCoins.Game.Tests.Data;
+using CropCoins.Game.Tests.Options;
 using CropCoins.Tests.Shared;
 
 namespace CropCoins.Game.Tests.Reliability;
@@ -38,5 +39,26 @@ public class ReplayTests
         using var replayed = new GameFixture(seed: Seed + 1, replay: recording);
         Assert.True(replayed.Host.Core.ExitRequested);
         Assert.Equal(recorded, SaveFileOf(replayed));
+    }
+
+    [Fact]
+    public void AnEnterThatAnswersTheQuitQuestionIsRecordedAndAnswersItAgainInTheReplay()
+    {
+        using var recordingDir = new TempDirectory();
+        var path = Path.Combine(recordingDir.Path, "session.txt");
+        using (var g = new GameFixture(seed: Seed))
+        {
+            InputRecording.Record(g.Host.Core, Seed, InputRecording.Create(path), InputRecording.NoSave, "en-US");
+            g.AskToQuit();
+            g.Enter();
+            Assert.True(g.Host.Core.ExitRequested);
+        }
+        var recording = InputRecording.Load(path);
+        Assert.Contains(recording.Entries, e => e.Kind == InputRecording.EntryKind.Input && e.Input.Key == Engine.Input.EngineKey.Enter);
+
+        using var replayed = new GameFixture(seed: Seed + 1, replay: recording);
+        Assert.True(replayed.Host.Core.ExitRequested);
+        // Answered by the replayed Enter, not left open until the recorded quit.
+        Assert.False(replayed.Gc.nativeDialog.IsOpen);
     }
 }
