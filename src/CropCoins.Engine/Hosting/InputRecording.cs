@@ -9,7 +9,7 @@ namespace CropCoins.Engine.Hosting;
 /// headless from the same start, it gives the same run.</summary>
 /// <remarks>A header ("CropCoins input 3", "seed N", "screen W H", "save SHA-256|none", "lang NAME"), then one line
 /// each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… leave", "… cancel" (the window lost the pointer
-/// during a press), "… focuslost", "… keydown KEY [repeat]", "… keyup KEY", "… resize W H", "… quit", "… crash" (the
+/// during a press), "… focuslost", "… padlost" (the gamepad went away), "… keydown KEY [repeat]", "… keyup KEY", "… resize W H", "… quit", "… crash" (the
 /// session failed during that frame). "late" marks what was handled after the frame's own input (a script's taps).
 /// Recordings of the first format (no save and language lines) still play back, without the check of their start;
 /// those of the first two formats, whose "escape", "enter" and "key" were whole presses that acted at the frame's check, play
@@ -289,6 +289,7 @@ public sealed class InputRecording
             "leave" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerLeave, Vector2.Zero)),
             "cancel" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerCancel, Vector2.Zero)),
             "focuslost" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.FocusLost, Vector2.Zero)),
+            "padlost" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PadLost, Vector2.Zero)),
             "keydown" when w.Length == 4 || (w.Length == 5 && w[4] == RepeatWord) =>
                 new Entry(frame, late, EntryKind.Input, InputEvent.KeyPress(KeyNamed(w[3], line), repeat: w.Length == 5)),
             "keyup" when w.Length == 4 => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(KeyNamed(w[3], line))),
@@ -344,6 +345,7 @@ public sealed class InputRecording
             InputKind.PointerLeave => Word("leave"),
             InputKind.PointerCancel => Word("cancel"),
             InputKind.FocusLost => Word("focuslost"),
+            InputKind.PadLost => Word("padlost"),
             InputKind.KeyDown when e.Repeat => Word("keydown").Word(_keyNames[(int)e.Key]).Word(RepeatWord),
             InputKind.KeyDown => Word("keydown").Word(_keyNames[(int)e.Key]),
             _ => Word("keyup").Word(_keyNames[(int)e.Key]),

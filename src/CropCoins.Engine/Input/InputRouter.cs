@@ -27,15 +27,38 @@ public sealed class InputRouter
     private readonly bool[] _keysHeld = new bool[Enum.GetValues<EngineKey>().Length];
     private readonly List<EngineKey> _waitingReleases = [];
 
+    // The key (or pad button) whose press stands for a tap on the focus or on a shortcut's button, while it is held.
+    private EngineKey? _actingKey;
+    private IPressHandler? _keyPressed;
+    private Node? _keyPressedNode;
+    private Gestures? _keyGestures;
+    // A press that only brought the ring back: its release uses nothing.
+    private readonly bool[] _revealingKeys = new bool[Enum.GetValues<EngineKey>().Length];
+    private readonly Dictionary<EngineKey, Node> _shortcuts = [];
+    private Vector2? _pointerAtReveal;
+
     public InputRouter(SceneTree tree)
     {
         _tree = tree;
+        Focus = new FocusNavigator(tree, this);
     }
 
-    /// <summary>The back key (Escape) was let go after going down here: once per press, never on a repeat.</summary>
+    /// <summary>Where keys and the gamepad point.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>What the player used last: texts that name a control follow it.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>A key that presses <paramref name="button"/> (a button or switch of the interface) wherever it can be
+    /// used, as a tap would, and holds it while the key is held; it does not move the focus.</summary>
+    public void AddShortcut(EngineKey key, Node button) => _shortcuts[key] = button;
+
+    /// <summary>A back key (Escape, Backspace, the gamepad's east button) was let go after going down here: once per
+    /// press, never on a repeat.</summary>
     public event Action? BackPressed;
 
-    /// <summary>Enter was let go after going down here: what a question that is open takes as yes.</summary>
+    /// <summary>Enter was let go after going down here without using the focus (the ring was not shown): what a
+    /// question that is open takes as yes.</summary>
     public event Action? EnterPressed;
 
     /// <summary>A key went down, or repeats while held (the flag); a repeat comes only for a key pressed here.</summary>
@@ -171,10 +194,15 @@ public sealed class InputRouter
         switch (e.Kind)
         {
             case InputKind.PointerDown:
+                UsedPointer();
                 OnDown(e.Position);
                 break;
             case InputKind.PointerMove:
                 _pointer = e.Position;
+                if (Focus.RingShown && (_pointerAtReveal is not { } at || Vector2.Distance(at, e.Position) > DragThreshold))
+                {
+                    UsedPointer();
+                }
                 OnMove(e.Position);
                 break;
             case InputKind.PointerLeave:
@@ -184,6 +212,7 @@ public sealed class InputRouter
                 OnUp(e.Position);
                 break;
             case InputKind.Wheel:
+                UsedPointer();
                 var hit = HitTestInterface(e.Position);
                 var list = hit.Node?.GetComponentInParent<IScrollHandler>();
                 if (list != null && hit.Interactable && IsUsable(hit.Node))
@@ -202,7 +231,23 @@ public sealed class InputRouter
                 break;
             case InputKind.FocusLost:
                 CancelPress();
+                EndKeyPress(click: false);
                 Array.Clear(_keysHeld);
+                Array.Clear(_revealingKeys);
+                break;
+            case InputKind.PadLost:
+                if (_actingKey is { } acting && IsPadKey(acting))
+                {
+                    EndKeyPress(click: false);
+                }
+                foreach (var key in Enum.GetValues<EngineKey>())
+                {
+                    if (IsPadKey(key))
+                    {
+                        _keysHeld[(int)key] = false;
+                        _revealingKeys[(int)key] = false;
+                    }
+                }
                 break;
         }
     }
@@ -215,6 +260,129 @@ public sealed class InputRouter
         }
         _keysHeld[(int)key] = true;
         KeyPressed?.Invoke(key, repeat);
+        if (key is not (EngineKey.Other or EngineKey.Shift or EngineKey.F11))
+        {
+            LastDevice = IsPadKey(key) ? InputDevice.Pad : InputDevice.Keys;
+        }
+        if (MoveOf(key) is { } move)
+        {
+            // The first press only brings the ring back where it was: the player sees the focus before it moves.
+            if (!Focus.RingShown)
+            {
+                Reveal();
+                return;
+            }
+            Focus.Move(move);
+            return;
+        }
+        if (repeat)
+        {
+            return;
+        }
+        if (key is EngineKey.Enter or EngineKey.Space or EngineKey.PadSouth)
+        {
+            if (!Focus.RingShown)
+            {
+                Reveal();
+                _revealingKeys[(int)key] = true;
+                return;
+            }
+            if (Focus.Resolve() is { } target)
+            {
+                StartKeyPress(key, target.Node, target.Handler, target.Gestures);
+            }
+            return;
+        }
+        if (_shortcuts.TryGetValue(key, out var button))
+        {
+            StartKeyPress(key, button, button.GetComponent<IPressHandler>(), null);
+        }
+    }
+
+    private FocusMove? MoveOf(EngineKey key) => key switch
+    {
+        EngineKey.Left or EngineKey.PadLeft => FocusMove.Left,
+        EngineKey.Right or EngineKey.PadRight => FocusMove.Right,
+        EngineKey.Up or EngineKey.PadUp => FocusMove.Up,
+        EngineKey.Down or EngineKey.PadDown => FocusMove.Down,
+        EngineKey.Tab => _keysHeld[(int)EngineKey.Shift] ? FocusMove.Previous : FocusMove.Next,
+        EngineKey.PadNext => FocusMove.Next,
+        EngineKey.PadPrevious => FocusMove.Previous,
+        _ => null,
+    };
+
+    /// <summary>A key of the gamepad rather than of the keyboard.</summary>
+    public static bool IsPadKey(EngineKey key) => key >= EngineKey.PadSouth;
+
+    private void Reveal()
+    {
+        _pointerAtReveal = _pointer;
+        Focus.Reveal();
+    }
+
+    private void UsedPointer()
+    {
+        LastDevice = InputDevice.Pointer;
+        Focus.Hide();
+    }
+
+    // A key stands in for the pointer on one element: pressed at once, used when let go, as a tap is. One press at a
+    // time, the pointer's or a key's: whichever came second does nothing.
+    private void StartKeyPress(EngineKey key, Node node, IPressHandler? handler, Gestures? gestures)
+    {
+        if (_pointerDown || _actingKey != null)
+        {
+            return;
+        }
+        if (handler != null)
+        {
+            if (!handler.Interactable || !IsUsable(node))
+            {
+                return;
+            }
+            _actingKey = key;
+            _keyPressed = handler;
+            _keyPressedNode = node;
+            handler.PointerDown();
+        }
+        else if (gestures != null && _tree.FieldInputEnabled && IsUsable(gestures))
+        {
+            _actingKey = key;
+            _keyGestures = gestures;
+            gestures.RaisePressed();
+        }
+    }
+
+    // Judged when the key is let go, like a release: what it pressed must still be there and usable.
+    private void EndKeyPress(bool click)
+    {
+        if (_actingKey == null)
+        {
+            return;
+        }
+        _actingKey = null;
+        if (_keyPressed is { } handler)
+        {
+            var node = _keyPressedNode!;
+            _keyPressed = null;
+            _keyPressedNode = null;
+            handler.PointerUp(click && handler.Interactable && IsUsable(node));
+        }
+        if (_keyGestures is { } g)
+        {
+            _keyGestures = null;
+            g.RaiseReleased();
+            if (click && _tree.FieldInputEnabled && IsUsable(g) && !CoveredByInterface(g))
+            {
+                g.RaiseTapped();
+            }
+        }
+    }
+
+    private bool CoveredByInterface(Gestures g)
+    {
+        var screen = _tree.Camera.WorldToScreen(g.Node.WorldPosition, _tree.Scaler.ScreenSize);
+        return HitTestInterface(screen).Node != null;
     }
 
     private void OnKeyUp(EngineKey key)
@@ -224,6 +392,13 @@ public sealed class InputRouter
             return;
         }
         _keysHeld[(int)key] = false;
+        if (_actingKey == key)
+        {
+            EndKeyPress(click: true);
+            KeyReleased?.Invoke(key);
+            return;
+        }
+        _revealingKeys[(int)key] = false;
         if (KeysWaitForFrameCheck)
         {
             _waitingReleases.Add(key);
@@ -235,7 +410,7 @@ public sealed class InputRouter
     private void Released(EngineKey key)
     {
         KeyReleased?.Invoke(key);
-        if (key == EngineKey.Escape)
+        if (key is EngineKey.Escape or EngineKey.Backspace or EngineKey.PadEast)
         {
             BackPressed?.Invoke();
         }
@@ -273,6 +448,8 @@ public sealed class InputRouter
         {
             OnUp(_lastPosition);
         }
+        // The pointer takes over from a key that holds a press: that press ends without acting.
+        EndKeyPress(click: false);
         _pointerDown = true;
         _downPosition = pos;
         _lastPosition = pos;
@@ -393,7 +570,7 @@ public sealed class InputRouter
         return true;
     }
 
-    private static bool IsUsable(Gestures g)
+    internal static bool IsUsable(Gestures g)
     {
         if (!g.Enabled)
         {
