@@ -31,6 +31,11 @@ public sealed partial class GameController
             SetEnable(true, false);
             action?.Invoke();
         }, duration);
+        var here = worldMap.Buttons.FirstOrDefault(b => b.GetData().id == _records.CurrencyId) ?? (worldMap.Buttons.Count > 0 ? worldMap.Buttons[0] : null);
+        if (here != null)
+        {
+            FocusFirst(here.Node);
+        }
     }
 
     /// <summary>The home screen's world button: the UFO flies to the centre, then the warp.</summary>
@@ -238,6 +243,7 @@ public sealed partial class GameController
         _heldGame = Tree!.FieldInputEnabled;
         SetEnable(false, false);
         _questionOpen = true;
+        FocusFirst(nativeDialog.dialog.negativeButton.Node);
         nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;

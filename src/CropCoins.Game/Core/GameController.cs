@@ -119,6 +119,11 @@ public sealed partial class GameController : Component
         }
     }
 
+    // What keys and the gamepad point at first on a screen that opens; taken once the screen takes input.
+    private void FocusFirst(Node node) => Services.Core?.Input.Focus.Prefer(node);
+
+    private void FocusFirstPiece() => Services.Core?.Input.Focus.PreferField();
+
     internal void SetState(State state)
     {
         _state = state;
