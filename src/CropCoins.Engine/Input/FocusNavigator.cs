@@ -31,8 +31,8 @@ public sealed class FocusNavigator
     private const int HistoryLength = 16;
     // Centres closer in height than this share of the lower element's height stand in one row of the reading order.
     private const float RowShare = 0.5f;
-    // Moving to a side, a step off the line counts this much against a step along it, so a grid moves by rows and columns.
-    private const float OffLineWeight = 2f;
+    // Added to the score of a candidate that is not in line with the focus: more than any screen is wide.
+    private const float AsideTier = 1e6f;
     // Between two equally placed candidates, the one whose centre lies nearer the line.
     private const float CentreOffWeight = 0.1f;
     // An element must lie this far ahead (pixels) to count as lying in the direction of a move.
@@ -249,11 +249,16 @@ public sealed class FocusNavigator
                 continue;
             }
             var offCentre = MathF.Abs(Vector2.Dot(c.Centre - from.Centre, across));
-            // From the edge the focus leaves to the candidate's near edge, and how far it stands beside the band
-            // the focused element covers: wide and narrow elements compare fairly, and a grid moves by rows and columns.
+            // In line: one centre lies within the band the other covers across the move. A grid moves by its rows
+            // and columns: anything in line comes before anything aside, and aside counts only within a quarter turn.
+            var inLine = offCentre <= MathF.Max(Extent(from, across), Extent(c, across)) / 2;
+            if (!inLine && offCentre > along)
+            {
+                continue;
+            }
+            // From the edge the focus leaves to the candidate's near edge, so wide and narrow elements compare fairly.
             var gap = MathF.Max(0f, along - (Extent(from, direction) + Extent(c, direction)) / 2);
-            var offLine = MathF.Max(0f, offCentre - (Extent(from, across) + Extent(c, across)) / 2);
-            var score = gap + OffLineWeight * offLine + CentreOffWeight * (offCentre + along);
+            var score = (inLine ? 0f : AsideTier) + gap + CentreOffWeight * (offCentre + along) + (inLine ? 0f : offCentre);
             if (score < bestScore)
             {
                 bestScore = score;

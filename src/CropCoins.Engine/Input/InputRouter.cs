@@ -36,6 +36,9 @@ public sealed class InputRouter
     private readonly bool[] _revealingKeys = new bool[Enum.GetValues<EngineKey>().Length];
     private readonly Dictionary<EngineKey, Node> _shortcuts = [];
     private Vector2? _pointerAtReveal;
+    // What a key and what the pointer used in this dispatch: one element is used once a frame, whichever came first.
+    private readonly List<object> _usedByKey = [];
+    private readonly List<object> _usedByPointer = [];
 
     public InputRouter(SceneTree tree)
     {
@@ -130,6 +133,8 @@ public sealed class InputRouter
         {
             return;
         }
+        _usedByKey.Clear();
+        _usedByPointer.Clear();
         while (_queue.Count > 0)
         {
             var e = OnScreenOfTheMoment(_queue.Dequeue());
@@ -366,14 +371,20 @@ public sealed class InputRouter
             var node = _keyPressedNode!;
             _keyPressed = null;
             _keyPressedNode = null;
-            handler.PointerUp(click && handler.Interactable && IsUsable(node));
+            var used = click && handler.Interactable && IsUsable(node) && !_usedByPointer.Contains(handler);
+            if (used)
+            {
+                _usedByKey.Add(handler);
+            }
+            handler.PointerUp(used);
         }
         if (_keyGestures is { } g)
         {
             _keyGestures = null;
             g.RaiseReleased();
-            if (click && _tree.FieldInputEnabled && IsUsable(g) && !CoveredByInterface(g))
+            if (click && _tree.FieldInputEnabled && IsUsable(g) && !CoveredByInterface(g) && !_usedByPointer.Contains(g))
             {
+                _usedByKey.Add(g);
                 g.RaiseTapped();
             }
         }
@@ -519,7 +530,12 @@ public sealed class InputRouter
         {
             var hit = HitTestInterface(pos);
             var over = hit.Node != null && hit.Interactable && IsUsable(hit.Node) && ReferenceEquals(hit.Node.GetComponentInParent<IPressHandler>(), _pressed);
-            Release(click: over && !(moved && _pressedScroll != null));
+            var click = over && !(moved && _pressedScroll != null) && !_usedByKey.Contains(_pressed);
+            if (click)
+            {
+                _usedByPointer.Add(_pressed);
+            }
+            Release(click: click);
         }
         _pressedScroll = null;
         if (_pressedGestures != null)
@@ -528,8 +544,9 @@ public sealed class InputRouter
             _pressedGestures = null;
             g.RaiseReleased();
             if (!moved && _tree.FieldInputEnabled && IsUsable(g) && HitTestInterface(pos).Node == null &&
-                ReferenceEquals(HitTestField(pos), g))
+                ReferenceEquals(HitTestField(pos), g) && !_usedByKey.Contains(g))
             {
+                _usedByPointer.Add(g);
                 g.RaiseTapped();
             }
         }
