@@ -178,9 +178,9 @@ public sealed class FocusNavigator
         {
             return _candidates[i];
         }
-        // A screen that closed: back to where the focus was before it; an element that is still shown but can no
-        // longer be used (a circle whose piece left): its nearest neighbour.
-        if (_current == null || !IsShownInHierarchy(_current))
+        // A screen that closed or is closing: back to where the focus was before it; an element that is still
+        // there but can no longer be used (a circle whose piece left): its nearest neighbour.
+        if (_current == null || !InputRouter.IsUsable(_current))
         {
             for (var h = _history.Count - 1; h >= 0; h--)
             {
@@ -280,18 +280,6 @@ public sealed class FocusNavigator
             }
         }
         return -1;
-    }
-
-    private static bool IsShownInHierarchy(Node node)
-    {
-        for (var n = node; n != null; n = n.Parent)
-        {
-            if (!n.ActiveSelf || n.IsDestroyPending)
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     // A list shows the focused entry whole: its content moves by what lies outside the viewport.

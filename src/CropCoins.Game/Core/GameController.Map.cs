@@ -16,6 +16,8 @@ public sealed partial class GameController
     public NativeDialog nativeDialog = null!;
 
     private bool _questionOpen;
+    // The stage the last warp left: the map's current currency once the records say none.
+    private int _stageLeft;
     private bool _heldUi;
     private bool _heldGame;
 
@@ -31,7 +33,8 @@ public sealed partial class GameController
             SetEnable(true, false);
             action?.Invoke();
         }, duration);
-        var here = worldMap.Buttons.FirstOrDefault(b => b.GetData().id == _records.CurrencyId) ?? (worldMap.Buttons.Count > 0 ? worldMap.Buttons[0] : null);
+        var current = _records.CurrencyId > 0 ? _records.CurrencyId : _stageLeft;
+        var here = worldMap.Buttons.FirstOrDefault(b => b.GetData().id == current) ?? (worldMap.Buttons.Count > 0 ? worldMap.Buttons[0] : null);
         if (here != null)
         {
             FocusFirst(here.Node);
@@ -68,6 +71,7 @@ public sealed partial class GameController
         aliens.SetActive(false);
         cropCircles.CancelMotion();
         _records.SaveStage();
+        _stageLeft = _records.CurrencyId;
         _records.SetCurrency(0);
         _records.SavePlayer();
         fastToggle.toggle.IsOn = false;

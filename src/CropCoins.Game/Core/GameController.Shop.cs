@@ -36,7 +36,7 @@ public sealed partial class GameController
             SetSleepingAliensActive(false);
             SetEnable(true, false);
         });
-        if (shop.Entries().FirstOrDefault(e => e.IsBuyable) is { } payable)
+        if (shop.FirstPayable() is { } payable)
         {
             FocusFirst(payable.buyButton.Node);
         }

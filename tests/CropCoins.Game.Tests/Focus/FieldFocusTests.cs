@@ -106,9 +106,13 @@ public class FieldFocusTests
         g.FocusOn(g.Circle(0).circle);
         g.Keys(EngineKey.Enter, EngineKey.Right, EngineKey.Enter, EngineKey.Right, EngineKey.Enter, EngineKey.Right, EngineKey.Enter);
         g.Keys(EngineKey.Tab, EngineKey.Enter);
-        Assert.True(g.Until(() => g.Gc.State == State.OBTAIN || g.Field.cropCircleList.Count(c => c.IsExistMoney()) == 1), "the five pennies were not exchanged");
+        // The first nickel is new: its reward screen offers its one button, and closing it gives the focus back
+        // to the circle where the nickel landed.
+        Assert.True(g.Until(() => g.Gc.State == State.OBTAIN && g.Gc.IsEnable()), "the five pennies were not exchanged");
         Assert.Equal(1, g.Field.cropCircleList.Count(c => c.IsExistMoney()));
-        g.Key(EngineKey.Right);
+        Assert.NotNull(g.Focused());
+        g.Key(EngineKey.Enter);
+        Assert.True(g.Until(() => g.Gc.State == State.HOME && g.Gc.IsEnable()), "the reward screen did not close");
         Assert.Equal("CropCircle4", g.Focused());
     }
 }

@@ -35,8 +35,8 @@ public static class KeyPlay
         g.Advance(1 / 60.0);
     }
 
-    /// <summary>The name of what the focus rests on: a circle's slot ("CropCircle3"), else the element's own name.</summary>
-    public static string? Focused(this GameFixture g) => NameOf(g.Focus().Current);
+    /// <summary>The name of what the ring shows: a circle's slot ("CropCircle3"), else the element's own name.</summary>
+    public static string? Focused(this GameFixture g) => NameOf(g.Focus().Peek()?.Node);
 
     public static string? NameOf(Node? node) => node?.Name == "Circle" ? node.Parent!.Name : node?.Name;
 
