@@ -97,7 +97,8 @@ public sealed partial class GameController : Component
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
-        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log));
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log),
+            Services.Core is { } input ? () => input.Input.LastDevice : null);
         selectionSum.Init(this, cropCircles, amount);
         childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
         if (Services.Core is { } core)
