@@ -81,7 +81,7 @@ public class HomeFrameBenchmark
         {
             if (elements[i].Visible && elements[i].Node.GetComponent<Text>() is { } text)
             {
-                count += text.Lines.Count + (text.HasCjk ? 1 : 0);
+                count += text.Lines.Count;
             }
         }
         return count;

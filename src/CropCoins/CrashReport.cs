@@ -77,7 +77,11 @@ public sealed class CrashReport
         text.AppendLine("version: " + BuildInfo.Line);
         text.AppendLine(invariant, $"time: {now:yyyy-MM-dd'T'HH:mm:ss.fff'Z'}");
         text.AppendLine("frame: " + (Core == null ? "before the first frame" : Core.Frame.ToString(invariant)));
-        if (Recorder is { } recorder)
+        if (Recorder is { GaveWay: true })
+        {
+            text.AppendLine("recording: none (it gave its space back to the save on a nearly full disk)");
+        }
+        else if (Recorder is { } recorder)
         {
             text.AppendLine("recording: " + recorder.RecordingPath + (recorder.CutShort ? " (cut short at its size cap)" : ""));
             text.AppendLine("starting save: " + (recorder.StartingSavePath ?? "none (the run started without a save)"));
@@ -87,7 +91,7 @@ public sealed class CrashReport
         }
         else
         {
-            text.AppendLine("recording: none (runs with --record or --replay keep no recording of their own)");
+            text.AppendLine("recording: none (the run failed before its recording began, or could not keep one; runs with --record or --replay keep none of their own)");
         }
         text.AppendLine("exception:");
         text.AppendLine(exception.ToString());

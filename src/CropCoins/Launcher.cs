@@ -55,6 +55,13 @@ public static class Launcher
         }
         var dataFolder = DataDirectory.Resolve(options.DataDir);
         crash.DataFolder = dataFolder;
+        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
+        var saveFile = Path.Combine(dataFolder, SaveDataBase.DefaultFileName);
+        // A refused replay leaves the folder as it was, so it is judged before the lock makes the folder and its file.
+        if (replay?.StartMismatch(InputRecording.DigestOf(saveFile), language.Name) is { } refused)
+        {
+            return RefuseReplay(refused, log);
+        }
         // Before anything is written in the folder: a second game must not even turn the first one's log over.
         try
         {
@@ -70,13 +77,11 @@ public static class Launcher
             log(SaveFolderUnusable + e.Message);
             return SaveFolderExitCode;
         }
-        var language = options.Lang == null ? CultureInfo.CurrentUICulture : OverrideLanguage(options.Lang, log);
         // Before the game reads the save (or sets it aside): what a recording starts from.
-        var startDigest = InputRecording.DigestOf(Path.Combine(dataFolder, SaveDataBase.DefaultFileName));
+        var startDigest = InputRecording.DigestOf(saveFile);
         if (replay?.StartMismatch(startDigest, language.Name) is { } mismatch)
         {
-            log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
-            return CommandLine.UsageExitCode;
+            return RefuseReplay(mismatch, log);
         }
         runLog = OpenLog(dataFolder);
         crash.Log = runLog;
@@ -97,6 +102,8 @@ public static class Launcher
             AssetsRoot = assetsRoot,
             IconPath = File.Exists(iconPath) ? iconPath : null,
             Log = log,
+            // A headless game lays its text out as the window would draw it, so a replay meets the same screens.
+            TextMeasure = assets => new CropCoins.Engine.Rendering.FontLibrary(assets),
         };
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         // A window's start-up in phases; a headless trace stays the same from run to run.
@@ -116,6 +123,7 @@ public static class Launcher
         host.Assets = assets;
         host.WindowSettingsPath = Path.Combine(dataFolder, WindowSettings.FileName);
         host.StartupPhase = startup == null ? null : startup.Ended;
+        host.Trace = options.Trace ? trace : null;
         // A thread of its own: the pool is busy decoding pictures.
         var loading = Task.Factory.StartNew(() =>
         {
@@ -143,6 +151,12 @@ public static class Launcher
         {
             return pending.Exit!.Value;
         }
+    }
+
+    private static int RefuseReplay(string mismatch, Action<string> log)
+    {
+        log($"--replay: {mismatch}; nothing was played and the save folder is as it was");
+        return CommandLine.UsageExitCode;
     }
 
     private const string TablesPhase = "tables, fonts and save";
@@ -205,6 +219,7 @@ public static class Launcher
             services.Platform = Platform.Desktop(log);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
+        host.MayWriteBesideSave = services.Store.MayWriteBesideSave;
         host.Assets = services.Assets;
         if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
         {
@@ -242,7 +257,7 @@ public static class Launcher
         else if (replay == null)
         {
             var store = services.Store;
-            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow));
+            var starting = Task.Run(() => RunRecorder.Start(store.Path, store.FilePath, DateTime.UtcNow, log: log));
             app = new RunRecordingApp(app, starting, host.Seed, startDigest, language.Name, crash, log);
         }
         return (app, null);
@@ -293,6 +308,10 @@ public static class Launcher
         try
         {
             game.Run();
+            if (game.ScreenshotFailed)
+            {
+                return ScreenshotExitCode;
+            }
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
@@ -334,6 +353,9 @@ public static class Launcher
     /// <summary>Exit code when another game is using the save folder.</summary>
     public const int FolderInUseExitCode = 5;
 
+    /// <summary>Exit code when a picture --screenshot asked for cannot be written.</summary>
+    public const int ScreenshotExitCode = 6;
+
     private const string SaveFolderUnusable = "the save folder cannot be used: ";
 
     // Held until the process ends.
@@ -345,7 +367,6 @@ public static class Launcher
 
     private const string OffscreenDriver = "offscreen";
     private const string DummyDriver = "dummy";
-    private const string EnglishLanguage = "en";
     private const string RunWithoutDisplay = "to run without one, use --headless, or SDL_VIDEODRIVER=offscreen with --screenshot FILE";
 
     private static string NoDisplayMessage()
@@ -361,20 +382,10 @@ public static class Launcher
     // The override stands for the whole system language, amounts' separators included; it is handed to the game, not set on the process.
     private static CultureInfo OverrideLanguage(string name, Action<string> log)
     {
-        CultureInfo language;
-        try
+        var (language, note) = Localization.ForOverride(name, CultureInfo.CurrentUICulture);
+        if (note != null)
         {
-            language = CultureInfo.GetCultureInfo(name);
-        }
-        catch (CultureNotFoundException)
-        {
-            language = CultureInfo.InvariantCulture;
-        }
-        var english = language.TwoLetterISOLanguageName == EnglishLanguage;
-        if (!english && Localization.ColumnName(language) == null)
-        {
-            log($"--lang: the game has no texts in '{name}'; going on in English");
-            language = CultureInfo.GetCultureInfo(EnglishLanguage);
+            log(note);
         }
         return language;
     }
@@ -440,8 +451,15 @@ public static class Launcher
         var dir = DataDirectory.Resolve(dataDir);
         // Before anything of the folder is read: a second game on it stops here and the first plays on untouched.
         _folderLock ??= SaveFolderLock.Take(dir);
-        var store = new SaveDataBase(dir, crypt, log);
+        // The lock is confirmed at each save only in the folder it holds (a benchmark's second scene has its own).
+        var store = new SaveDataBase(dir, crypt, log) { FolderLock = _folderLock.Folder == dir ? _folderLock : null };
         store.RemoveStaleTemporaryFiles();
+        // Old recordings never keep the save from being written: on a nearly full disk they go first.
+        var saveBytes = File.Exists(store.FilePath) ? new FileInfo(store.FilePath).Length : 0;
+        if (RunRecorder.DropRunsWhileShort(dir, RunRecorder.FreeBytesForSaves(saveBytes)) is { } dropped)
+        {
+            log(dropped);
+        }
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();

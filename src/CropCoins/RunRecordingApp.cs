@@ -17,12 +17,22 @@ public sealed class RunRecordingApp(IGameApp inner, Task<RunRecorder> starting, 
         {
             log("recording: this run keeps no recording (" + e.Message + ")");
         }
-        // The starting save is copied before the game can write a new one.
-        inner.Start(core);
+        // The starting save is copied before the game can write a new one. A game that fails while it starts has
+        // its recording too: the header, then the crash at frame 0, which a replay runs into again.
         if (recorder != null)
         {
             crash.Recorder = recorder;
-            InputRecording.Record(core, seed, recorder.Writer, startDigest, language);
+        }
+        try
+        {
+            inner.Start(core);
+        }
+        finally
+        {
+            if (recorder != null)
+            {
+                InputRecording.Record(core, seed, recorder.Writer, startDigest, language);
+            }
         }
     }
 }

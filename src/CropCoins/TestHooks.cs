@@ -12,9 +12,24 @@ public static class TestHooks
     public const string Variable = "CROPCOINS_TEST_HOOKS";
     /// <summary>The game throws on the frame after the first press it handles.</summary>
     public const string FailAfterPress = "fail-after-press";
+    /// <summary>The game throws while it starts, before its first frame.</summary>
+    public const string FailAtStart = "fail-at-start";
 
-    public static IGameApp Wrap(IGameApp app) =>
-        Environment.GetEnvironmentVariable(Variable) == FailAfterPress ? new FailingApp(app) : app;
+    public static IGameApp Wrap(IGameApp app) => Environment.GetEnvironmentVariable(Variable) switch
+    {
+        FailAfterPress => new FailingApp(app),
+        FailAtStart => new FailingStartApp(app),
+        _ => app,
+    };
+
+    private sealed class FailingStartApp(IGameApp inner) : IGameApp
+    {
+        public void Start(EngineCore core)
+        {
+            inner.Start(core);
+            throw new InvalidOperationException("test hook: failing on purpose while the game starts");
+        }
+    }
 
     private sealed class FailingApp(IGameApp inner) : IGameApp
     {

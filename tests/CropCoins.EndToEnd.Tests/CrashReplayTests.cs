@@ -71,6 +71,25 @@ public sealed partial class CrashReplayTests : IDisposable
         Assert.Equal(frame.ToString(System.Globalization.CultureInfo.InvariantCulture), Field(replayCrash, "frame"));
         static string Exception(string file) => File.ReadLines(file).SkipWhile(l => l != "exception:").Skip(1).First();
         Assert.Equal(Exception(crashFile), Exception(replayCrash));
-        Assert.Equal("recording: none (runs with --record or --replay keep no recording of their own)", File.ReadLines(replayCrash).First(l => l.StartsWith("recording:", StringComparison.Ordinal)));
+        Assert.StartsWith("recording: none (", File.ReadLines(replayCrash).First(l => l.StartsWith("recording:", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AGameThatFailsWhileItStartsNamesItsRecordingWhichReplaysIntoTheSameFailure()
+    {
+        var played = Folder("played");
+        Dictionary<string, string?> failingAtStart = new() { [HookVariable] = "fail-at-start" };
+        var (code, stderr) = Run(failingAtStart, "--data-dir", played, "--seconds", "5");
+        Assert.Equal(CrashExitCode, code);
+        var crashFile = CrashFileLine().Match(stderr).Groups[1].Value;
+        var recording = Field(crashFile, "recording");
+        Assert.True(File.Exists(recording), "the crash file names no recording: " + recording);
+        Assert.Equal(Path.Combine(played, "recordings"), Path.GetDirectoryName(recording));
+        Assert.Equal("0 early crash", File.ReadLines(recording).Last());
+
+        var replayed = Folder("replayed");
+        var replay = Run(failingAtStart, "--data-dir", replayed, "--replay", recording);
+        Assert.Equal(CrashExitCode, replay.Code);
+        Assert.Contains("failing on purpose while the game starts", File.ReadAllText(Assert.Single(Directory.GetFiles(replayed, "crash-*.txt"))), StringComparison.Ordinal);
     }
 }

@@ -18,7 +18,7 @@ public sealed class FieldWindowTests : IClassFixture<XServerFixture>, IDisposabl
     public void Dispose() => Directory.Delete(_dir, true);
 
     /// <summary>Where a slot appears in a window of the given size (the camera shows 3.5 units each side).</summary>
-    private static Vector2 SlotOnScreen(int idx, int width, int height)
+    internal static Vector2 SlotOnScreen(int idx, int width, int height)
     {
         var size = MathF.Max(SceneBuilder.CameraSize, 3.5f / (width / (float)height));
         var ppu = height / (2 * size);

@@ -124,6 +124,17 @@ public sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>Waits for the standard error to hold <paramref name="text"/> (the game's log lines go there).</summary>
+    public bool WaitForError(string text, TimeSpan timeout)
+    {
+        if (SpinWait.SpinUntil(() => Stderr.Contains(text, StringComparison.Ordinal) || _process.HasExited, timeout) && _process.HasExited)
+        {
+            // Ended: what it wrote last is read to its end first.
+            _process.WaitForExit();
+        }
+        return Stderr.Contains(text, StringComparison.Ordinal);
+    }
+
     /// <summary>Waits for a line matching <paramref name="match"/> printed after the first one matching <paramref name="after"/>.</summary>
     public bool WaitForLineAfter(Func<string, bool> after, Func<string, bool> match, TimeSpan timeout) =>
         WaitForLine(_ => _lines.SkipWhile(l => !after(l)).Skip(1).Any(match), timeout);

@@ -54,8 +54,11 @@ public class ProgramTests
         { ["--headless", "--seconds", "1", "--script", "1e300 tap ShopButton"], 2, "--script: script step '1e300 tap ShopButton' is at 1e300 s", 1 },
         { ["--data-dir", ""], 2, "--data-dir expects a folder, got an empty name", 1 },
         { ["--data-dir", "{file}"], 2, "--data-dir expects a folder, but '{file}' is a file", 1 },
-        { ["--headless", "--seconds", "1", "--lang", "tlh"], 0, "--lang: the game has no texts in 'tlh'; going on in English", 1 },
-        { ["--headless", "--seconds", "1", "--lang", "no-such-language-at-all"], 0, "--lang: the game has no texts in 'no-such-language-at-all'; going on in English", 1 },
+        { ["--headless", "--seconds", "1", "--lang", "nl"], 0, "--lang: the game has no texts in 'nl'; going on in English", 1 },
+        { ["--headless", "--seconds", "1", "--lang", "no-such-language-at-all"], 0, "--lang: 'no-such-language-at-all' is no language this system knows; going on in the system's language", 1 },
+        { ["--headless", "--seconds", "1", "--lang", "zh"], 0, "--lang: the game has no texts in 'zh' itself; showing the closest, Simplified Chinese (zh-Hans)", 1 },
+        { ["--headless", "--seconds", "1", "--lang", "pt-BR"], 0, "--lang: the game has no texts in 'pt-BR' itself; showing the closest, Portuguese (pt)", 1 },
+        { ["--headless", "--seconds", "1", "--lang", "zh-Hant"], 0, "", 0 },
         // No display and no offscreen driver asked for: the window could not be seen.
         { ["--seconds", "1"], 4, "CropCoins needs a display for its window and found none", 1 },
     };

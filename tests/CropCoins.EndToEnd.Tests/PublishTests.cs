@@ -219,13 +219,17 @@ public sealed class PublishTests : IClassFixture<PublishedLinuxBuild>, IDisposab
     }
 
     // The program of an entry's Exec line, read back as the desktop entry rules say: the string's escapes, then
-    // the one quoted argument's, then the doubled percent signs.
+    // each quoted argument's, then the doubled percent signs. A path with % is started through a shell, as its
+    // first argument after the command.
     private static string ExecProgram(string line)
     {
         var value = line["Exec=".Length..].Replace("\\\\", "\\", StringComparison.Ordinal);
-        Assert.True(value.Length >= 2 && value[0] == '"' && value[^1] == '"', "the program is not quoted: " + line);
-        var unquoted = System.Text.RegularExpressions.Regex.Replace(value[1..^1], @"\\([""`$\\])", "$1");
-        return unquoted.Replace("%%", "%", StringComparison.Ordinal);
+        var args = System.Text.RegularExpressions.Regex.Matches(value, @"""((?:\\.|[^""\\])*)""|(\S+)")
+            .Select(m => (Text: m.Groups[1].Success ? System.Text.RegularExpressions.Regex.Replace(m.Groups[1].Value, @"\\([""`$\\])", "$1") : m.Groups[2].Value, Quoted: m.Groups[1].Success))
+            .ToList();
+        var (program, quoted) = args[0].Text == "sh" ? args[^1] : args[0];
+        Assert.True(quoted, "the program is not quoted: " + line);
+        return program.Replace("%%", "%", StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -123,7 +123,7 @@ public sealed class RecordReplayTests : IDisposable
         var recording = Path.Combine(_dir, "session.txt");
         Run("--data-dir", recorded, "--lang", "en-US", "--seconds", "2", "--script", "1 tap CropCircle0", "--record", recording);
         var lines = File.ReadAllLines(recording);
-        Assert.Equal("CropCoins input 2", lines[0]);
+        Assert.Equal("CropCoins input 3", lines[0]);
         Assert.Matches("^save [0-9a-f]{64}$", lines[3]);
         Assert.Equal("lang en-US", lines[4]);
 
@@ -132,22 +132,28 @@ public sealed class RecordReplayTests : IDisposable
         var empty = Folder("empty");
         var same = Folder("same");
         SaveFile.WriteUsdStage(same, [1], [1]);
+        var missing = Path.Combine(_dir, "never made");
         foreach (var (folder, lang, reason) in new[]
         {
             (other, "en-US", "the save file is not the one the recording started from"),
             (empty, "en-US", "the save folder holds none"),
+            (missing, "en-US", "the save folder holds none"),
             (same, "de", "the recording ran in the language 'en-US'"),
         })
         {
-            var before = Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+            static Dictionary<string, byte[]> Contents(string folder) => Directory.Exists(folder)
+                ? Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).ToDictionary(f => f, f => File.Exists(f) ? File.ReadAllBytes(f) : [])
+                : [];
+            var before = Contents(folder);
             using var game = GameProcess.Start(["--headless", "--data-dir", folder, "--lang", lang, "--replay", recording]);
             Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(60)));
             var line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains(reason, line, StringComparison.Ordinal);
-            // The lock file is all a refused replay leaves.
-            var after = Directory.GetFiles(folder).Where(f => !f.EndsWith("savedata.lock", StringComparison.Ordinal)).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+            // Not even a lock file: the folder is exactly as it was, or still not there.
+            var after = Contents(folder);
             Assert.Equal(before.Keys.Order(), after.Keys.Order());
             Assert.All(before, pair => Assert.Equal(pair.Value, after[pair.Key]));
+            Assert.Equal(folder != missing, Directory.Exists(folder));
         }
         Run("--data-dir", same, "--lang", "en-US", "--replay", recording);
     }

@@ -155,4 +155,34 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Equal(0, SaveFile.Read(Save)["player1"]["currencyId"]!.GetValue<int>());
         Assert.Empty(Directory.GetFiles(Save, "*.tmp"));
     }
+
+    [SkippableFact]
+    public void AGameWhoseLockFileWasRemovedStopsSavingOnceASecondGameHoldsTheFolderAndSaysSo()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows keeps a held lock file from being removed");
+        SaveFile.WriteUsdStage(Save, [1, 1, 1, 1, 1], [1]);
+        Dictionary<string, string?> window = new() { ["SDL_VIDEODRIVER"] = "offscreen", ["DISPLAY"] = null };
+        // Both at the speed of a window: the first exchanges at once and then goes on playing and saving.
+        using var first = GameProcess.Start(["--data-dir", Save, "--trace", "--seconds", "600", "--autoplay"], window);
+        Assert.True(first.WaitForLine(l => l == "save", TimeSpan.FromSeconds(60)), "the first game did not save; stderr: " + first.Stderr);
+        File.Delete(Path.Combine(Save, "savedata.lock"));
+
+        using var second = GameProcess.Start(["--data-dir", Save, "--trace", "--seconds", "600"], window);
+        Assert.True(second.WaitForLine(l => l.StartsWith("state ", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "the second game did not start; stderr: " + second.Stderr);
+        var took = "another CropCoins took over the save folder " + Save;
+        Assert.True(first.WaitForError(took, TimeSpan.FromSeconds(60)), "the first game did not stop saving; stderr: " + first.Stderr);
+        var secondsSave = File.ReadAllBytes(Path.Combine(Save, "savedata.txt"));
+        var saves = first.Lines.Count(l => l == "save");
+
+        first.Terminate();
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(60)));
+        // One line, and nothing written after it, the quit's save included.
+        Assert.Single(first.Stderr.Split('\n'), l => l.Contains(took, StringComparison.Ordinal));
+        Assert.Equal(saves, first.Lines.Count(l => l == "save"));
+        Assert.Equal(secondsSave, File.ReadAllBytes(Path.Combine(Save, "savedata.txt")));
+        // Nor anything else beside it: the window's file is the second game's to write when it quits.
+        Assert.False(File.Exists(Path.Combine(Save, "window.json")), "the first game wrote its window into the folder it lost");
+        second.Terminate();
+        Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(60)));
+    }
 }

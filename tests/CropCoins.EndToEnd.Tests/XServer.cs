@@ -59,9 +59,11 @@ public sealed class XServer : IDisposable
         Skip.If(true, Unavailable);
     }
 
-    public string XdoTool(params string[] args)
+    public string XdoTool(params string[] args) => Run("xdotool", args);
+
+    private string Run(string program, string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -97,6 +99,41 @@ public sealed class XServer : IDisposable
             Thread.Sleep(100);
         }
         throw new TimeoutException(wide == null ? $"window '{title}' did not appear" : $"window '{title}' did not take the width looked for");
+    }
+
+    /// <summary>Waits until the window <paramref name="id"/> is no longer shown.</summary>
+    public void WaitUntilHidden(string id, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            if (!Run("xwininfo", ["-id", id]).Contains("IsViewable", StringComparison.Ordinal))
+            {
+                return;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"window {id} was still shown");
+    }
+
+    public const string CoverTitle = "Cover";
+
+    /// <summary>Another program's window opened over the given screen rectangle (xev's), until its process ends.</summary>
+    public (Process Process, string Id) OpenCover(int x, int y, int width, int height)
+    {
+        var psi = new ProcessStartInfo("xev") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-geometry", FormattableString.Invariant($"{width}x{height}+{x}+{y}"), "-name", CoverTitle })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["DISPLAY"] = Display;
+        var p = Process.Start(psi)!;
+        // What it prints is of no interest; read it so it never blocks on a full pipe.
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return (p, WaitForWindow(CoverTitle, TimeSpan.FromSeconds(15)).Id);
     }
 
     /// <summary>A real click: press, hold, release (short clicks can slip between polls).</summary>

@@ -61,6 +61,8 @@ public sealed class GameFixture : IDisposable
             Seed = replay?.Seed ?? seed,
             Log = _ => { },
             HeadlessAudio = core => Audio = new Sound.RecordingAudio(() => core.UnscaledTime),
+            // The window's fonts: the layouts that size a box to its text measure as they would on screen.
+            TextMeasure = store => new Engine.Rendering.FontLibrary(store),
         });
         App = new GameApp(services);
         if (replay != null)

@@ -49,6 +49,9 @@ public sealed class Generator
         Console.WriteLine($"assets: {_sink.Names.Count} names, {bytes / 1048576.0:0.00} MB (without Texts); contact sheet {_sheet}");
     }
 
+    /// <summary>Only the font subsets, cut to the characters of the texts as they are now.</summary>
+    public void Fonts() => FontsAndLicences();
+
     /// <summary>Only the app icon, with the manifest's line for the window's picture.</summary>
     public void AppIcon()
     {

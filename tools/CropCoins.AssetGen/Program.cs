@@ -4,6 +4,7 @@ using CropCoins.AssetGen;
 string outDir = "assets";
 string? sheet = null;
 var iconOnly = false;
+var fontsOnly = false;
 var manifestOnly = false;
 for (int i = 0; i < args.Length; i++)
 {
@@ -23,15 +24,19 @@ for (int i = 0; i < args.Length; i++)
         case "--app-icon":
             iconOnly = true;
             break;
+        case "--fonts":
+            fontsOnly = true;
+            break;
         case "--manifest":
             manifestOnly = true;
             break;
         case "-h" or "--help":
-            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--balance-plot CSV [CSV ...] PNG] [--app-icon] [--manifest]");
+            Console.WriteLine("usage: CropCoins.AssetGen [--out DIR] [--contact-sheet FILE] [--balance-plot CSV [CSV ...] PNG] [--app-icon] [--fonts] [--manifest]");
             Console.WriteLine("  --out DIR             the assets folder to fill (default: assets); tables are read from DIR/Texts");
             Console.WriteLine("  --contact-sheet FILE  where the review sheet goes (default: docs/art/contact-sheet.png beside DIR)");
             Console.WriteLine("  --balance-plot CSV [CSV ...] PNG  draw autoplay money CSVs (--autoplay FILE) as panels of a PNG, and stop");
             Console.WriteLine("  --app-icon            draw only the app icon (the window's, the builds' and docs/art/app-icon.png)");
+            Console.WriteLine("  --fonts               cut only the font subsets again (after the texts changed), and write their digests");
             Console.WriteLine("  --manifest            make nothing; write DIR/manifest.txt again with the digests of the files as they are");
             return 0;
         default:
@@ -54,6 +59,11 @@ try
     if (iconOnly)
     {
         generator.AppIcon();
+    }
+    else if (fontsOnly)
+    {
+        generator.Fonts();
+        new CropCoins.AssetGen.Output.AssetSink(outDir).RewriteManifest();
     }
     else
     {

@@ -79,8 +79,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var log = options.Log;
         Core = new EngineCore(options.Assets ?? new AssetStore(options.AssetsRoot, log), c => new MonoGameAudioBackend(() => c.UnscaledTime, log), options.Seed, log, options.ReferenceSize);
         Window.ClientSizeChanged += (_, _) => ResizeScene();
-        _windowEvents = SdlWindowEvents.TryStart(Core.Input);
-        _windowInput = _windowEvents?.Input ?? new WindowInput(Core.Input);
+        _windowEvents = SdlWindowEvents.TryStart(Core.Input, () => Window.Handle, options.Trace);
+        _windowInput = _windowEvents?.Input ?? new WindowInput(Core.Input, trace: options.Trace);
         _gamepad = new GamepadInput(Core.Input);
         if (_windowEvents == null)
         {
@@ -187,6 +187,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             return;
         }
         _fullScreen = on;
+        _options.Trace?.Invoke(on ? "window full screen" : "window windowed");
         if (on)
         {
             _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
@@ -259,7 +260,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void SaveWindowSettings()
     {
-        if (_options.WindowSettingsPath is not { } path)
+        if (_options.WindowSettingsPath is not { } path || !_options.MayWriteBesideSave())
         {
             return;
         }
@@ -280,6 +281,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _options.StartupPhase?.Invoke(DesktopPhases.GraphicsDevice);
         _renderer = new SceneRenderer(GraphicsDevice, Core.Assets);
+        Core.Tree.TextMeasure = _renderer.TextMeasure;
         _blit = new SpriteBatch(GraphicsDevice);
         ResizeScene();
         _app.Start(Core);
@@ -491,9 +493,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         if (_recordingFrames && _frameNotWritten)
         {
-            SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++), quick: true);
             _frameNotWritten = false;
-            if (_framesWritten >= _options.ScreenshotFrames)
+            // The first picture that cannot be written ends the run: the next ones would fail the same way.
+            if (!SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++), quick: true) || _framesWritten >= _options.ScreenshotFrames)
             {
                 _recordingFrames = false;
                 _timeUp = true;
@@ -542,12 +544,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     public static string NumberedPath(string path, int frame) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D3}{Path.GetExtension(path)}");
 
-    private void SaveScreenshot(string? path, bool quick = false)
+    /// <summary>True once a picture asked for could not be written: the run ends with an error.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <returns>False when the picture could not be written (said in one line; nothing is left at its place).</returns>
+    private bool SaveScreenshot(string? path, bool quick = false)
     {
-        if (path == null || _target == null)
+        if (path == null || _target == null || ScreenshotFailed)
         {
-            return;
+            return !ScreenshotFailed;
         }
+        // Written beside its place and renamed there: a full disk leaves no empty or half picture behind.
+        var temporary = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Sdl.FinishDrawing();
@@ -558,12 +566,25 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             }
             var pixels = new byte[_target.Width * _target.Height * 4];
             _target.GetData(pixels);
-            using var fs = File.Create(path);
-            PngFile.Write(fs, _target.Width, _target.Height, pixels, quick);
+            using (var fs = File.Create(temporary))
+            {
+                PngFile.Write(fs, _target.Width, _target.Height, pixels, quick);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
+            ScreenshotFailed = true;
             _options.Log($"screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -186,13 +186,9 @@ internal sealed class SdlWindowEvents : IDisposable
     private const uint KeyDown = 0x300;
     private const uint KeyUp = 0x301;
     private const uint WindowEvent = 0x200;
-    private const byte WindowShown = 1;
     private const byte WindowHidden = 2;
     private const byte WindowMinimized = 7;
-    private const byte WindowRestored = 9;
-    private const byte WindowEnter = 10;
     private const byte WindowLeave = 11;
-    private const byte WindowFocusGained = 12;
     private const byte WindowFocusLost = 13;
     private const byte LeftButton = 1;
     private const uint LeftButtonMask = 1;
@@ -261,8 +257,9 @@ internal sealed class SdlWindowEvents : IDisposable
         addWatch(_filterPointer, IntPtr.Zero);
     }
 
-    /// <summary>Watches SDL's events for <paramref name="router"/>, or none where the library cannot be reached.</summary>
-    public static SdlWindowEvents? TryStart(InputRouter router)
+    /// <summary>Watches SDL's events of <paramref name="window"/> for <paramref name="router"/>, or none where the library cannot be reached.</summary>
+    /// <param name="trace">Lines for --trace (<see cref="WindowInput"/>).</param>
+    public static SdlWindowEvents? TryStart(InputRouter router, Func<IntPtr> window, Action<string>? trace)
     {
         var add = Sdl.Export<WatchFunction>("SDL_AddEventWatch");
         var delete = Sdl.Export<WatchFunction>("SDL_DelEventWatch");
@@ -277,7 +274,7 @@ internal sealed class SdlWindowEvents : IDisposable
         Func<bool>? holdsLostPress = own == null || system == null
             ? null
             : () => (own(IntPtr.Zero, IntPtr.Zero) & LeftButtonMask) != 0 && (system(IntPtr.Zero, IntPtr.Zero) & LeftButtonMask) == 0;
-        return new SdlWindowEvents(add, delete, new WindowInput(router, holdsLostPress));
+        return new SdlWindowEvents(add, delete, new WindowInput(router, holdsLostPress, X11Pointer.ForWindow(window), trace));
     }
 
     public WindowInput Input => _input;
@@ -331,9 +328,6 @@ internal sealed class SdlWindowEvents : IDisposable
                         break;
                     case WindowFocusLost or WindowHidden or WindowMinimized:
                         _input.FocusLost();
-                        break;
-                    case WindowEnter or WindowFocusGained or WindowShown or WindowRestored:
-                        _input.Regained();
                         break;
                 }
                 break;

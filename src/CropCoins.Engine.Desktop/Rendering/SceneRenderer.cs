@@ -18,6 +18,9 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly AssetStore _assets;
     private readonly FontLibrary _fonts;
+
+    /// <summary>The fonts this renderer draws with, for the layouts that measure text.</summary>
+    public Scene.ITextMeasure TextMeasure => _fonts;
     // Pictures of a button that cannot be used are drawn at this share of their colour.
     private const float DisabledDim = 0.55f;
     // Share of white laid over the pictures of a button under the mouse.
@@ -28,8 +31,6 @@ public sealed partial class SceneRenderer : IDisposable
     // Outline thickness in pixels per pixel of font size, and its least.
     private const float OutlinePerFontPixel = 1f / 14f;
     private const float MinOutline = 1f;
-    // CJK glyphs come out smaller than Latin ones at the same size; this evens them out.
-    private const float CjkSizeFactor = 1.18f;
     private const int RadialSegments = 40;
     private const int MaxTextsCheckedForGlyphs = 10000;
     // Sprites one batch holds before it grows (and allocates mid-frame); a busy frame draws far fewer.
@@ -492,13 +493,12 @@ public sealed partial class SceneRenderer : IDisposable
         {
             return;
         }
-        var cjk = txt.HasCjk ? CjkSizeFactor : 1f;
-        var (naturalPixels, glyphScale) = TextSizing.For(txt.FontSize * scale * cjk);
+        var (naturalPixels, glyphScale) = TextSizing.For(txt.FontSize * scale);
         if (glyphScale <= 0f)
         {
             return;
         }
-        var smallestPixels = Math.Max(TextSizing.MinFontPixels, (int)MathF.Round(Text.SmallestFontSize * scale * cjk));
+        var smallestPixels = Math.Max(TextSizing.MinFontPixels, (int)MathF.Round(Text.SmallestFontSize * scale));
         var boxW = size.X * scale;
         var layout = Layout(txt, naturalPixels, smallestPixels, boxW, size.Y * scale);
         var pixelSize = layout.Pixels;

@@ -16,6 +16,7 @@ public sealed class HeadlessHost
         _options = options;
         Core = new EngineCore(options.Assets ?? new AssetStore(options.AssetsRoot, options.Log), options.HeadlessAudio ?? (c => new SilentAudioBackend(() => c.UnscaledTime)), options.Seed, options.Log, options.ReferenceSize);
         Core.Tree.ResizeScreen(options.Width, options.Height);
+        Core.Tree.TextMeasure = options.TextMeasure?.Invoke(Core.Assets);
     }
 
     public EngineCore Core { get; }

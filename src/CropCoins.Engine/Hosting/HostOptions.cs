@@ -28,6 +28,8 @@ public sealed class HostOptions
     public string Title { get; set; } = "";
     /// <summary>Where the window's size, place and full-screen choice are kept between runs; none to forget them.</summary>
     public string? WindowSettingsPath { get; set; }
+    /// <summary>Whether the files beside the save may still be written (not once another game has taken the folder).</summary>
+    public Func<bool> MayWriteBesideSave { get; set; } = () => true;
     public string AssetsRoot { get; set; } = "assets";
     /// <summary>A PNG the window shows as its icon (in the title bar, the task bar and the window switcher); none for SDL's own.</summary>
     public string? IconPath { get; set; }
@@ -36,8 +38,13 @@ public sealed class HostOptions
     public Func<EngineCore, Audio.IAudioBackend>? HeadlessAudio { get; set; }
     /// <summary>The game's picture store, so the window draws from the pictures the game already loaded; none for a store of the host's own.</summary>
     public Assets.AssetStore? Assets { get; set; }
+    /// <summary>How the headless host measures text for the layouts that size a box to it (the window's renderer
+    /// gives its own fonts); none lays text out by its size alone.</summary>
+    public Func<Assets.AssetStore, Scene.ITextMeasure>? TextMeasure { get; set; }
     /// <summary>Called as each step of a window's start-up ends, with its name (one of <see cref="DesktopPhases"/>).</summary>
     public Action<string>? StartupPhase { get; set; }
+    /// <summary>Lines for --trace from the window: full screen on and off, a press the window lost and its return.</summary>
+    public Action<string>? Trace { get; set; }
     /// <summary>Called after every frame the window shows, with what it cost (for timing).</summary>
     public Action<FrameFigures>? FrameDrawn { get; set; }
 }

@@ -6,7 +6,9 @@ namespace CropCoins.Engine.Hosting;
 /// <summary>Every run's input, kept so that a crash can be replayed: <c>recordings/run-STAMP.txt</c> beside the
 /// save, with <c>run-STAMP.save</c>, a copy of the save the run started from. The last few runs are kept within
 /// a size cap, the oldest dropped whole first. The recording is buffered and reaches the disk in large blocks
-/// (and at the end, or when <see cref="Flush"/> is called on a crash), never once per frame.</summary>
+/// (and at the end, or when <see cref="Flush"/> is called on a crash), never once per frame. The save comes first:
+/// on a nearly full disk the recording gives its space back (its files are removed) before the free space falls
+/// under what the save needs, and a start that finds the disk short drops old runs before it makes a new one.</summary>
 public sealed class RunRecorder : IDisposable
 {
     public const string FolderName = "recordings";
@@ -15,6 +17,13 @@ public sealed class RunRecorder : IDisposable
     public const int DefaultKeptRuns = 3;
     public const long DefaultMaxRecordingBytes = 4L * 1024 * 1024;
     public const long DefaultMaxTotalBytes = 16L * 1024 * 1024;
+
+    /// <summary>The least free space the recording leaves the save. A finished game's save is under 5 KB; each save
+    /// writes its new copy beside the old one, and the window and hint files are written beside it too. This keeps
+    /// room for dozens of saves, and for the recording's own block written between two looks at the disk.</summary>
+    public const long MinFreeBytesForSaves = 256 * 1024;
+    /// <summary>Copies of a save larger than the usual one that the free space must hold.</summary>
+    public const int SaveCopiesKept = 8;
 
     private const string RunPrefix = "run-";
     private const int BlockBytes = 64 * 1024;
@@ -30,6 +39,73 @@ public sealed class RunRecorder : IDisposable
         Writer = new StreamWriter(stream, new UTF8Encoding(false), BlockBytes) { AutoFlush = false, NewLine = "\n" };
     }
 
+    /// <summary>True once the recording gave its space back to the save: its files are gone.</summary>
+    public bool GaveWay => _stream.GaveWay;
+
+    /// <summary>The free space a save of <paramref name="saveBytes"/> keeps for itself.</summary>
+    public static long FreeBytesForSaves(long saveBytes) => Math.Max(MinFreeBytesForSaves, SaveCopiesKept * saveBytes);
+
+    /// <summary>What the disk holding <paramref name="folder"/> still takes; none when the system does not say.</summary>
+    public static long? FreeBytes(string folder) => FreeBytes(DriveOf(folder));
+
+    // None for a folder the system names no drive for (a network share on Windows).
+    private static DriveInfo? DriveOf(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static long? FreeBytes(DriveInfo? drive)
+    {
+        if (drive == null)
+        {
+            return null;
+        }
+        try
+        {
+            return drive.AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Drops the oldest runs, whole, while the disk has less than <paramref name="freeBytes"/> free; before
+    /// the start-up's look at whether the save can be written, so that old recordings never stop a game.</summary>
+    /// <returns>A line saying what was dropped, or none.</returns>
+    public static string? DropRunsWhileShort(string dataFolder, long freeBytes)
+    {
+        var folder = Path.Combine(dataFolder, FolderName);
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+        var dropped = 0;
+        long given = 0;
+        foreach (var (_, files) in Runs(folder))
+        {
+            if (!(FreeBytes(folder) < freeBytes))
+            {
+                break;
+            }
+            foreach (var f in files)
+            {
+                given += f.Length;
+                f.Delete();
+            }
+            dropped++;
+        }
+        return dropped == 0 ? null : string.Create(CultureInfo.InvariantCulture,
+            $"recording: the disk is nearly full, so old run recordings went first to keep room for the save (runs dropped: {dropped}, bytes given back: {given})");
+    }
+
     public string RecordingPath { get; }
     /// <summary>The copy of the save the run started from; none when it started without one.</summary>
     public string? StartingSavePath { get; }
@@ -42,8 +118,12 @@ public sealed class RunRecorder : IDisposable
     /// recording of a new run.</summary>
     /// <exception cref="IOException">The folder or the files cannot be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the files cannot be written.</exception>
+    /// <param name="log">Hears the one line of a recording that gives way to the save.</param>
+    /// <param name="freeBytesForSaves">The free space the recording never takes; by default
+    /// <see cref="FreeBytesForSaves"/> of the save as it is now.</param>
     public static RunRecorder Start(string dataFolder, string saveFile, DateTime utcNow, int keptRuns = DefaultKeptRuns,
-        long maxRecordingBytes = DefaultMaxRecordingBytes, long maxTotalBytes = DefaultMaxTotalBytes)
+        long maxRecordingBytes = DefaultMaxRecordingBytes, long maxTotalBytes = DefaultMaxTotalBytes,
+        Action<string>? log = null, long? freeBytesForSaves = null)
     {
         var folder = Directory.CreateDirectory(Path.Combine(dataFolder, FolderName)).FullName;
         var stamp = utcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
@@ -54,6 +134,16 @@ public sealed class RunRecorder : IDisposable
         }
         var save = File.Exists(saveFile) ? new FileInfo(saveFile).Length : 0;
         MakeRoom(folder, keptRuns - 1, maxTotalBytes - maxRecordingBytes - save);
+        var keepFree = freeBytesForSaves ?? FreeBytesForSaves(save);
+        // The new run's copy of the save and its first block must fit above what the save keeps.
+        var needed = keepFree + save + BlockBytes;
+        DropRunsWhileShort(dataFolder, needed);
+        var drive = DriveOf(folder);
+        if (FreeBytes(drive) is { } free && free < needed)
+        {
+            throw new IOException(string.Create(CultureInfo.InvariantCulture,
+                $"the disk is nearly full ({free} bytes free), and the save comes first"));
+        }
         string? startingSave = null;
         if (File.Exists(saveFile))
         {
@@ -62,7 +152,8 @@ public sealed class RunRecorder : IDisposable
         }
         var recording = Path.Combine(folder, name + RecordingExtension);
         var file = new FileStream(recording, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
-        return new RunRecorder(recording, startingSave, new CappedStream(file, maxRecordingBytes));
+        var room = new SaveRoom(drive, keepFree, [recording, .. startingSave == null ? Array.Empty<string>() : [startingSave]], log ?? (_ => { }));
+        return new RunRecorder(recording, startingSave, new CappedStream(file, maxRecordingBytes, room));
     }
 
     /// <summary>The runs in the folder, oldest first, each with its files.</summary>
@@ -119,13 +210,47 @@ public sealed class RunRecorder : IDisposable
         }
     }
 
+    /// <summary>What the recording leaves the save: a look at the free space before each block, and, when it would
+    /// fall under what the save keeps, the recording's files removed with one line.</summary>
+    private sealed class SaveRoom(DriveInfo? drive, long keepFree, string[] files, Action<string> log)
+    {
+        // Looked at once a block, so a frame's own writes never ask the system.
+        public bool Fits(int bytes) => !(FreeBytes(drive) - bytes < keepFree);
+
+        public void GiveBack(Stream file)
+        {
+            try
+            {
+                file.SetLength(0);
+            }
+            catch (IOException)
+            {
+                // Removing it gives the space back all the same.
+            }
+            foreach (var path in files)
+            {
+                try
+                {
+                    File.Delete(path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+            log(string.Create(CultureInfo.InvariantCulture,
+                $"recording: stopped and removed, the disk is nearly full ({FreeBytes(drive)} bytes free) and the save comes first"));
+        }
+    }
+
     /// <summary>Passes writes on until the cap, then drops the rest: a recording never grows past it, and a full
-    /// disk loses the recording's tail, not the game.</summary>
-    private sealed class CappedStream(Stream inner, long maxBytes) : Stream
+    /// disk loses the recording's tail, not the game. A disk nearly full takes the whole recording back.</summary>
+    private sealed class CappedStream(Stream inner, long maxBytes, SaveRoom room) : Stream
     {
         private long _lineEnd;
 
         public bool CutShort { get; private set; }
+
+        public bool GaveWay { get; private set; }
 
         public override bool CanRead => false;
         public override bool CanSeek => false;
@@ -146,12 +271,19 @@ public sealed class RunRecorder : IDisposable
             {
                 return;
             }
+            if (!room.Fits(buffer.Length))
+            {
+                CutShort = true;
+                GaveWay = true;
+                room.GiveBack(inner);
+                return;
+            }
             var start = inner.Position;
-            var room = maxBytes - start;
-            var cut = buffer.Length > room;
+            var left = maxBytes - start;
+            var cut = buffer.Length > left;
             if (cut)
             {
-                buffer = buffer[..(int)Math.Max(0, room)];
+                buffer = buffer[..(int)Math.Max(0, left)];
             }
             try
             {
@@ -170,7 +302,10 @@ public sealed class RunRecorder : IDisposable
             }
             catch (IOException)
             {
+                // A write the disk refused: whatever it took goes back to the save.
                 CutShort = true;
+                GaveWay = true;
+                room.GiveBack(inner);
             }
         }
 

@@ -35,6 +35,8 @@ public sealed class WindowSettings
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        // A key twice is a broken file, not a last-one-wins guess.
+        AllowDuplicateProperties = false,
     };
 
     public int Width { get; set; }
@@ -45,7 +47,7 @@ public sealed class WindowSettings
     public bool FullScreen { get; set; }
 
     /// <summary>The settings in <paramref name="path"/>, or none (the default window) when the file is missing
-    /// (the first start, said nothing of) or broken (said in one line).</summary>
+    /// (the first start, said nothing of) or broken (said in one line, and moved aside).</summary>
     public static WindowSettings? Load(string path, Action<string> log)
     {
         if (!File.Exists(path))
@@ -57,14 +59,14 @@ public sealed class WindowSettings
             var settings = JsonSerializer.Deserialize<WindowSettings>(BoundedFile.ReadAllText(path, MaxFileBytes), _json);
             if (settings == null || !SideFits(settings.Width) || !SideFits(settings.Height) || (settings.X == null) != (settings.Y == null))
             {
-                log($"window: {path} does not hold a usable window size; default window");
+                log($"window: {path} does not hold a usable window size; {BoundedFile.SetAside(path, DateTime.UtcNow)}; default window");
                 return null;
             }
             return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            log($"window: {path} cannot be read ({e.Message}); default window");
+            log($"window: {path} cannot be read ({e.Message}); {BoundedFile.SetAside(path, DateTime.UtcNow)}; default window");
             return null;
         }
     }
@@ -72,11 +74,9 @@ public sealed class WindowSettings
     /// <summary>Writes beside the old file and renames it over, so a crash never leaves half a file.</summary>
     public void Save(string path, Action<string> log)
     {
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, _json));
-            File.Move(temporary, path, overwrite: true);
+            BoundedFile.WriteAllText(path, JsonSerializer.Serialize(this, _json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

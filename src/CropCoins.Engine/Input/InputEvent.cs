@@ -25,6 +25,7 @@ public enum EngineKey
 {
     Escape,
     Other,
+    /// <summary>Answers yes to an open question.</summary>
     Enter,
     Space,
     Tab,

@@ -634,7 +634,7 @@ public sealed class InputRouter
             {
                 continue;
             }
-            var g = collider.Node.GetComponent<Gestures>();
+            var g = collider.Target ?? collider.Node.GetComponent<Gestures>();
             if (g != null && IsUsable(g))
             {
                 return g;

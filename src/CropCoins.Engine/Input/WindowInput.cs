@@ -3,11 +3,12 @@ using CropCoins.Engine.Scene;
 
 namespace CropCoins.Engine.Input;
 
-/// <summary>What a window reports (the pointer, the keys, losing and regaining the pointer or the focus), kept in
+/// <summary>What a window reports (the pointer, the keys, the window losing the pointer or the focus), kept in
 /// the one order it came and handed to the router once a frame. Each pointer event keeps the picture's place in the
 /// window at the moment it came, so a click just before the window changes lands where it was aimed. A press the
-/// window loses (the pointer leaves, the focus goes, the window is hidden) ends without a click; the release that
-/// follows clicks nothing. F11 and Alt+Enter are the window's own: one full-screen request per press, repeats ignored.</summary>
+/// window loses (the pointer leaves, the focus goes, the window is hidden, another window comes over it) ends without
+/// a click; the release that follows clicks nothing, and the next click works. F11 and Alt+Enter are the window's own:
+/// one full-screen request per press, repeats ignored.</summary>
 /// <remarks>Called on the thread that pumps the window's events; <see cref="Forward"/> on the frame's thread.</remarks>
 public sealed class WindowInput
 {
@@ -15,6 +16,8 @@ public sealed class WindowInput
 
     private readonly InputRouter _router;
     private readonly Func<bool>? _platformHoldsLostPress;
+    private readonly Func<bool>? _pointerOnWindow;
+    private readonly Action<string>? _trace;
     private readonly object _gate = new();
     private readonly List<Pending> _pending = [];
     private readonly List<Pending> _forwarding = [];
@@ -22,18 +25,28 @@ public sealed class WindowInput
     private readonly bool[] _keysTaken = new bool[Enum.GetValues<EngineKey>().Length];
     private bool _pressed;
     private bool _cancelled;
-    private bool _regained;
+    // Frames in a row the window system's layer has held a lost press that the button no longer holds.
+    private int _lostPressHeldFrames;
     private bool _nextPressUnreported;
     private int _fullScreenRequests;
 
+    /// <summary>Frames a lost press must stay held by the window system's layer alone before its release counts as
+    /// missed: a release on its way arrives by the next frame's events.</summary>
+    public const int MissedReleaseFrames = 2;
+
     /// <param name="router">Where the events go.</param>
-    /// <param name="platformHoldsLostPress">Asked once the window is back after a press it lost: whether the window
-    /// system's layer still counts that press as held although the button is up (it never saw the release, so it
-    /// will not report the next press either); none where it cannot be asked.</param>
-    public WindowInput(InputRouter router, Func<bool>? platformHoldsLostPress = null)
+    /// <param name="platformHoldsLostPress">Asked each frame while a lost press waits for its release: whether the
+    /// window system's layer still counts the button as held although it is up (it never saw the release, so it will
+    /// not report the next press either); none where it cannot be asked.</param>
+    /// <param name="pointerOnWindow">Asked at a release: whether the window is what lies under the pointer, not another
+    /// window opened over it; none where it cannot be asked.</param>
+    /// <param name="trace">Where "input press lost" and "input missed release" go, for --trace.</param>
+    public WindowInput(InputRouter router, Func<bool>? platformHoldsLostPress = null, Func<bool>? pointerOnWindow = null, Action<string>? trace = null)
     {
         _router = router;
         _platformHoldsLostPress = platformHoldsLostPress;
+        _pointerOnWindow = pointerOnWindow;
+        _trace = trace;
     }
 
     public void PointerMoved(Vector2 window) => Add(new Pending(InputKind.PointerMove, window, _router.Picture));
@@ -70,6 +83,14 @@ public sealed class WindowInput
                 _cancelled = false;
                 return;
             }
+            if (_pressed && _pointerOnWindow?.Invoke() == false)
+            {
+                // Let go over a window that opened on top: the press was the game's, the release is not.
+                Cancel();
+                _cancelled = false;
+                _pending.Add(new Pending(InputKind.PointerCancel, Vector2.Zero, null));
+                return;
+            }
             _pressed = false;
             _pending.Add(new Pending(InputKind.PointerUp, window, frame));
         }
@@ -101,15 +122,6 @@ public sealed class WindowInput
             Array.Clear(_keysHeld);
             Array.Clear(_keysTaken);
             _pending.Add(new Pending(InputKind.FocusLost, Vector2.Zero, null));
-        }
-    }
-
-    /// <summary>The window is shown again, has the pointer or the focus back.</summary>
-    public void Regained()
-    {
-        lock (_gate)
-        {
-            _regained = true;
         }
     }
 
@@ -168,12 +180,15 @@ public sealed class WindowInput
     {
         lock (_gate)
         {
-            // Asked here, after the window's events of this turn are all in: the system may settle the button
-            // on its own while it reports the window's return.
-            if (_regained)
+            // Asked here, once the window's events of this turn are all in.
+            if (_cancelled && !_nextPressUnreported)
             {
-                _regained = false;
-                _nextPressUnreported = _cancelled && _platformHoldsLostPress?.Invoke() == true;
+                _lostPressHeldFrames = _platformHoldsLostPress?.Invoke() == true ? _lostPressHeldFrames + 1 : 0;
+                if (_lostPressHeldFrames >= MissedReleaseFrames)
+                {
+                    _nextPressUnreported = true;
+                    _trace?.Invoke("input missed release");
+                }
             }
             _forwarding.AddRange(_pending);
             _pending.Clear();
@@ -208,5 +223,7 @@ public sealed class WindowInput
     {
         _pressed = false;
         _cancelled = true;
+        _lostPressHeldFrames = 0;
+        _trace?.Invoke("input press lost");
     }
 }

@@ -75,6 +75,9 @@ public sealed class SceneTree
     /// <summary>How the focus ring of keys and the gamepad looks; none: a plain frame.</summary>
     public FocusRingLook? FocusRing { get; set; }
 
+    /// <summary>How the renderer's fonts measure text, for layouts that size a box to its text; none where no text is drawn.</summary>
+    public ITextMeasure? TextMeasure { get; set; }
+
     /// <summary>Scene taps and presses are delivered only while this is on.</summary>
     public bool FieldInputEnabled { get; set; } = true;
 

@@ -18,7 +18,6 @@ public sealed class Text : Component, IPointerTarget
 
     private string _value = "";
     private string[]? _lines;
-    private bool _hasCjk;
 
     public string Value
     {
@@ -55,16 +54,6 @@ public sealed class Text : Component, IPointerTarget
         }
     }
 
-    /// <summary>Holds kana, CJK ideographs, Hangul or full-width forms (whose glyphs come out smaller).</summary>
-    public bool HasCjk
-    {
-        get
-        {
-            Split();
-            return _hasCjk;
-        }
-    }
-
     private void Split()
     {
         if (_lines != null)
@@ -72,15 +61,6 @@ public sealed class Text : Component, IPointerTarget
             return;
         }
         _lines = _value.Split('\n');
-        _hasCjk = false;
-        foreach (var c in _value)
-        {
-            if (c is >= '\u3040' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uFF00' and <= '\uFFEF')
-            {
-                _hasCjk = true;
-                break;
-            }
-        }
     }
 
     bool IPointerTarget.IsPointerTarget => RaycastTarget;

@@ -3,7 +3,8 @@ using System.Text;
 namespace CropCoins.Engine.Scene;
 
 /// <summary>Breaks a text's lines to a width: at spaces, and between the characters of scripts written without
-/// them (kana and CJK ideographs). A word wider than the width keeps a line of its own.</summary>
+/// them (kana and CJK ideographs), never before closing punctuation nor after opening punctuation. A word wider
+/// than the width keeps a line of its own.</summary>
 public static class TextWrap
 {
     public static List<string> Wrap(IReadOnlyList<string> lines, float width, Func<string, float> measure)
@@ -58,13 +59,34 @@ public static class TextWrap
         var before = text[i - 1];
         if (c == ' ' && before != ' ')
         {
-            return true;
+            // French spaces its "!", "?", ":", ";" and "»" off the word they close, and "«" off the word it opens:
+            // those spaces hold like non-breaking ones.
+            return before != '«' && !IsSpacedClosing(FirstAfterSpaces(text, i));
         }
-        // Never before closing punctuation, so "。" or "、" stays with its word.
-        return (IsUnspaced(c) && !IsClosing(c)) || (IsUnspaced(before) && c != ' ' && !IsClosing(c));
+        // Never before closing punctuation, so "。" or "，" stays with its word, nor after opening punctuation.
+        if (IsClosing(c) || IsOpening(before))
+        {
+            return false;
+        }
+        return IsUnspaced(c) || (IsUnspaced(before) && c != ' ');
     }
 
-    private static bool IsUnspaced(char c) => c is >= '\u3040' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF';
+    private static char FirstAfterSpaces(string text, int i)
+    {
+        while (i < text.Length && text[i] == ' ')
+        {
+            i++;
+        }
+        return i < text.Length ? text[i] : ' ';
+    }
 
-    private static bool IsClosing(char c) => c is '。' or '、' or '！' or '？' or '」' or '）' or '.' or ',' or '!' or '?' or ':' or ';' or '…';
+    // Kana, CJK ideographs, and the punctuation and full-width forms written among them.
+    private static bool IsUnspaced(char c) => c is >= '\u3000' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF' or >= '\uFF00' and <= '\uFF60';
+
+    private static bool IsSpacedClosing(char c) => c is '!' or '?' or ':' or ';' or '»';
+
+    private static bool IsClosing(char c) => c is '。' or '、' or '，' or '：' or '；' or '！' or '？' or '」' or '』' or '）' or '》' or '】'
+        or '.' or ',' or '!' or '?' or ':' or ';' or '…' or '»';
+
+    private static bool IsOpening(char c) => c is '「' or '『' or '（' or '《' or '【' or '«';
 }

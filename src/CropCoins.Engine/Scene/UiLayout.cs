@@ -69,6 +69,16 @@ public static class UiLayout
         return Vector2.Transform((new Vector2(0.5f, 0.5f) - pivot) * size, m);
     }
 
+    /// <summary>The element's rectangle in canvas units, as the smallest box holding it (origin at the middle, y up).</summary>
+    public static (Vector2 Min, Vector2 Max) CanvasBounds(Node node, CanvasScaler scaler)
+    {
+        var m = CanvasMatrix(node, scaler, out var size);
+        var pivot = PivotOf(node);
+        var a = Vector2.Transform(-pivot * size, m);
+        var b = Vector2.Transform((Vector2.One - pivot) * size, m);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     public static bool Contains(Matrix3x2 canvasMatrix, Vector2 size, Vector2 pivot, Vector2 canvasPoint)
     {
         if (!Matrix3x2.Invert(canvasMatrix, out var inv))

@@ -28,6 +28,8 @@ public sealed class Alien : Component
     public const float PressableHalfWidth = 2.8f;
     /// <summary>Size of the body at rest, the size an alien grows to when it beams down.</summary>
     public const float BodyRestScale = 0.5f;
+    /// <summary>Every alien's figure is drawn at its picture's middle this share of the height up from the bottom.</summary>
+    public const float AimHeightShare = 0.375f;
 
     private const int WalkWobbleVibrato = 2;
     private const int JumpWobbleVibrato = 5;
@@ -271,6 +273,9 @@ public sealed class Alien : Component
     public bool IsInBeam => _inBeam;
 
     protected override void OnDisable() => _inBeam = false;
+
+    /// <summary>Where a player aims to press the alien: a world point on its drawn figure, hopping or not.</summary>
+    public Vector2 AimPoint() => body.Node.TransformPoint(new Vector2(0f, (AimHeightShare - body.Pivot.Y) * (body.Sprite?.WorldHeight ?? 0f)));
 
     // The picture stands on its feet, so its top is a whole picture height above the body's point.
     private Vector2 BodyTop()

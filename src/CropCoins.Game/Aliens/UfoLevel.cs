@@ -16,6 +16,10 @@ public static class UfoLevel
     public static int OfSavings(int savings) =>
         savings >= UfoSavingsType2 ? 2 : savings >= UfoSavingsType1 ? 1 : 0;
 
+    /// <summary>The savings one currency needs for the next level above its own, or none once it holds the highest.</summary>
+    public static int? NextTarget(int savings) =>
+        savings < UfoSavingsType1 ? UfoSavingsType1 : savings < UfoSavingsType2 ? UfoSavingsType2 : null;
+
     /// <summary>The larger of <paramref name="ufoIndex"/> and the lowest level over every currency record
     /// (entry 0 belongs to no currency and is skipped).</summary>
     public static int Raise(int ufoIndex, IReadOnlyList<PlayerCurrencyData?> records)

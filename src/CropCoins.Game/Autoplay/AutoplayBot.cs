@@ -471,7 +471,7 @@ public sealed class AutoplayBot
         {
             if (child.ActiveInHierarchy && child.GetComponent<Aliens.Alien>() is { } alien && alien.IsSleeping())
             {
-                return TapField(alien.body.Node, "alien " + alien.GetData().id.ToString(CultureInfo.InvariantCulture));
+                return TapField(alien.body.Node, "alien " + alien.GetData().id.ToString(CultureInfo.InvariantCulture), alien.AimPoint());
             }
         }
         return false;
@@ -479,11 +479,11 @@ public sealed class AutoplayBot
 
     private bool TapCircle(int idx) => TapField(_gc.cropCircles.cropCircleList[idx].Node, $"CropCircle{idx}");
 
-    /// <summary>A press on a field object, if nothing stands in front of it.</summary>
-    private bool TapField(Node target, string what)
+    /// <summary>A press on a field object (at its place, or at <paramref name="at"/> on it), if nothing stands in front of it.</summary>
+    private bool TapField(Node target, string what, Vector2? at = null)
     {
         var tree = _core.Tree;
-        var pos = tree.Camera.WorldToScreen(target.WorldPosition, tree.Scaler.ScreenSize);
+        var pos = tree.Camera.WorldToScreen(at ?? target.WorldPosition, tree.Scaler.ScreenSize);
         if (_core.Input.HitTestInterface(pos).Node != null || _core.Input.HitTestField(pos)?.Node is not { } hit || !IsWithin(hit, target))
         {
             _nextAction = Now + BlockedRetrySeconds;

@@ -180,7 +180,7 @@ public sealed partial class GameController
     public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
 
     /// <summary>Escape is the desktop's back key, Enter the open question's yes; each acts where its release stands
-    /// among the clicks, judged live like them.</summary>
+    /// among the clicks, judged live like them, so an Enter let go before the question asks never answers it.</summary>
     internal void AttachBackKey(EngineCore core)
     {
         core.Input.BackPressed += CheckBackKey;

@@ -10,7 +10,7 @@ namespace CropCoins.Game.Core;
 
 /// <summary>The hub of the game: the screen-state machine and the one gate for saves and sounds. The work
 /// of each screen lives in that screen's own types; the controller calls them in order.</summary>
-public sealed partial class GameController : Component
+public sealed partial class GameController : Component, ISoundPlayer, ITexts
 {
     public SoundManager soundManager = null!;
     public CanvasGroup canvasGroup = null!;
@@ -28,7 +28,9 @@ public sealed partial class GameController : Component
     public FastToggle fastToggle = null!;
     public ExchangeHint exchangeHint = null!;
     public SelectionSum selectionSum = null!;
+    public FullFieldHint fullFieldHint = null!;
     public Tooltip tooltip = null!;
+    public SavingStoppedNote savingStoppedNote = null!;
     public Backdrops backdrops = null!;
 
     private State _state = State.WORLDMAP;
@@ -82,14 +84,14 @@ public sealed partial class GameController : Component
         _delivery = new Aliens.Delivery(ufo, cropCircles, aliens, fieldEffects, _tables, tree.Tweens, sound => PlaySE(sound), DeliveryTurns());
 
         shopButton.Init();
-        amount.Init(this);
+        amount.Init(this, Assets);
         shop.Init(this, _tables, cropCircles, _records, _shopRules);
         shopConfirm.Init(this, _tables, _shopRules);
-        collection.Init(this, _tables, _records, fieldEffects);
+        collection.Init(this, this, Assets, _tables, _records, fieldEffects);
         cropCircles.Init(this, _tables, _records);
         aliens.Init(this, _tables, cropCircles, fieldEffects, _records);
         ufo.Init();
-        obtain.Init(this, _tables);
+        obtain.Init(this, this, Assets, Node, _tables);
         fieldEffects.Init(this);
         option.Init(this, _records);
         worldMap.Init(this, _tables, _records, Services.Trace);
@@ -97,10 +99,12 @@ public sealed partial class GameController : Component
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this);
-        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log),
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log, mayWrite: Services.Store.MayWriteBesideSave),
             Services.Core is { } input ? () => input.Input.LastDevice : null);
         selectionSum.Init(this, cropCircles, amount);
+        fullFieldHint.Init(this, _tables, cropCircles, shop, _shopRules, exchangeHint);
         childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
+        savingStoppedNote.Init(GetLocalizeText(TextKey.SavingStopped), _records);
         if (Services.Core is { } core)
         {
             tooltip.Init(this, core.Input, cropCircles, shop);

@@ -59,6 +59,61 @@ public sealed class Localization
         };
     }
 
+    /// <summary>The languages the texts are written in: their column, culture name and English name.</summary>
+    private static readonly (string Column, string Code, string Name)[] _textLanguages =
+    [
+        (nameof(LocalizeData.English), "en", "English"),
+        (nameof(LocalizeData.ChineseSimplified), "zh-Hans", "Simplified Chinese"),
+        (nameof(LocalizeData.ChineseTraditional), "zh-Hant", "Traditional Chinese"),
+        (nameof(LocalizeData.Japanese), "ja", "Japanese"),
+        (nameof(LocalizeData.French), "fr", "French"),
+        (nameof(LocalizeData.German), "de", "German"),
+        (nameof(LocalizeData.Italian), "it", "Italian"),
+        (nameof(LocalizeData.Korean), "ko", "Korean"),
+        (nameof(LocalizeData.Portuguese), "pt", "Portuguese"),
+        (nameof(LocalizeData.Russian), "ru", "Russian"),
+        (nameof(LocalizeData.Spanish), "es", "Spanish"),
+    ];
+
+    private const string ClosestChinese = "zh-Hans";
+
+    /// <summary>
+    /// The language a player's override names, as close as the texts allow: a region or script the texts do not
+    /// have takes its language's texts (de-AT → German, pt-BR → Portuguese, zh-TW → Traditional Chinese), and a
+    /// Chinese without either takes Simplified Chinese. The culture itself stays as named, for the amounts. A
+    /// language without texts shows English, as for a system in that language; a name that is no language at all
+    /// gives way to <paramref name="system"/>. Each of these is said in a line; an exact match, and any English,
+    /// says nothing.
+    /// </summary>
+    public static (CultureInfo Culture, string? Note) ForOverride(string name, CultureInfo system)
+    {
+        CultureInfo culture;
+        try
+        {
+            culture = CultureInfo.GetCultureInfo(name, predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+            return (system, $"--lang: '{name}' is no language this system knows; going on in the system's language ({Described(system)})");
+        }
+        if (culture.TwoLetterISOLanguageName == "zh" && ColumnName(culture) == null)
+        {
+            culture = CultureInfo.GetCultureInfo(ClosestChinese);
+        }
+        var column = culture.TwoLetterISOLanguageName == "en" ? nameof(LocalizeData.English) : ColumnName(culture);
+        if (column == null)
+        {
+            return (culture, $"--lang: the game has no texts in '{name}'; going on in English");
+        }
+        var texts = _textLanguages.First(l => l.Column == column);
+        // English is the texts' own language, the one every other falls back to: each English reads it as its own.
+        return string.Equals(name, texts.Code, StringComparison.OrdinalIgnoreCase) || column == nameof(LocalizeData.English)
+            ? (culture, null)
+            : (culture, $"--lang: the game has no texts in '{name}' itself; showing the closest, {texts.Name} ({texts.Code})");
+    }
+
+    private static string Described(CultureInfo culture) => culture.Name.Length == 0 ? "none set, so English" : culture.Name;
+
     /// <summary>
     /// The amount <paramref name="num"/> (in the currency's smallest unit) with the currency's symbol,
     /// thousands grouping and as many decimals as <c>multiple</c> implies, in the device language's notation.

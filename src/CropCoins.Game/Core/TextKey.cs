@@ -20,6 +20,7 @@ public sealed class TextKey
     public static readonly TextKey SelectMoney = new("selectMoney");
     public static readonly TextKey SavingsMoney = new("savingsMoney");
     public static readonly TextKey SavingsFull = new("savingsFull");
+    public static readonly TextKey SavingStopped = new("savingStopped");
     public static readonly TextKey NewMoney = new("newMoney");
     public static readonly TextKey NewTreasure = new("newTreasure");
     public static readonly TextKey Collection = new("collection");
@@ -36,6 +37,7 @@ public sealed class TextKey
     public static readonly TextKey GooglePlayDeveloperUrl = new("GooglePlayDeveloperURL");
     public static readonly TextKey AppStoreDeveloperUrl = new("AppStoreDeveloperURL");
     public static readonly TextKey MadeInCode = new("madeInCode");
+    public static readonly TextKey Makers = new("makers");
     public static readonly TextKey MoreNeeded = new("moreNeeded", carriesAmount: true);
     public static readonly TextKey NotExact = new("notExact", carriesAmount: true);
     public static readonly TextKey SavingsPurpose = new("savingsPurpose");
@@ -56,6 +58,19 @@ public sealed class TextKey
     public static readonly TextKey TipAlienKeys = new("tipAlienKeys");
     public static readonly TextKey TipAlienPad = new("tipAlienPad");
     public static readonly TextKey TipShopFull = new("tipShopFull");
+    public static readonly TextKey ItemCircle = new("itemCircle");
+    public static readonly TextKey AboutCircle = new("aboutCircle");
+    public static readonly TextKey ItemMaker = new("itemMaker");
+    public static readonly TextKey AboutMaker = new("aboutMaker");
+    public static readonly TextKey ItemExchanger = new("itemExchanger");
+    public static readonly TextKey AboutExchanger = new("aboutExchanger");
+    public static readonly TextKey ItemTreasure = new("itemTreasure");
+    public static readonly TextKey AboutTreasure = new("aboutTreasure");
+    public static readonly TextKey ItemSavings = new("itemSavings");
+    public static readonly TextKey AboutSavings = new("aboutSavings");
+    public static readonly TextKey SavingsProgress = new("savingsProgress", carriesAmount: true);
+    public static readonly TextKey SavingsSaved = new("savingsSaved", carriesAmount: true);
+    public static readonly TextKey HintFullField = new("hintFullField");
 
     private static readonly TextKey[] _stories = [Story1, Story2, Story3];
 

@@ -4,9 +4,10 @@ using CropCoins.Engine.Scene;
 
 namespace CropCoins.Game.Core;
 
-/// <summary>A short line about what the mouse rests on (a home-screen button or an alien), after half a second
-/// of rest; gone when the mouse leaves it, on a press, and off the home screen. After keys or a gamepad the line is
-/// about what the focus rests on, and names the key that uses it.</summary>
+/// <summary>A short line about what the mouse rests on (a home-screen button, an alien, or an entry of the shop),
+/// after half a second of rest; gone when the mouse leaves it, on a press, and off those two screens. The box
+/// is as tall as its text wraps and stands clear of what it describes. After keys or a gamepad the line is about
+/// what the focus rests on on the home screen, and names the key that uses it.</summary>
 public sealed class Tooltip : Component
 {
     public const float RestSeconds = 0.5f;
@@ -14,6 +15,10 @@ public sealed class Tooltip : Component
     /// round button under it.</summary>
     private const float FromPointer = 80f;
     private const float SideMargin = 8f;
+    /// <summary>Between the box and the element it describes.</summary>
+    private const float FromTarget = 8f;
+    /// <summary>The text's room inside the box.</summary>
+    private static readonly Vector2 _padding = new(14f, 8f);
 
     public static readonly TextKey AlienKey = TextKey.TipAlien;
     public static readonly TextKey ShopKey = TextKey.Shop;
@@ -30,6 +35,7 @@ public sealed class Tooltip : Component
     private InputRouter _input = null!;
     private Field.CropCircles _field = null!;
     private Shop.Shop _shop = null!;
+    private float _maxTextWidth;
     private Vector2? _lastPointer;
     private float _rest;
     private bool _pressed;
@@ -41,9 +47,11 @@ public sealed class Tooltip : Component
         _field = field;
         _shop = shop;
         _input = input;
+        _maxTextWidth = label.Node.GetComponent<RectTransform>()!.Size.X;
         input.Handling += e =>
         {
-            if (e.Kind == InputKind.PointerDown)
+            // A wheel moves the shop's entries from under the box.
+            if (e.Kind is InputKind.PointerDown or InputKind.Wheel)
             {
                 _pressed = true;
                 Hide();
@@ -65,7 +73,7 @@ public sealed class Tooltip : Component
             UpdateForFocus(deltaTime);
             return;
         }
-        if (_input.MousePosition is not { } pointer || _gameController.State != State.HOME || !_gameController.IsEnable())
+        if (_input.MousePosition is not { } pointer || _gameController.State is not (State.HOME or State.SHOPPING) || !_gameController.IsEnable())
         {
             _lastPointer = null;
             Hide();
@@ -148,11 +156,17 @@ public sealed class Tooltip : Component
     private (object? Target, TextKey? Key) TargetAt(Vector2 pointer)
     {
         var hit = _input.HitTestInterface(pointer);
+        if (hit.Node != null && _gameController.State == State.SHOPPING)
+        {
+            // A dimmed entry still says what it is.
+            var entry = hit.Node.GetComponentInParent<Shop.ShopItem>();
+            return entry != null && entry.Node.Parent == _shop.content && entry.AboutKey is { } about ? (entry, about) : (null, null);
+        }
         if (hit.Node != null)
         {
             return TargetOf(hit.Node, hit.Interactable);
         }
-        if (_input.HitTestField(pointer)?.Node.GetComponentInParent<Aliens.Alien>() is { } alien)
+        if (_gameController.State == State.HOME && _input.HitTestField(pointer)?.Node.GetComponentInParent<Aliens.Alien>() is { } alien)
         {
             return (alien, AlienKey);
         }
@@ -190,13 +204,60 @@ public sealed class Tooltip : Component
         var tree = Tree!;
         _shownFor = target;
         label.Value = text;
+        var size = FitToText(tree.Scaler.Scale);
         var canvas = tree.Scaler.ScreenToCanvas(pointer);
-        var rt = plate.GetComponent<RectTransform>()!;
-        var half = (tree.Scaler.CanvasSize.X - rt.Size.X) / 2 - SideMargin;
-        // Below the mouse in the upper half of the screen, above it in the lower half.
-        var y = canvas.Y >= 0 ? canvas.Y - FromPointer : canvas.Y + FromPointer;
-        rt.AnchoredPosition = new Vector2(Math.Clamp(canvas.X, -Math.Max(0f, half), Math.Max(0f, half)), y);
+        var half = tree.Scaler.CanvasSize / 2f;
+        var position = Beside(target, size, half) ??
+            // Below the mouse in the upper half of the screen, above it in the lower half.
+            new Vector2(canvas.X, canvas.Y >= 0 ? canvas.Y - FromPointer : canvas.Y + FromPointer);
+        var room = Vector2.Max(Vector2.Zero, half - (size / 2f) - new Vector2(SideMargin));
+        plate.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Clamp(position, -room, room);
         plate.SetActive(true);
+    }
+
+    // The box takes the lines its text wraps to, and no more width than the widest of them needs.
+    private Vector2 FitToText(float canvasScale)
+    {
+        var (_, textSize) = TextMetrics.Wrapped(Tree!.TextMeasure, label, _maxTextWidth, canvasScale);
+        var labelRect = label.Node.GetComponent<RectTransform>()!;
+        labelRect.Size = new Vector2(MathF.Min(_maxTextWidth, MathF.Ceiling(textSize.X) + 2f), MathF.Ceiling(textSize.Y));
+        var size = labelRect.Size + (2f * _padding);
+        plate.GetComponent<RectTransform>()!.Size = size;
+        return size;
+    }
+
+    /// <summary>Where the box stands clear of an interface element it describes: above one in the lower half of
+    /// the screen; beside one in the upper half, towards the middle, or under it where the side has no room. An
+    /// alien has no place of its own: the box follows the mouse.</summary>
+    private Vector2? Beside(object target, Vector2 size, Vector2 half)
+    {
+        var node = target switch
+        {
+            Node n => n,
+            Shop.ShopItem entry => entry.Node,
+            _ => null,
+        };
+        if (node == null)
+        {
+            return null;
+        }
+        var (min, max) = UiLayout.CanvasBounds(node, Tree!.Scaler);
+        var centre = (min + max) / 2f;
+        var below = new Vector2(centre.X, min.Y - FromTarget - (size.Y / 2f));
+        if (target is Shop.ShopItem)
+        {
+            // Under its entry, or over it where the list's foot leaves no room.
+            return below.Y - (size.Y / 2f) >= -half.Y + SideMargin ? below : new Vector2(centre.X, max.Y + FromTarget + (size.Y / 2f));
+        }
+        if (centre.Y < 0f)
+        {
+            return new Vector2(centre.X, max.Y + FromTarget + (size.Y / 2f));
+        }
+        var side = centre.X > 0f
+            ? new Vector2(min.X - FromTarget - (size.X / 2f), centre.Y)
+            : new Vector2(max.X + FromTarget + (size.X / 2f), centre.Y);
+        var fits = side.X - (size.X / 2f) >= -half.X + SideMargin && side.X + (size.X / 2f) <= half.X - SideMargin;
+        return fits ? side : below;
     }
 
     private void Hide()

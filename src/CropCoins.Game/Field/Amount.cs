@@ -1,4 +1,5 @@
 using System.Globalization;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -19,9 +20,14 @@ public sealed class Amount : Component
 
     private CurrencyData? _currencyData;
     private int _num;
-    private GameController _gameController = null!;
+    private ITexts _texts = null!;
+    private AssetStore _assets = null!;
 
-    public void Init(GameController controller) => _gameController = controller;
+    public void Init(ITexts texts, AssetStore assets)
+    {
+        _texts = texts;
+        _assets = assets;
+    }
 
     public void Reset(CurrencyData data)
     {
@@ -29,7 +35,7 @@ public sealed class Amount : Component
         var image = currencyImage ?? Node.GetComponent<Image>();
         if (image != null)
         {
-            image.Sprite = _gameController.Assets.GetSprite(AssetNames.CurrencyIcon(data.code));
+            image.Sprite = _assets.GetSprite(AssetNames.CurrencyIcon(data.code));
         }
     }
 
@@ -41,7 +47,7 @@ public sealed class Amount : Component
 
     public int GetNum() => _num;
 
-    public string GetNumString() => _currencyData == null ? _num.ToString(CultureInfo.InvariantCulture) : _gameController.GetNumString(_currencyData, _num);
+    public string GetNumString() => _currencyData == null ? _num.ToString(CultureInfo.InvariantCulture) : _texts.GetNumString(_currencyData, _num);
 
     /// <summary>White text over the shop gets the dark outline, so it still reads on the light plate.</summary>
     public void ChangeTextColor(ColorF color)

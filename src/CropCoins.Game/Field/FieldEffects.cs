@@ -22,11 +22,11 @@ public sealed class FieldEffects : Component
     public Node moneyLabel = null!;
     public Node labelParent = null!;
 
-    private GameController _gameController = null!;
+    private ITexts _texts = null!;
 
-    public void Init(GameController controller)
+    public void Init(ITexts texts)
     {
-        _gameController = controller;
+        _texts = texts;
         twinkleEffect.Stop(clear: true);
     }
 
@@ -66,7 +66,7 @@ public sealed class FieldEffects : Component
         var tree = Tree!;
         var label = moneyLabel.Clone(labelParent);
         label.SetActive(true);
-        label.GetComponent<Text>()!.Value = _gameController.GetNumString(currency, cropCircle.GetMoneyNum());
+        label.GetComponent<Text>()!.Value = _texts.GetNumString(currency, cropCircle.GetMoneyNum());
         var circleNode = cropCircle.Node;
         var local = circleNode.LocalPosition;
         var world = circleNode.Parent!.TransformPoint(new Vector2(local.X, local.Y + LabelAbovePiece));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -24,12 +25,19 @@ public sealed class Obtain : Component
     public Node awardEffect = null!;
     public FieldEffects fieldEffects = null!;
 
-    private GameController _gameController = null!;
+    private ITexts _texts = null!;
+    private ISoundPlayer _sounds = null!;
+    private AssetStore _assets = null!;
+    private Node _effectsParent = null!;
     private GameTables _tables = null!;
 
-    public void Init(GameController controller, GameTables tables)
+    /// <param name="effectsParent">Where the award's burst is put, so that it outlives this screen's fade.</param>
+    public void Init(ITexts texts, ISoundPlayer sounds, AssetStore assets, Node effectsParent, GameTables tables)
     {
-        _gameController = controller;
+        _texts = texts;
+        _sounds = sounds;
+        _assets = assets;
+        _effectsParent = effectsParent;
         _tables = tables;
         Hide(null, 0f);
     }
@@ -39,8 +47,8 @@ public sealed class Obtain : Component
         var currency = _tables.GetCurrencyData(moneyData.currencyId)!;
         background.Color = new ColorF(0.86f, 0.67f, 0.08f, background.Color.A);
         SetPicture(AssetNames.Money(currency.code, moneyData.num), moneyData.isCoin ? 0.7f : 0.4f);
-        numLabel.Value = _gameController.GetNumString(currency, moneyData.num);
-        ribbonLabel.Value = _gameController.GetLocalizeText(TextKey.NewMoney);
+        numLabel.Value = _texts.GetNumString(currency, moneyData.num);
+        ribbonLabel.Value = _texts.GetLocalizeText(TextKey.NewMoney);
         Show(action);
     }
 
@@ -49,13 +57,13 @@ public sealed class Obtain : Component
         background.Color = new ColorF(0.86f, 0.43f, 0.39f, background.Color.A);
         SetPicture(AssetNames.Treasure(itemData.contentId), 0.5f);
         numLabel.Value = "#" + itemData.contentId;
-        ribbonLabel.Value = _gameController.GetLocalizeText(TextKey.NewTreasure);
+        ribbonLabel.Value = _texts.GetLocalizeText(TextKey.NewTreasure);
         Show(action);
     }
 
     private void SetPicture(string name, float factor)
     {
-        var sprite = _gameController.Assets.GetSprite(name);
+        var sprite = _assets.GetSprite(name);
         item.Sprite = sprite;
         var rt = item.Node.GetComponent<RectTransform>()!;
         rt.Size = sprite == null ? new Vector2(100, 100) : new Vector2(sprite.Width, sprite.Height) * factor;
@@ -73,8 +81,8 @@ public sealed class Obtain : Component
         sun.TweenLocalRotation(-360f, 20f).SetEase(Ease.Linear).SetLoops(-1);
         item.Node.TweenLocalScale(Vector2.One, 0.3f).OnComplete(() =>
         {
-            _gameController.PlaySE(SoundId.Applause);
-            var burst = awardEffect.Clone(_gameController.Node, keepWorld: true);
+            _sounds.PlaySE(SoundId.Applause);
+            var burst = awardEffect.Clone(_effectsParent, keepWorld: true);
             burst.SetActive(true);
             burst.GetComponent<ParticleEmitter>()?.Play();
             ribbon.Node.TweenAnchoredY(RibbonShown, 0.3f);

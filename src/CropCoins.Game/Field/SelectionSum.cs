@@ -9,6 +9,13 @@ public sealed class SelectionSum : Component
 {
     public Node plate = null!;
     public Text sumLabel = null!;
+    /// <summary>A banner that may come down over the plate's place (the buy confirmation's header): while it is
+    /// shown, the plate stands just under its lower edge instead.</summary>
+    public Node? banner;
+    /// <summary>The plate's place under the field's total.</summary>
+    public float homeY;
+    /// <summary>Room between the banner's lower edge and the plate.</summary>
+    public float belowBannerGap;
 
     private GameController _gameController = null!;
     private CropCircles _field = null!;
@@ -45,6 +52,23 @@ public sealed class SelectionSum : Component
             _shownSum = sum;
             sumLabel.Value = "= " + _gameController.GetNumString(currency!, sum);
             plate.SetActive(true);
+        }
+        Place();
+    }
+
+    private void Place()
+    {
+        var rect = plate.GetComponent<RectTransform>()!;
+        var y = homeY;
+        if (banner is { ActiveInHierarchy: true } && banner.GetComponent<RectTransform>() is { } bannerRect)
+        {
+            // Both hang from the top of the frame; the banner from its top edge.
+            var bannerBottom = bannerRect.AnchoredPosition.Y - (bannerRect.Size.Y * bannerRect.Pivot.Y);
+            y = MathF.Min(homeY, bannerBottom - belowBannerGap - (rect.Size.Y * (1f - rect.Pivot.Y)));
+        }
+        if (rect.AnchoredPosition.Y != y)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, y);
         }
     }
 }

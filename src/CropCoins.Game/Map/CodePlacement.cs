@@ -71,6 +71,31 @@ public static class CodePlacement
         }
     }
 
+    /// <summary>The height, no lower than <paramref name="restY"/>, at which the UFO hovering at
+    /// <paramref name="x"/> (and bobbing up by <paramref name="hover"/>) leaves every box in the way uncovered,
+    /// <paramref name="gap"/> above the highest of them; never above <paramref name="top"/>.</summary>
+    public static float ClearHeight(float x, Vector2 size, float hover, float restY, float gap, IReadOnlyList<(Vector2 Min, Vector2 Max)> boxes, float top)
+    {
+        var half = size / 2f;
+        var highest = top - half.Y - hover;
+        var y = restY;
+        // Each box it would cover lifts it over that box; one lift can bring the next box into the way.
+        for (var moved = true; moved && y < highest;)
+        {
+            moved = false;
+            foreach (var box in boxes)
+            {
+                var ufo = (new Vector2(x - half.X, y - half.Y), new Vector2(x + half.X, y + half.Y + hover));
+                if (Overlap(ufo, (box.Min - new Vector2(gap), box.Max + new Vector2(gap))))
+                {
+                    y = box.Max.Y + gap + half.Y;
+                    moved = true;
+                }
+            }
+        }
+        return MathF.Min(y, highest);
+    }
+
     /// <summary>Whether a circle reaches into a box.</summary>
     public static bool Touches((Vector2 Min, Vector2 Max) box, Vector2 centre, float radius) =>
         Vector2.Distance(Vector2.Clamp(centre, box.Min, box.Max), centre) < radius;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
@@ -31,9 +32,9 @@ public sealed class Collection : Component
 
     public int Total => _total;
 
-    public void Init(GameController controller, GameTables tables, RecordKeeper records, FieldEffects effects)
+    public void Init(ITexts texts, ISoundPlayer sounds, AssetStore assets, GameTables tables, RecordKeeper records, FieldEffects effects)
     {
-        ribbonLabel.Value = controller.GetLocalizeText(TextKey.Collection);
+        ribbonLabel.Value = texts.GetLocalizeText(TextKey.Collection);
         Close(null, 0f);
         _num = 0;
         _total = 0;
@@ -54,7 +55,7 @@ public sealed class Collection : Component
                 _num++;
             }
             var entry = node.GetComponent<CollectionItem>()!;
-            entry.Init(controller, row, isGot, effects);
+            entry.Init(sounds, assets, row, isGot, effects);
             entries.Add(entry);
             _total++;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Assets;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -21,20 +22,20 @@ public sealed class CollectionItem : Component
     private Image _image = null!;
     private Button _button = null!;
     private ItemData _itemData = null!;
-    private GameController _gameController = null!;
+    private ISoundPlayer _sounds = null!;
     private FieldEffects _effects = null!;
     private Tween? _twClicked;
     private bool _isGot;
 
-    public void Init(GameController controller, ItemData itemData, bool isGot, FieldEffects effects)
+    public void Init(ISoundPlayer sounds, AssetStore assets, ItemData itemData, bool isGot, FieldEffects effects)
     {
         _itemData = itemData;
-        _gameController = controller;
+        _sounds = sounds;
         _effects = effects;
         _image = Node.GetComponent<Image>()!;
         _button = Node.GetComponent<Button>()!;
         _button.Clicked += Clicked;
-        _image.Sprite = controller.Assets.GetSprite(AssetNames.Treasure(itemData.contentId));
+        _image.Sprite = assets.GetSprite(AssetNames.Treasure(itemData.contentId));
         SetGot(isGot);
     }
 
@@ -64,7 +65,7 @@ public sealed class CollectionItem : Component
         {
             _twClicked.Restart();
         }
-        _gameController.PlaySE(SoundId.TreasureFlash, FlashBasePitch + FlashPitchPerNumber * _itemData.contentId);
+        _sounds.PlaySE(SoundId.TreasureFlash, FlashBasePitch + FlashPitchPerNumber * _itemData.contentId);
         _effects.ShowTapEffect(_effects.CanvasToWorld(Node), 1f);
     }
 }

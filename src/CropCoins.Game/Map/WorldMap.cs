@@ -36,6 +36,8 @@ public sealed class WorldMap : Component
     private const float ButtonShrinkSeconds = 0.6f;
     private const float DiveSeconds = 1f;
     private const float UfoDownDelay = 0.5f;
+    /// <summary>Between the hovering UFO and a badge or code under it.</summary>
+    private const float UfoClearance = 4f;
 
     public Image ufo = null!;
     public Image map = null!;
@@ -51,6 +53,8 @@ public sealed class WorldMap : Component
     public List<UIMoney> uiMoneyList = [];
 
     private readonly List<MapButton> _buttons = [];
+    // Every badge and code, in the map's frame: the UFO hovers over them, never on them.
+    private readonly List<(Vector2 Min, Vector2 Max)> _labels = [];
     private GameController _gameController = null!;
     private GameTables _tables = null!;
     private RecordKeeper _records = null!;
@@ -107,11 +111,21 @@ public sealed class WorldMap : Component
         var ufoHome = new Vector2(0f, UfoHoverY);
         var sides = CodePlacement.Place(_buttons.ConvertAll(b => b.Position), first.IconRadius + MapButton.CodeGap, first.BadgeRadius, MapButton.CodeSize,
             ScreenInMap(), [(ufoHome - ufoHalf, ufoHome + ufoHalf)]);
+        _labels.Clear();
         for (var i = 0; i < _buttons.Count; i++)
         {
-            _buttons[i].PlaceCode(sides[i]);
+            var button = _buttons[i];
+            button.PlaceCode(sides[i]);
+            _labels.Add(button.CodeBox);
+            var radius = new Vector2(button.IconRadius);
+            _labels.Add((button.Position - radius, button.Position + radius));
         }
     }
+
+    /// <summary>Where the UFO hovers over <paramref name="x"/>: at its usual height, or above the badges and codes
+    /// it would hide there (Canada's, under the UFO over Canada or the United States).</summary>
+    public float HoverY(float x) =>
+        CodePlacement.ClearHeight(x, UfoRect.Size, HoverHeight, UfoHoverY, UfoClearance, _labels, ScreenInMap().Max.Y);
 
     /// <summary>The portrait screen's corners in the map's own frame.</summary>
     public (Vector2 Min, Vector2 Max) ScreenInMap()
@@ -345,7 +359,7 @@ public sealed class WorldMap : Component
         {
             tweens.Punch(() => new Vector2(node.LocalRotation, 0f), v => node.LocalRotation = v.X, new Vector2(tilt, 0f), duration, UfoTiltVibrato, 1f, node);
         }
-        var target = new Vector2(x, UfoHoverY);
+        var target = new Vector2(x, HoverY(x));
         void Hover()
         {
             tweens.Jump(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, target, HoverHeight, 1, HoverSeconds, node)

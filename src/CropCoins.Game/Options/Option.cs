@@ -38,6 +38,7 @@ public sealed class Option : Component
     public Text policyLabel = null!;
     public Text creditsLabel = null!;
     public Text creditsHeading = null!;
+    public Text creditsMakers = null!;
     public Text creditsTools = null!;
     public Text developerLabel = null!;
     public Toggle bgmToggle = null!;
@@ -63,6 +64,7 @@ public sealed class Option : Component
         policyLabel.Value = controller.GetLocalizeText(TextKey.Policy);
         creditsLabel.Value = controller.GetLocalizeText(TextKey.Credits);
         creditsHeading.Value = creditsLabel.Value;
+        creditsMakers.Value = controller.GetLocalizeText(TextKey.Makers);
         creditsTools.Value = controller.GetLocalizeText(TextKey.MadeInCode);
         developerLabel.Value = controller.GetLocalizeText(TextKey.Developer);
         // The bob has no target node on purpose: stopping the button's own animations when the player

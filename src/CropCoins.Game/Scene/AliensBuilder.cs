@@ -16,9 +16,6 @@ public static class AliensBuilder
     // Aliens stand about as tall as a crop circle is wide.
     private const float AlienScale = 1.5f;
     private const float AlienShadowScale = 0.75f;
-    // The hit box covers the drawn figure and reaches below its feet far enough to be hit mid-hop.
-    private const float AlienHitWidth = 0.7f;
-    private const float AlienHitBelowFeet = 0.22f;
     private static readonly Vector2 _sleepEffectPosition = new(0.25f, 0.55f);
 
     private const float UfoBodyScale = 1f;
@@ -46,15 +43,8 @@ public static class AliensBuilder
         alien.shadow.Color = new ColorF(0f, 0f, 0f, 0f);
         var body = ui.SpriteNode(node, "Body", null, Vector2.Zero, SceneLayers.Character, 0, Alien.BodyRestScale);
         body.Pivot = _alienPivot;
-        // Any alien picture will do for the size: they are all drawn on the same square.
-        var size = ui.Sprite(AssetNames.Alien(1)) is { } picture ? new Vector2(picture.WorldWidth, picture.WorldHeight) : Vector2.One;
-        var top = size.Y * (1f - _alienPivot.Y);
-        var bottom = -size.Y * AlienHitBelowFeet;
-        body.Node.AddComponent(new Collider
-        {
-            BoxSize = new Vector2(size.X * AlienHitWidth, top - bottom),
-            Offset = new Vector2(0f, (top + bottom) / 2f),
-        });
+        // A tap lands on the alien where its figure is drawn; around it, on what lies behind.
+        body.Node.AddComponent(new Collider { FollowsPicture = true });
         body.Node.AddComponent<Gestures>();
         alien.body = body;
         var sleep = node.AddChild(new Node("SleepEffect") { LocalPosition = _sleepEffectPosition });

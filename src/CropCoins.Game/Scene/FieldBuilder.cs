@@ -55,6 +55,13 @@ public static class FieldBuilder
         cc.selected.SetActive(false);
         cc.money = BuildMoney(slot, ui, flashTemplate, "Money");
         cc.money.Node.SetActive(false);
+        // The piece is drawn over whatever stands higher on the field (an alien behind it): where it shows, a tap is
+        // the circle's. Only the circle's own piece: the pieces in flight take no taps.
+        var tap = circle.GetComponent<Gestures>();
+        foreach (var face in new[] { cc.money.coinImage, cc.money.billImage })
+        {
+            face.Node.AddComponent(new Collider { FollowsPicture = true, Target = tap });
+        }
         return cc;
     }
 

@@ -13,8 +13,13 @@ public static class HintsBuilder
     private static readonly ColorF _sumPlate = new(1f, 0.95f, 0.7f, 0.92f);
     private static readonly ColorF _tipPlate = new(0.16f, 0.13f, 0.18f, 0.92f);
     private const float GloveScale = 0.8f;
+    // Under the field's total; in the confirmation, just under its header and above the first row of circles.
+    private const float SumHomeY = -124f;
+    private const float SumBelowBannerGap = 2f;
+    private static readonly Vector2 _sumPlateSize = new(220, 40);
     // The English line fits its plate on one line at this size; longer languages wrap to two.
     private const int LessonTextSize = 24;
+    private const int FullFieldTextSize = 20;
 
     public static ExchangeHint BuildExchangeHint(Node field, Node ui, UiFactory f)
     {
@@ -28,15 +33,30 @@ public static class HintsBuilder
         return hint;
     }
 
+    /// <summary>The full field's line; the hint places it below the circles or between the buttons at the foot.</summary>
+    public static FullFieldHint BuildFullFieldHint(Node ui, UiFactory f, List<Node> leftButtons, Node shopButton)
+    {
+        var hint = UiFactory.Rect(ui, "FullFieldHint", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<FullFieldHint>();
+        var plate = f.Image(ui, "FullFieldPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 60), raycast: false);
+        plate.Color = _plate;
+        hint.plate = plate.Node;
+        hint.text = UiFactory.Label(plate.Node, "FullFieldText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(452, 44), FullFieldTextSize, InterfaceBuilder.Ink);
+        hint.leftButtons = leftButtons;
+        hint.shopButton = shopButton;
+        return hint;
+    }
+
     /// <summary>The plate under the amount display at the top of the screen.</summary>
     public static SelectionSum BuildSelectionSum(Node ui, UiFactory f)
     {
         // The component stays on while its plate is hidden.
         var sum = UiFactory.Rect(ui, "SelectionSum", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<SelectionSum>();
-        var plate = f.Image(ui, "SelectionSumPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(220, 48), raycast: false);
+        var plate = f.Image(ui, "SelectionSumPlate", AssetNames.Ui.RoundRect, new Vector2(0.5f, 1f), new Vector2(0, SumHomeY), _sumPlateSize, raycast: false);
         plate.Color = _sumPlate;
         sum.plate = plate.Node;
-        sum.sumLabel = UiFactory.Label(plate.Node, "SumLabel", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 40), 28, InterfaceBuilder.Ink);
+        sum.homeY = SumHomeY;
+        sum.belowBannerGap = SumBelowBannerGap;
+        sum.sumLabel = UiFactory.Label(plate.Node, "SumLabel", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 36), 26, InterfaceBuilder.Ink);
         return sum;
     }
 

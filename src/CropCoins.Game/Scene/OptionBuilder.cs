@@ -53,14 +53,19 @@ public static class OptionBuilder
         option.policyLabel = LinkButton(dialog, f, "Policy", -145, option.Policy);
         option.developerLabel = LinkButton(dialog, f, "Developer", -215, option.Developer);
         option.creditsLabel = LinkButton(dialog, f, "CreditsButton", -285, gc.CreditsOpen);
+        // One long caption (the Russian privacy policy) sets the size of the whole row rather than shrink alone.
+        var captions = dialog.AddComponent(new SharedTextSize());
+        captions.Add(option.policyLabel);
+        captions.Add(option.developerLabel);
+        captions.Add(option.creditsLabel);
 
         var credits = f.Image(root, "Credits", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), new Vector2(0, Option.CreditsHiddenY), _dialogSize).Node;
         credits.GetComponent<Image>()!.Color = _plate;
         option.credits = credits;
         UiFactory.Label(credits, "GameName", "CropCoins", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(400, 70), 54, ColorF.White, outline: true);
-        // The heading and the line on how the game was made follow the language; the makers' name stays as it is.
+        // The heading, the makers and the line on how the game was made follow the language.
         option.creditsHeading = UiFactory.Label(credits, "CreditsHeading", "", new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(400, 50), 30, ColorF.White, outline: true);
-        UiFactory.Label(credits, "Makers", "the CropCoins team", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(400, 50), 30, ColorF.White, outline: true);
+        option.creditsMakers = UiFactory.Label(credits, "Makers", "", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(400, 50), 30, ColorF.White, outline: true);
         option.creditsTools = UiFactory.Label(credits, "Tools", "", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(400, 70), 20, InterfaceBuilder.Ink);
         var coin = f.PictureButton(credits, "CreditsCoin", AssetNames.Ui.CreditsCoin, new Vector2(0.5f, 0.5f), new Vector2(0, -80), 130);
         coin.Clicked += option.CoinClicked;
@@ -68,6 +73,9 @@ public static class OptionBuilder
         f.PictureButton(credits, "CreditsClose", AssetNames.Ui.ButtonClose, new Vector2(0.5f, 0f), new Vector2(0, 70), 80).Clicked += gc.CreditsClose;
         root.SetActive(false);
     }
+
+    // From the options button's lower edge to the middle of its hold hint: half the hint's height and a little room.
+    private const float HoldHintBelow = 27f;
 
     private static ChildLock BuildChildLock(Node optionsButton, UiFactory f)
     {
@@ -79,8 +87,8 @@ public static class OptionBuilder
         var childLock = node.AddComponent<ChildLock>();
         childLock.meter = meter;
         childLock.group = group;
-        // Below the button, where the field's edge leaves room.
-        var hint = f.Image(optionsButton, "HoldHint", AssetNames.Ui.RoundRect, new Vector2(1f, 0f), new Vector2(-150, -40), new Vector2(300, 46), raycast: false);
+        // Just under the button, in the room above the first row of circles.
+        var hint = f.Image(optionsButton, "HoldHint", AssetNames.Ui.RoundRect, new Vector2(1f, 0f), new Vector2(-150, -HoldHintBelow), new Vector2(300, 46), raycast: false);
         hint.Color = new ColorF(0.16f, 0.13f, 0.18f, 0.92f);
         hint.Node.AddComponent<CanvasGroup>();
         childLock.holdHint = hint.Node;

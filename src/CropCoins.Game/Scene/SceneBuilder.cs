@@ -69,15 +69,18 @@ public static class SceneBuilder
         gc.shopButton = ShopBuilder.BuildShopButton(ui, f, gc);
         gc.fastToggle = ShopBuilder.BuildFastToggle(ui, f);
         gc.shopConfirm = ShopBuilder.BuildConfirm(ui, f, gc);
+        gc.selectionSum.banner = gc.shopConfirm.header.Node;
         var optionsButton = InterfaceBuilder.BuildOptionsButton(ui, f);
         gc.collection = CollectionBuilder.Build(ui, f, gc);
         gc.exchangeHint = HintsBuilder.BuildExchangeHint(gc.cropCircles.Node, ui, f);
+        gc.fullFieldHint = HintsBuilder.BuildFullFieldHint(ui, f, [gc.worldButton.Node, gc.collectionButton.Node], gc.shopButton.Node);
         effects.moneyLabel = InterfaceBuilder.BuildMoneyLabel(ui);
         effects.labelParent = ui;
         gc.obtain = ObtainBuilder.Build(ui, f, award, gc.ObtainHide);
         gc.obtain.fieldEffects = effects;
         gc.moneyCollection = MoneyCollectionBuilder.Build(ui, f, gc);
         OptionBuilder.Build(ui, f, gc, optionsButton, effects);
+        gc.savingStoppedNote = NoticeBuilder.BuildSavingStoppedNote(ui, f);
         gc.tooltip = HintsBuilder.BuildTooltip(ui, f, gc, optionsButton.Node);
         // Over everything, and outside the interface's input group, which the question holds off.
         gc.nativeDialog = AlertDialogBuilder.Build(tree.Canvas, f, services.Trace);

@@ -10,8 +10,8 @@ namespace CropCoins.Game.Scene;
 /// button and the fast-mode switch of the home screen.</summary>
 public static class ShopBuilder
 {
-    private static readonly Vector2 _entrySize = new(470, 104);
-    private const float EntrySpacing = 112f;
+    private static readonly Vector2 _entrySize = new(470, 120);
+    private const float EntrySpacing = 128f;
     private const float EntryTopGap = 4f;
     private const float DialogWidth = 510f;
     // The panel's top edge, under the money plate, and where it waits below the frame.
@@ -22,13 +22,30 @@ public static class ShopBuilder
     private const float ListBottomInset = 16f;
     private const float ListMaxHeight = 660f;
     private const float PictureSize = 84f;
-    private const float PriceRaise = 10f;
-    private const float MissingLineY = -32f;
+    // The entry's lines from its middle: the name over the price, then what is missing (or, for savings, the
+    // line on savings and the savings so far).
+    private const float NameY = 36f;
+    private const float PriceRaise = 8f;
+    private const float MissingLineY = -30f;
+    private const float SavingsLineY = -20f;
+    private const float ProgressLineY = -40f;
+    private const float TextColumnX = 24f;
+    // The small lines keep between the picture and the buy button.
+    private const float SmallLineX = 4f;
+    private static readonly Vector2 _nameBox = new(250, 28);
+    private static readonly Vector2 _smallLineBox = new(256, 22);
+    // Room for the line on what is missing to break in two.
+    private static readonly Vector2 _missingBox = new(256, 36);
+    // In the confirmation's header the title stands beside the picture; the two small lines under it keep clear
+    // of the header's lower edge.
+    private const float ConfirmSavingsLineY = -14f;
+    private const float ConfirmProgressLineY = -35f;
+    private const float PurposeY = 22f;
     private const float EntryBadgeInset = 20f;
     // Right of the item's picture, over the space the price takes in the shop, and clear of the gear at the top right.
     private const float PurposeX = 20f;
     private const float PurposeWidth = 280f;
-    private const float PurposeHeight = 76f;
+    private const float PurposeHeight = 40f;
     private static readonly ColorF _panelColor = new(0.99f, 0.97f, 0.9f, 1f);
     private static readonly ColorF _amountInk = new(0.17f, 0.17f, 0.17f, 1f);
     private const float FastButtonSize = 76f;
@@ -97,9 +114,11 @@ public static class ShopBuilder
         item.treasure = treasure;
         item.savings = f.Image(picture, "Savings", AssetNames.Ui.ButtonMoney, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureSize, PictureSize), raycast: false).Node;
 
-        item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(24, PriceRaise), new Vector2(210, 56), 36, ColorF.White, outline: true);
-        item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(24, MissingLineY), new Vector2(260, 28), 19, _amountInk);
-        item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0f), new Vector2(10, 16), new Vector2(280, 24), 17, ColorF.White, outline: true);
+        item.nameLabel = UiFactory.Label(frame, "Name", "", new Vector2(0.5f, 0.5f), new Vector2(TextColumnX, NameY), _nameBox, 20, ColorF.White, outline: true);
+        item.priceLabel = UiFactory.Label(frame, "Price", "", new Vector2(0.5f, 0.5f), new Vector2(TextColumnX, PriceRaise), new Vector2(210, 44), 32, ColorF.White, outline: true);
+        item.missingLabel = UiFactory.Label(node, "Missing", "", new Vector2(0.5f, 0.5f), new Vector2(SmallLineX, MissingLineY), _missingBox, 18, _amountInk);
+        item.savingsLine = UiFactory.Label(frame, "SavingsLine", "", new Vector2(0.5f, 0.5f), new Vector2(SmallLineX, SavingsLineY), _smallLineBox, 16, ColorF.White, outline: true);
+        item.progressLabel = UiFactory.Label(frame, "SavingsProgress", "", new Vector2(0.5f, 0.5f), new Vector2(SmallLineX, ProgressLineY), _smallLineBox, 16, ColorF.White, outline: true);
         var buy = f.PictureButton(frame, "Buy", AssetNames.Ui.ButtonShop, new Vector2(1f, 0.5f), new Vector2(-54, 0), 84);
         item.buyButton = buy;
         // Inside the plate's rounded corner, so the dot stays within the panel.
@@ -140,7 +159,9 @@ public static class ShopBuilder
         display.buyButton.Node.SetActive(false);
         display.plate.Node.SetActive(false);
         confirm.shopItem = display;
-        confirm.purposeLabel = UiFactory.Label(display.Node, "Purpose", "", new Vector2(0.5f, 0.5f), new Vector2(PurposeX, 0), new Vector2(PurposeWidth, PurposeHeight), 26, ColorF.White, outline: true);
+        confirm.purposeLabel = UiFactory.Label(display.Node, "Purpose", "", new Vector2(0.5f, 0.5f), new Vector2(PurposeX, PurposeY), new Vector2(PurposeWidth, PurposeHeight), 26, ColorF.White, outline: true);
+        MoveY(display.savingsLine.Node, ConfirmSavingsLineY);
+        MoveY(display.progressLabel.Node, ConfirmProgressLineY);
 
         var footer = f.Image(root, "ConfirmFooter", AssetNames.Ui.White, new Vector2(0.5f, 0f), new Vector2(0, -130), new Vector2(1600, 124));
         footer.Color = _panelColor;
@@ -162,6 +183,12 @@ public static class ShopBuilder
         confirm.okButton = okButton;
         confirm.okHighlight = f.Image(ok.Node, "OkHighlight", AssetNames.Ui.ButtonGlow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 110), raycast: false);
         return confirm;
+    }
+
+    private static void MoveY(Node node, float y)
+    {
+        var rect = node.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
 
     public static ShopButton BuildShopButton(Node ui, UiFactory f, GameController gc)

@@ -19,13 +19,13 @@ public sealed class FastToggle : SlidingPanel
     /// <summary>The mark shown while fast mode is on; it blinks when switched on.</summary>
     public Image checkMark = null!;
 
-    private GameController _gameController = null!;
+    private ISoundPlayer _sounds = null!;
     private bool _isExist;
     private Tween? _blink;
 
-    public void Init(GameController controller)
+    public void Init(ISoundPlayer sounds)
     {
-        _gameController = controller;
+        _sounds = sounds;
         toggle.ValueChanged += ValueChanged;
         _isExist = false;
         Hide(null, 0f);
@@ -58,10 +58,10 @@ public sealed class FastToggle : SlidingPanel
         _blink = null;
         if (!isOn)
         {
-            _gameController.PlaySE(SoundId.Tap);
+            _sounds.PlaySE(SoundId.Tap);
             return;
         }
-        _gameController.PlaySE(SoundId.Click);
+        _sounds.PlaySE(SoundId.Click);
         checkMark.Color = checkMark.Color.WithAlpha(0f);
         // Five rounds, each from transparent again.
         _blink = Fading.Fade(checkMark.Node, 1f, BlinkSeconds)?

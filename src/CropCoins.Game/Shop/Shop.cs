@@ -140,6 +140,7 @@ public sealed class Shop : Component
             entry.Node.SetSiblingIndex(p);
             Place(entry, p);
             entry.SetBuyable(_rules.GapFor(entry.GetData()!, pieces));
+            entry.ShowSavings(_rules.StageSavings);
             entry.SetNotification(false);
             // An id is shown as new once: the occurrence is used up by this opening.
             if (_records.TakeNewItem(entry.GetData()!.id))

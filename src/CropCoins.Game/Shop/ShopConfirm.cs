@@ -63,7 +63,8 @@ public sealed class ShopConfirm : Component
         _itemData = itemData;
         shopItem.Init(_gameController, _tables, itemData);
         priceLabel.Value = Format(itemData.price);
-        amountLabel.Value = "";
+        // Nothing chosen yet reads as nothing of the price, not as a price with a gap before it.
+        amountLabel.Value = Format(0);
         UpdateOk(false, 0f);
         var savings = itemData.contentType == ItemData.ContentTypeSavings;
         ShowHint(savingsFull: false);
@@ -76,6 +77,9 @@ public sealed class ShopConfirm : Component
         purposeLabel.Value = savings ? _gameController.GetLocalizeText(TextKey.SavingsPurpose) : "";
         purposeLabel.Node.SetActive(savings);
         shopItem.priceLabel.Node.SetActive(!savings);
+        // The header's own title says what savings are; the entry's name would say it twice.
+        shopItem.nameLabel.Node.SetActive(!savings);
+        shopItem.ShowSavings(_rules.StageSavings);
         header.Color = itemData.contentType == ItemData.ContentTypeTreasure ? ShopItem.TreasurePlateColor : ShopItem.PlateColor;
         Node.SetActive(true);
         _twFooter = SlideY(footer, _twFooter, FooterShownY, duration, null);
@@ -94,7 +98,7 @@ public sealed class ShopConfirm : Component
 
     public void CheckBuyable(int amount)
     {
-        amountLabel.Value = amount <= 0 ? "" : Format(amount);
+        amountLabel.Value = Format(Math.Max(0, amount));
         UpdateOk(_itemData != null && _rules.IsPaidBy(_itemData, amount), duration: 0.2f);
         ShowHint(_itemData != null && _rules.IsSavingsFull(_itemData, amount));
     }

@@ -15,6 +15,8 @@ public sealed class ShopItem : Component
     public static readonly ColorF PlateColor = new(0.35f, 0.75f, 0.67f, 1f);
     public static readonly ColorF TreasurePlateColor = new(0.86f, 0.43f, 0.39f, 1f);
     private const string SavingsPriceSuffix = " +";
+    /// <summary>Where the second amount goes in the savings progress line.</summary>
+    public const string TargetPlaceholder = "{1}";
 
     public Node frame = null!;
     public Image plate = null!;
@@ -28,8 +30,12 @@ public sealed class ShopItem : Component
     public Node savings = null!;
     public Button buyButton = null!;
     public Text priceLabel = null!;
+    /// <summary>What the item is, above its price.</summary>
+    public Text nameLabel = null!;
     /// <summary>The savings entry's line on what savings are for.</summary>
     public Text savingsLine = null!;
+    /// <summary>The savings entry's line with the stage's savings and the next UFO level's target.</summary>
+    public Text progressLabel = null!;
     /// <summary>What the field lacks to pay for the item; outside the dimmed frame, so it stays readable.</summary>
     public Text missingLabel = null!;
     /// <summary>Template of the badge; the entry wears a copy of it.</summary>
@@ -49,6 +55,7 @@ public sealed class ShopItem : Component
         treasure.Node.SetActive(false);
         savings.SetActive(false);
         savingsLine.Node.SetActive(false);
+        progressLabel.Node.SetActive(false);
         plate.Color = PlateColor;
         _itemData = itemData;
         _gameController = controller;
@@ -56,6 +63,8 @@ public sealed class ShopItem : Component
         priceLabel.Value = FormatPrice(itemData.price);
         missingLabel.Value = "";
         missingLabel.Node.SetActive(false);
+        nameLabel.Value = NameKey(itemData) is { } name ? controller.GetLocalizeText(name) : "";
+        AboutKey = DescriptionKey(itemData);
         switch (itemData.contentType)
         {
             case ItemData.ContentTypeCropCircle:
@@ -74,6 +83,7 @@ public sealed class ShopItem : Component
                 priceLabel.Value += SavingsPriceSuffix;
                 savingsLine.Value = controller.GetLocalizeText(TextKey.SavingsUfo);
                 savingsLine.Node.SetActive(true);
+                progressLabel.Node.SetActive(true);
                 break;
         }
         if (_n == null)
@@ -107,6 +117,46 @@ public sealed class ShopItem : Component
         alien.SetActive(true);
     }
 
+    /// <summary>The text key of what the item is.</summary>
+    private TextKey? NameKey(ItemData item) => item.contentType switch
+    {
+        ItemData.ContentTypeCropCircle => TextKey.ItemCircle,
+        ItemData.ContentTypeAlien => IsExchanger(item) ? TextKey.ItemExchanger : TextKey.ItemMaker,
+        ItemData.ContentTypeTreasure => TextKey.ItemTreasure,
+        ItemData.ContentTypeSavings => TextKey.ItemSavings,
+        _ => null,
+    };
+
+    private TextKey? DescriptionKey(ItemData item) => item.contentType switch
+    {
+        ItemData.ContentTypeCropCircle => TextKey.AboutCircle,
+        ItemData.ContentTypeAlien => IsExchanger(item) ? TextKey.AboutExchanger : TextKey.AboutMaker,
+        ItemData.ContentTypeTreasure => TextKey.AboutTreasure,
+        ItemData.ContentTypeSavings => TextKey.AboutSavings,
+        _ => null,
+    };
+
+    private bool IsExchanger(ItemData item) => _tables.GetAlienData(item.contentId)?.isExchanger ?? false;
+
+    /// <summary>The text key of the line on what the item does, for the tooltip.</summary>
+    public TextKey? AboutKey { get; private set; }
+
+    /// <summary>The stage's savings, and how much the next UFO level wants of this currency; just the savings
+    /// once it holds what the highest level wants.</summary>
+    public void ShowSavings(int savings)
+    {
+        if (_itemData?.contentType != ItemData.ContentTypeSavings)
+        {
+            return;
+        }
+        var saved = FormatPrice(savings);
+        progressLabel.Value = Aliens.UfoLevel.NextTarget(savings) is { } target
+            ? _gameController.GetLocalizeText(TextKey.SavingsProgress)
+                .Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal)
+                .Replace(TargetPlaceholder, FormatPrice(target), StringComparison.Ordinal)
+            : _gameController.GetLocalizeText(TextKey.SavingsSaved).Replace(TableCheck.AmountPlaceholder, saved, StringComparison.Ordinal);
+    }
+
     /// <summary>Width over height of a picture; a missing picture is taken as square.</summary>
     public static float AspectOf(Engine.Assets.Sprite? sprite) =>
         sprite != null && sprite.Width > 0 && sprite.Height > 0 ? (float)sprite.Width / sprite.Height : 1f;
@@ -129,6 +179,8 @@ public sealed class ShopItem : Component
             _ => "",
         };
         missingLabel.Node.SetActive(!gap.IsPayable);
+        // On the savings entry the missing amount stands where the line on savings does.
+        savingsLine.Node.SetActive(_itemData.contentType == ItemData.ContentTypeSavings && gap.IsPayable);
     }
 
     private string FormatPrice(int num)

@@ -16,6 +16,9 @@ public sealed class ShopRules
         _records = records;
     }
 
+    /// <summary>What the current stage has saved so far.</summary>
+    public int StageSavings => _records.StageRecord?.savings ?? 0;
+
     /// <summary>Not owned yet, and every item it requires is owned.</summary>
     public bool IsOffered(ItemData item)
     {

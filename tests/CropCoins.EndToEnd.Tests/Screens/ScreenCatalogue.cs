@@ -100,6 +100,43 @@ public static class ScreenCatalogue
 
     private static readonly int[] _usdOwned = [101, 102, 103, 104, 105, 110, 111, 112, 113, 114, 115, 116];
 
+    /// <summary>The savings entry with its line and this currency's savings ($12.34 of the $50.00 the UFO's next level wants).</summary>
+    private static readonly Action<string> _savingsStage = Records(new()
+    {
+        ["player1"] = Player(1, [.. _usdOwned, 117]),
+        ["player1currency1"] = JsonSerializer.Serialize(new { obtainMoneyList = new[] { 1, 5, 10, 25 }, circleMoneyList = Pieces([25, 10, 10, 10]), savings = 1234 }),
+    });
+
+    /// <summary>$0.14 on a full field of six circles, the next buys at $0.15: only the nickels' exchange frees a circle.</summary>
+    private static readonly Action<string> _fullField = Records(new()
+    {
+        ["player1"] = Player(1, [101, 102, 103, 104, 105, 110, 111]),
+        ["player1currency1"] = JsonSerializer.Serialize(new { obtainMoneyList = new[] { 1, 5, 10 }, circleMoneyList = Pieces([5, 5, 1, 1, 1, 1]) }),
+    });
+
+    private static int[] Pieces(int[] pieces)
+    {
+        var list = new int[20];
+        pieces.CopyTo(list, 0);
+        return list;
+    }
+
+    /// <summary>Moments a new player met without a word of help, each in English, German and Korean: the shop's
+    /// entries, the savings and the UFO's next level, the full field, the tooltips' boxes and places, the UFO over
+    /// Canada on the map.</summary>
+    private static readonly (string Name, Action<string> Save, int Width, int Height, string Script, double Seconds, string State)[] _explained =
+    [
+        ("shop-entry-line", ShopStage, PhoneWidth, PhoneHeight, "1.0 tap ShopButton; 2.5 hover ShopItem113", 3.5, "state SHOPPING"),
+        ("shop-savings-400x600", _savingsStage, 400, 600, "1.0 tap ShopButton", 2.5, "state SHOPPING"),
+        ("confirm-savings-empty", _savingsStage, PhoneWidth, PhoneHeight, "1 tap ShopButton; 2 tap Buy99999", 3.0, "state CONFIRM"),
+        ("field-full", _fullField, PhoneWidth, PhoneHeight, "", 1.5, "state HOME"),
+        ("tooltip-world-1024x768", FreshStage, 1024, 768, "1.0 hover WorldButton", 2.0, "state HOME"),
+        ("tooltip-options", ShopStage, PhoneWidth, PhoneHeight, "1.0 hover OptionsButton", 2.0, "state HOME"),
+        ("tooltip-shop", ShopStage, PhoneWidth, PhoneHeight, "1.0 hover ShopButton", 2.0, "state HOME"),
+        ("map-cad-selected", Map(false, false), PhoneWidth, PhoneHeight, "1 tap MapCAD", 2.5, "state WORLDMAP"),
+    ];
+    private static readonly string?[] _explainedLanguages = [null, "de", "ko"];
+
     private static Action<string> Records(Dictionary<string, string> records) => dir => SaveFile.Write(dir, records);
 
     private static string Player(int currencyId, int[] owned, int[]? newIds = null) =>
@@ -170,6 +207,15 @@ public static class ScreenCatalogue
             new("beam-alien", Records(new() { ["player1"] = Player(1, [101, 102, 103, 104, 105]), ["player1currency1"] = Usd([5, 1, 1]) }),
                 PhoneWidth, PhoneHeight, null, "1 tap ShopButton; 2 tap Buy110; 3 tap CropCircle0; 3.6 tap ConfirmOk", 8.0, "state HOME"),
         };
+        foreach (var (name, save, width, height, script, seconds, state) in _explained)
+        {
+            foreach (var lang in _explainedLanguages)
+            {
+                screens.Add(new Screen(lang == null ? name : $"{name}-{lang}", save, width, height, lang, script, seconds, state));
+            }
+        }
+        // The tooltip that wraps in French at this size.
+        screens.Add(new Screen("tooltip-world-fr-1280x720", FreshStage, 1280, 720, "fr", "1.0 hover WorldButton", 2.0, "state HOME"));
         // The focus ring of keys and the gamepad, at the phone's size and the smallest window: on the field's first
         // piece, on the shop's first payable entry, on a piece of the confirmation, on the map's current currency and
         // on the question's No.

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using CropCoins.Engine.Hosting;
 using CropCoins.Engine.Input;
+using CropCoins.Tests.Shared;
 
 namespace CropCoins.Engine.Tests.Hosting;
 
@@ -114,5 +115,65 @@ public sealed class RunRecorderTests : IDisposable
         Assert.Equal(InputRecording.Header, lines[0]);
         Assert.Equal(600, lines.Count(l => l.Contains(" move ", StringComparison.Ordinal)));
         Assert.EndsWith(" quit", lines[^1], StringComparison.Ordinal);
+    }
+
+    // A disk of a megabyte, its saves a few kilobytes: what the save keeps is the smallest room.
+    private const long DiskBytes = 1024 * 1024;
+    private const long KeptForSaves = RunRecorder.MinFreeBytesForSaves;
+    private const long Kilobyte = 1024;
+
+    [SkippableFact]
+    public void OnANearlyFullDiskTheRecordingGivesItsSpaceBackBeforeTheSaveRunsShort()
+    {
+        using var disk = SmallDisk.TryMount(DiskBytes, out var whyNot);
+        Skip.If(disk == null, whyNot);
+        var save = Path.Combine(disk.Folder, "savedata.txt");
+        File.WriteAllBytes(save, new byte[5 * Kilobyte]);
+        disk.FillLeaving(KeptForSaves + (200 * Kilobyte));
+        var before = disk.FreeBytes;
+        var log = new List<string>();
+        using (var recorder = RunRecorder.Start(disk.Folder, save, _now, log: log.Add))
+        {
+            var line = new string('x', 1000);
+            for (var i = 0; i < 2_000 && !recorder.GaveWay; i++)
+            {
+                recorder.Writer.WriteLine(line);
+            }
+            Assert.True(recorder.GaveWay, "the recording took the disk down to " + disk.FreeBytes);
+            Assert.True(recorder.CutShort);
+            recorder.Writer.WriteLine(line);
+            recorder.Writer.Flush();
+        }
+        Assert.Empty(RunRecorder.Runs(Path.Combine(disk.Folder, RunRecorder.FolderName)));
+        Assert.True(disk.FreeBytes >= before, $"{before - disk.FreeBytes} bytes were not given back");
+        Assert.StartsWith("recording: stopped and removed, the disk is nearly full", Assert.Single(log), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void AStartOnAShortDiskDropsTheOldestRunsFirstAndMakesNoneWhenEvenThatIsNotEnough()
+    {
+        using var disk = SmallDisk.TryMount(DiskBytes, out var whyNot);
+        Skip.If(disk == null, whyNot);
+        var save = Path.Combine(disk.Folder, "savedata.txt");
+        File.WriteAllBytes(save, new byte[4 * Kilobyte]);
+        var recordings = Path.Combine(disk.Folder, RunRecorder.FolderName);
+        Directory.CreateDirectory(recordings);
+        foreach (var stamp in new[] { "20260101T000001.000Z", "20260101T000002.000Z" })
+        {
+            File.WriteAllBytes(Path.Combine(recordings, $"run-{stamp}{RunRecorder.RecordingExtension}"), new byte[150 * Kilobyte]);
+            File.WriteAllBytes(Path.Combine(recordings, $"run-{stamp}{RunRecorder.SaveExtension}"), new byte[4 * Kilobyte]);
+        }
+        // Short by less than the older run: it goes, the newer stays.
+        disk.FillLeaving(KeptForSaves + (4 * Kilobyte) + (64 * Kilobyte) - (100 * Kilobyte));
+        using (RunRecorder.Start(disk.Folder, save, _now))
+        {
+        }
+        Assert.Equal(["run-20260101T000002.000Z", "run-20270102T030405.678Z"], RunRecorder.Runs(recordings).Select(r => r.Name));
+
+        // Nothing left to drop that would be enough: no new run, and the old ones are gone to the save.
+        disk.FillLeaving(KeptForSaves / 2);
+        var e = Assert.Throws<IOException>(() => RunRecorder.Start(disk.Folder, save, _now.AddSeconds(1)));
+        Assert.Contains("the save comes first", e.Message, StringComparison.Ordinal);
+        Assert.Empty(RunRecorder.Runs(recordings));
     }
 }

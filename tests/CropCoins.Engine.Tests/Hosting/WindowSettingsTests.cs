@@ -74,13 +74,20 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"width\": 540, \"height\": 99999999}")]
     [InlineData("{\"width\": 540, \"height\": 960, \"x\": 20}")]
     [InlineData("null")]
-    public void ABrokenFileGivesTheDefaultWindowAndOneLogLine(string content)
+    [InlineData("{\"width\": 540, \"height\": 960, \"width\": 600}")]
+    public void ABrokenFileGivesTheDefaultWindowAndOneLogLineAndIsMovedAside(string content)
     {
         File.WriteAllText(PathOf, content);
         Assert.Null(WindowSettings.Load(PathOf, _log.Add));
         var line = Assert.Single(_log);
         Assert.StartsWith("window: ", line);
         Assert.Contains("default window", line);
+        var aside = Assert.Single(Directory.GetFiles(_dir));
+        Assert.Contains($"moved it to {aside}", line);
+        Assert.Equal(content, File.ReadAllText(aside));
+        // Said once: the next start finds no file.
+        Assert.Null(WindowSettings.Load(PathOf, _log.Add));
+        Assert.Single(_log);
     }
 
     [Fact]

@@ -160,7 +160,6 @@ public class WindowInputTests
             }
             w.Frame();
             Assert.False(w.Button.IsHeld);
-            w.Input.Regained();
             w.Input.ButtonReleased(at);
             w.Frame();
             Assert.DoesNotContain(clicked, w.Log);
@@ -173,10 +172,12 @@ public class WindowInputTests
 
     [Theory]
     // The window system never saw the lost press end: it drops the next press, so the next release is a whole click.
-    [InlineData(true, 1)]
+    [InlineData(true, WindowInput.MissedReleaseFrames, 1)]
+    // Held alone for a frame only: the release may still be on its way, and it clicks nothing.
+    [InlineData(true, WindowInput.MissedReleaseFrames - 1, 0)]
     // The button is still held when the window is back: its release ends the lost press and clicks nothing.
-    [InlineData(false, 0)]
-    public void AfterAHiddenWindowComesBackOnlyAFreshClickClicks(bool platformHoldsLostPress, int clicks)
+    [InlineData(false, WindowInput.MissedReleaseFrames, 0)]
+    public void AfterAHiddenWindowComesBackOnlyAFreshClickClicks(bool platformHoldsLostPress, int framesHidden, int clicks)
     {
         var w = new Window(526, 935, platformHoldsLostPress);
         w.Input.ButtonPressed(w.ButtonInWindow);
@@ -184,9 +185,10 @@ public class WindowInputTests
         // Hidden while pressed; the release happened while nothing of the window was there.
         w.Input.FocusLost();
         w.Input.PointerLeft();
-        w.Frame();
-        w.Input.Regained();
-        w.Frame();
+        for (var i = 0; i < framesHidden; i++)
+        {
+            w.Frame();
+        }
         w.Input.ButtonReleased(w.ButtonInWindow);
         w.Frame();
         Assert.Equal(clicks, w.Log.Count(l => l == "click"));
@@ -194,6 +196,30 @@ public class WindowInputTests
         w.Input.ButtonReleased(w.ButtonInWindow);
         w.Frame();
         Assert.Equal(clicks + 1, w.Log.Count(l => l == "click"));
+    }
+
+    [Fact]
+    public void AReleaseOverAWindowOpenedOnTopClicksNothingAndTheNextClickWorks()
+    {
+        var w = new Window(526, 935);
+        var covered = false;
+        var input = new WindowInput(w.Router, pointerOnWindow: () => !covered);
+        input.ButtonPressed(w.ButtonInWindow);
+        input.Forward();
+        w.Router.Dispatch();
+        Assert.True(w.Button.IsHeld);
+        covered = true;
+        input.ButtonReleased(w.ButtonInWindow);
+        input.Forward();
+        w.Router.Dispatch();
+        Assert.False(w.Button.IsHeld);
+        Assert.Empty(w.Log);
+        covered = false;
+        input.ButtonPressed(w.ButtonInWindow);
+        input.ButtonReleased(w.ButtonInWindow);
+        input.Forward();
+        w.Router.Dispatch();
+        Assert.Equal(["click"], w.Log);
     }
 
     [Fact]
@@ -239,7 +265,6 @@ public class WindowInputTests
             if (step == "lost")
             {
                 w.Input.FocusLost();
-                w.Input.Regained();
                 continue;
             }
             var alt = step.StartsWith("alt+", StringComparison.Ordinal);

@@ -18,6 +18,37 @@ public class TextWrapTests
         Assert.Equal(expected, TextWrap.Wrap([text], width, Measure));
     }
 
+    // French sets a space before these marks, and the mark belongs to the word before it; "«" belongs to the word after.
+    [Theory]
+    [InlineData("Va vite !", new[] { "Va", "vite !" })]
+    [InlineData("Va vite ?", new[] { "Va", "vite ?" })]
+    [InlineData("Va vite :", new[] { "Va", "vite :" })]
+    [InlineData("Va vite ;", new[] { "Va", "vite ;" })]
+    [InlineData("Va vite »", new[] { "Va", "vite »" })]
+    [InlineData("Il dit « oui »", new[] { "Il", "dit", "« oui »" })]
+    public void AFrenchMarkAfterItsSpaceNeverStartsALine(string text, string[] expected)
+    {
+        Assert.Equal(expected, TextWrap.Wrap([text], 50f, Measure));
+    }
+
+    // Closing marks stay with the character before them, opening marks with the one after.
+    [Theory]
+    [InlineData("点选硬币，凑出", 40f, new[] { "点选硬", "币，凑出" })]
+    [InlineData("点选硬币。凑出", 40f, new[] { "点选硬", "币。凑出" })]
+    [InlineData("点选硬币：凑出", 40f, new[] { "点选硬", "币：凑出" })]
+    [InlineData("点选硬币！凑出", 40f, new[] { "点选硬", "币！凑出" })]
+    [InlineData("点选硬币？凑出", 40f, new[] { "点选硬", "币？凑出" })]
+    [InlineData("点选硬币、凑出", 40f, new[] { "点选硬", "币、凑出" })]
+    [InlineData("点选硬币）凑出", 40f, new[] { "点选硬", "币）凑出" })]
+    [InlineData("点选硬币」凑出", 40f, new[] { "点选硬", "币」凑出" })]
+    [InlineData("田地满了（好）", 50f, new[] { "田地满了", "（好）" })]
+    [InlineData("田地满了「好」", 50f, new[] { "田地满了", "「好」" })]
+    [InlineData("好，UFO来了", 30f, new[] { "好，", "UFO", "来了" })] // after a full-width comma a line may break before Latin
+    public void AChineseOrJapaneseLineNeverStartsWithAClosingMarkNorEndsWithAnOpeningOne(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, TextWrap.Wrap([text], width, Measure));
+    }
+
     [Fact]
     public void LineBreaksOfTheTextStayAndEachLineWrapsOnItsOwn()
     {

@@ -77,7 +77,7 @@ public static class AlienStage
     /// <summary>Presses an alien's body through the input router (down, then up a frame later).</summary>
     public static void Press(this GameFixture g, Alien alien)
     {
-        var pos = g.Tree.Camera.WorldToScreen(alien.body.Node.WorldPosition + new System.Numerics.Vector2(0f, 0.2f), g.Tree.Scaler.ScreenSize);
+        var pos = g.Tree.Camera.WorldToScreen(alien.AimPoint(), g.Tree.Scaler.ScreenSize);
         g.Host.Core.Input.PointerDown(pos);
         g.Advance(FrameSeconds);
         g.Host.Core.Input.PointerUp(pos);

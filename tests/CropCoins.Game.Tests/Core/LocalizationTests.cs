@@ -75,4 +75,37 @@ public class LocalizationTests
         Assert.Equal("€1,234.56", Localization.FormatNum(euro, 123456, CultureInfo.GetCultureInfo("en-GB")));
     }
 
+
+    [Theory]
+    // name given → the culture the game runs in, the texts' column, and the line said (none for an exact match)
+    [InlineData("zh", "zh-Hans", "ChineseSimplified", "Simplified Chinese (zh-Hans)")]
+    [InlineData("zh-TW", "zh-TW", "ChineseTraditional", "Traditional Chinese (zh-Hant)")]
+    [InlineData("zh-HK", "zh-HK", "ChineseTraditional", "Traditional Chinese (zh-Hant)")]
+    [InlineData("zh-CN", "zh-CN", "ChineseSimplified", "Simplified Chinese (zh-Hans)")]
+    [InlineData("zh-Hant", "zh-Hant", "ChineseTraditional", null)]
+    [InlineData("ZH-hans", "zh-Hans", "ChineseSimplified", null)]
+    [InlineData("pt-PT", "pt-PT", "Portuguese", "Portuguese (pt)")]
+    [InlineData("pt-BR", "pt-BR", "Portuguese", "Portuguese (pt)")]
+    [InlineData("de-AT", "de-AT", "German", "German (de)")]
+    [InlineData("de", "de", "German", null)]
+    [InlineData("ko", "ko", "Korean", null)]
+    [InlineData("en-GB", "en-GB", "English", null)]
+    public void AnOverrideTakesTheClosestLanguageWithTextsAndSaysWhich(string name, string culture, string column, string? closest)
+    {
+        var (chosen, note) = Localization.ForOverride(name, CultureInfo.GetCultureInfo("fr-FR"));
+        Assert.Equal(culture, chosen.Name);
+        Assert.Equal(column, Localization.ColumnName(chosen) ?? "English");
+        Assert.Equal(closest == null ? null : $"--lang: the game has no texts in '{name}' itself; showing the closest, {closest}", note);
+    }
+
+    [Theory]
+    [InlineData("nl", "nl", "--lang: the game has no texts in 'nl'; going on in English")]
+    [InlineData("no-such-language-at-all", "fr-FR", "--lang: 'no-such-language-at-all' is no language this system knows; going on in the system's language (fr-FR)")]
+    [InlineData("xx", "fr-FR", "--lang: 'xx' is no language this system knows; going on in the system's language (fr-FR)")]
+    public void AnOverrideWithoutTextsOrLanguageSaysSoAndFollowsTheSystemRule(string name, string culture, string note)
+    {
+        var (chosen, said) = Localization.ForOverride(name, CultureInfo.GetCultureInfo("fr-FR"));
+        Assert.Equal(culture, chosen.Name);
+        Assert.Equal(note, said);
+    }
 }

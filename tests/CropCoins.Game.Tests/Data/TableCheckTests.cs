@@ -139,11 +139,11 @@ public class TableCheckTests
         { "Texts/ItemData", "\"price\":600", "\"price\":700",
             "Texts/ItemData, row 8 (id 8): price 700 takes at least 7 pieces, but only 6 crop circles are sure to be owned when it is on offer" },
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"shop\"",
-            "Texts/LocalizeData, row 17 (key shop): key shop is already used by row 5, and only the first row is ever shown" },
+            "Texts/LocalizeData, row 18 (key shop): key shop is already used by row 5, and only the first row is ever shown" },
         { "Texts/LocalizeData", "\"key\":\"credits\"", "\"key\":\"credit\"", "Texts/LocalizeData: no row has the key credits, which a screen asks for" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\" \"", "Texts/LocalizeData, row 5 (key shop): German text is empty" },
         { "Texts/LocalizeData", "\"Korean\":\"notExact {0} Korean\"", "\"Korean\":\"notExact Korean\"",
-            "Texts/LocalizeData, row 26 (key notExact): Korean text has no {0} where the amount goes" },
+            "Texts/LocalizeData, row 28 (key notExact): Korean text has no {0} where the amount goes" },
         { "Texts/LocalizeData", "\"German\":\"shop German\"", "\"German\":\"La\\ufffden\"",
             "Texts/LocalizeData, row 5 (key shop): German text holds U+FFFD: the file is not UTF-8" },
         { "Texts/LocalizeData", "\"Korean\":\"quit<br>Korean\"", "\"Korean\":\"quit<BR>Korean\"",
@@ -153,9 +153,9 @@ public class TableCheckTests
         { "Texts/LocalizeData", "\"Korean\":\"quit<br>Korean\"", "\"Korean\":\"quit\\nKorean\"",
             "Texts/LocalizeData, row 2 (key quit): Korean text breaks a line other than with <br>" },
         { "Texts/LocalizeData", "\"Russian\":\"https://example.org/policyURL/Russian\"", "\"Russian\":\"http://example.org/policyURL/Russian\"",
-            "Texts/LocalizeData, row 19 (key policyURL): Russian text http://example.org/policyURL/Russian is not an https address" },
+            "Texts/LocalizeData, row 20 (key policyURL): Russian text http://example.org/policyURL/Russian is not an https address" },
         { "Texts/LocalizeData", "\"Spanish\":\"https://example.org/AppStoreURL/Spanish\"", "\"Spanish\":\"https://example.org/App Store\"",
-            "Texts/LocalizeData, row 21 (key AppStoreURL): Spanish text https://example.org/App Store is not an https address" },
+            "Texts/LocalizeData, row 22 (key AppStoreURL): Spanish text https://example.org/App Store is not an https address" },
     };
 
     [Theory]

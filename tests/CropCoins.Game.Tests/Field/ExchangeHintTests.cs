@@ -79,12 +79,47 @@ public class ExchangeHintTests
     [InlineData("", true, true)]
     [InlineData("[true]", true, true)]
     [InlineData("{\"firstExchangeSeen\":\"yes\"}", true, true)]
-    public void TheHintFileDecidesAndABrokenOneFallsBackWithOneLine(string? file, bool shown, bool logged)
+    [InlineData("{\"firstExchangeSeen\":true,\"firstExchangeSeen\":true}", true, true)]
+    public void TheHintFileDecidesAndABrokenOneFallsBackWithOneLineAndIsMovedAside(string? file, bool shown, bool logged)
     {
         using var g = FreshStage(file);
         Assert.Equal(shown, AlienStage.Until(g, () => HintShown(g), 3));
         Assert.Equal(logged ? 1 : 0, g.Logs.Count(l => l.StartsWith("hints:", StringComparison.Ordinal)));
         Assert.Equal(logged ? 1 : 0, g.Logs.Count);
+        var path = Path.Combine(g.DataDir, HintFile.FileName);
+        Assert.Equal(file != null && !logged, File.Exists(path));
+        Assert.Equal(logged ? 1 : 0, Directory.GetFiles(g.DataDir, HintFile.FileName + ".bad-*").Length);
+    }
+
+    [Fact]
+    public void AHintFileLargerThanAnyOfOursIsNotReadAndTheGamePlays()
+    {
+        using var g = FreshStage("{\"firstExchangeSeen\":true" + new string(' ', (int)HintFile.MaxFileBytes) + "}");
+        Assert.True(AlienStage.Until(g, () => HintShown(g), 3));
+        Assert.Contains("larger than", Assert.Single(g.Logs), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheFirstExchangeReplacesAHintFileThatIsALinkAndLeavesItsTargetAlone()
+    {
+        string? target = null;
+        using var g = new GameFixture(store =>
+        {
+            GameFixture.StageSave(MapPlay.Usd)(store);
+            target = Path.Combine(store.Path, "someone-elses.json");
+            File.WriteAllText(target, "{}");
+            File.CreateSymbolicLink(Path.Combine(store.Path, HintFile.FileName), target);
+        });
+        AlienStage.AssertUntil(g, () => HintShown(g), "the hint");
+        for (var i = 0; i < 5; i++)
+        {
+            g.TapCircle(i);
+        }
+        Assert.False(HintShown(g));
+        Assert.Equal("{}", File.ReadAllText(target!));
+        var path = Path.Combine(g.DataDir, HintFile.FileName);
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Contains("\"firstExchangeSeen\":true", File.ReadAllText(path));
     }
 
     [Fact]

@@ -17,6 +17,16 @@ public class SelectionSumTests
         store.SetClass(PlayerRecords.CurrencyKey(MapPlay.Usd), record);
     });
 
+    /// <summary>An element's rectangle in canvas units (y up).</summary>
+    internal static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) CanvasBox(GameFixture g, CropCoins.Engine.Scene.Node node)
+    {
+        var m = CropCoins.Engine.Scene.UiLayout.CanvasMatrix(node, g.Tree.Scaler, out var size);
+        var pivot = CropCoins.Engine.Scene.UiLayout.PivotOf(node);
+        var a = System.Numerics.Vector2.Transform(-pivot * size, m);
+        var b = System.Numerics.Vector2.Transform((System.Numerics.Vector2.One - pivot) * size, m);
+        return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
     private static string Shown(GameFixture g)
     {
         g.Advance(1 / 60.0);
@@ -66,6 +76,10 @@ public class SelectionSumTests
         g.Choose(ShopWorld.SavingsItem);
         g.Select(0, 2);
         Assert.Equal("= " + g.Gc.GetNumString(g.Gc.CurrentCurrency!, 150), Shown(g));
+        // The header over the field must not hide it: the plate stands wholly under the header's lower edge.
+        var plate = CanvasBox(g, g.Gc.selectionSum.plate);
+        var header = CanvasBox(g, g.Gc.shopConfirm.header.Node);
+        Assert.True(plate.Max.Y <= header.Min.Y, $"the sum's plate {plate} reaches into the header {header}");
         g.Tap("ConfirmCancel");
         g.RunUntil(() => g.Gc.State == State.SHOPPING);
         Assert.Equal("", Shown(g));

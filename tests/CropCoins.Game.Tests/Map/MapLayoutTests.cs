@@ -117,6 +117,54 @@ public class MapLayoutTests
         }
     }
 
+    [Fact]
+    public void TheUfoHidesNoBadgeAndNoCodeWhereverItHovers()
+    {
+        using var g = new GameFixture(MapPlay.OnMap(MapPlay.AllTreasures()));
+        var map = g.Gc.worldMap;
+        var toCanvas = UiLayout.CanvasMatrix(map.map.Node, g.Tree.Scaler, out _);
+        var scale = map.map.Node.LocalScale.X;
+        var labels = map.Buttons.SelectMany(b =>
+        {
+            var (min, max) = b.CodeBox;
+            var p = Vector2.Transform(min, toCanvas);
+            var q = Vector2.Transform(max, toCanvas);
+            return new[] { (What: b.GetData().code + "'s code", Box: new Box(Vector2.Min(p, q), Vector2.Max(p, q))) };
+        }).ToList();
+        var badges = map.Buttons.Select(b => (Code: b.GetData().code, Centre: Vector2.Transform(b.Position, toCanvas), Radius: b.IconRadius * scale)).ToList();
+        var gear = CanvasBox(g, Shown(g, "OptionsButton"));
+        void Check(string where)
+        {
+            // Over a whole bob of its hover.
+            for (var t = 0; t < 120; t += 10)
+            {
+                var ufo = CanvasBox(g, map.ufo.Node);
+                // It may reach past the side edge over a badge near it (Canada), never off the top.
+                Assert.True(ufo.Max.Y <= Screen(g).Max.Y, $"{where}: the UFO {ufo} leaves the screen");
+                Assert.False(ufo.Overlaps(gear), $"{where}: the UFO covers the gear");
+                foreach (var (what, box) in labels)
+                {
+                    Assert.False(ufo.Overlaps(box), $"{where}: the UFO {ufo} covers {what} {box}");
+                }
+                foreach (var (code, centre, radius) in badges)
+                {
+                    Assert.False(ufo.Touches(centre, radius), $"{where}: the UFO {ufo} covers {code}'s badge");
+                }
+                g.Advance(10 / 60.0);
+            }
+        }
+        Assert.True(g.Until(() => g.Gc.IsEnable()));
+        Check("at rest");
+        foreach (var button in map.Buttons)
+        {
+            g.Tap(button.Node.Name);
+            Assert.True(g.Until(() => map.okButton.Interactable && map.UfoPosition.X == button.Position.X));
+            Check("over " + button.GetData().code);
+            g.Tap(button.Node.Name);
+            Assert.True(g.Until(() => !map.monies.ActiveSelf && map.UfoPosition.X == 0f));
+        }
+    }
+
     /// <summary>The catalogue of the currency with a note below the fold: KES, nine pieces in five rows.</summary>
     private static GameFixture KesCatalogue()
     {

@@ -22,8 +22,9 @@ public class WorldMapTests
         Assert.Equal(g.Gc.GetLocalizeText(TextKey.Story1), map.storyLabel.Value);
         Assert.True(map.storyLabel.Node.ActiveSelf);
         Assert.Equal(0f, map.UfoPosition.X, 3);
-        // The hover hops up to 5 units above its resting height.
-        Assert.InRange(map.UfoPosition.Y, WorldMap.UfoHoverY, WorldMap.UfoHoverY + 5.01f);
+        // The hover hops up to 5 units above its resting height, which clears the badges under it.
+        Assert.InRange(map.UfoPosition.Y, map.HoverY(0f), map.HoverY(0f) + 5.01f);
+        Assert.InRange(map.HoverY(0f), WorldMap.UfoHoverY, WorldMap.UfoHoverY + 10f);
         Assert.Equal(1f, map.ufo.Node.LocalScale.X, 3);
         Assert.Null(map.SelectedButton);
         Assert.False(map.monies.ActiveSelf);

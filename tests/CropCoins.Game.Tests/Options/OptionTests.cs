@@ -273,20 +273,22 @@ public class OptionTests
     }
 
     [Theory]
-    [InlineData("de", "Mitwirkende")]
-    [InlineData("ko", "만든 사람들")]
-    [InlineData("ru", "Авторы")]
-    public void TheCreditsSpeakThePlayersLanguageAndKeepTheMakersName(string lang, string heading)
+    [InlineData("de", "Mitwirkende", "Das CropCoins-Team")]
+    [InlineData("ko", "만든 사람들", "CropCoins 팀")]
+    [InlineData("ru", "Авторы", "Команда CropCoins")]
+    [InlineData("zh-Hans", "制作人员", "CropCoins团队")]
+    public void TheCreditsSpeakThePlayersLanguage(string lang, string heading, string makers)
     {
         using var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1)), lang: lang);
         var option = g.Gc.option;
         Assert.Equal(heading, option.creditsHeading.Value);
+        Assert.Equal(makers, option.creditsMakers.Value);
         var tools = option.creditsTools.Value;
         Assert.Equal(g.Gc.GetLocalizeText(TextKey.MadeInCode), tools);
         Assert.DoesNotContain("made in code", tools, StringComparison.Ordinal);
         var texts = new List<Engine.Scene.Text>();
         option.credits.GetComponentsInChildren(texts);
-        Assert.Contains(texts, t => t.Value == "the CropCoins team");
+        Assert.DoesNotContain(texts, t => t.Value.Contains("code", StringComparison.Ordinal) || t.Value.Contains("team", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -283,7 +283,7 @@ public class QuitQuestionTests
                 Assert.False(g.Circle(0).IsSelected());
                 g.Tap("ShopButton");
                 // One of the five is on the field at any moment of their work.
-                var onField = g.AllAliens().First(a => MathF.Abs(a.Node.LocalPosition.X) < Ufo.OutsideX - 1);
+                var onField = g.AllAliens().First(a => MathF.Abs(a.Node.LocalPosition.X) < Game.Aliens.Ufo.OutsideX - 1);
                 g.Press(onField);
                 Assert.False(onField.IsSleeping());
             }

@@ -39,7 +39,7 @@ public sealed class Monkey
     private const int BurstMaxEvents = 5;
     private const double BurstEscapeShare = 0.15;
     private const int BurstSeedSalt = 0x5EED;
-    private const double WindowLossChance = 0.01;
+    private const double WindowLossChance = 0.002;
     private const int WindowSeedSalt = 0x3A7;
     private const double FocusLostShare = 0.5;
     private const double KeyChance = 0.01;
@@ -293,7 +293,7 @@ public sealed class Monkey
         {
             if (node.ActiveInHierarchy && node.GetComponent<CropCoins.Game.Aliens.Alien>() is { } alien)
             {
-                targets.Add(Tree.Camera.WorldToScreen(alien.body.Node.WorldPosition, Tree.Scaler.ScreenSize));
+                targets.Add(Tree.Camera.WorldToScreen(alien.AimPoint(), Tree.Scaler.ScreenSize));
             }
         }
         return targets.Count == 0 ? null : targets[random.Next(targets.Count)];

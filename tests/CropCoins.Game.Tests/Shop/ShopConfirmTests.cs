@@ -19,6 +19,8 @@ public class ShopConfirmTests
         g.Choose(AlienItem);
         Assert.Equal(g.Gc.GetLocalizeText(TextKey.SelectMoney), g.Gc.shopConfirm.hintLabel.Value);
         Assert.Equal("€5.00", g.Gc.shopConfirm.priceLabel.Value);
+        // The footer reads "€0.00 / €5.00" before the first piece, not a slash with nothing before it.
+        Assert.Equal("€0.00", g.Gc.shopConfirm.amountLabel.Value);
         Assert.True(g.Circle(0).highlight.ActiveSelf);
         g.Select(0, 1);
         Assert.False(Offered(g));
@@ -100,7 +102,7 @@ public class ShopConfirmTests
         Assert.Equal("€0.52", g.Gc.shopConfirm.amountLabel.Value);
         g.Select(0, 1);
         Assert.False(Offered(g));
-        Assert.Equal("", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("€0.00", g.Gc.shopConfirm.amountLabel.Value);
     }
 
     [Fact]
@@ -117,7 +119,7 @@ public class ShopConfirmTests
         Assert.True(g.RunUntil(() => g.Gc.State == State.CONFIRM && g.Tree.FieldInputEnabled));
         Assert.Equal(0, g.Field.GetSelectedAmount(false));
         Assert.False(g.Gc.shopConfirm.IsOkOffered);
-        Assert.Equal("", g.Gc.shopConfirm.amountLabel.Value);
+        Assert.Equal("€0.00", g.Gc.shopConfirm.amountLabel.Value);
     }
 
     [Theory]

@@ -13,8 +13,8 @@ public class ShopMissingTests
     {
         { [200, 200, 100], ["", "", "€3.00 more needed", ""] },
         // €4.00 covers the circle's price, but no set of two €2.00 pieces makes €3.00.
-        { [200, 200], ["Pieces can't make exactly €3.00", "€1.00 more needed", "€4.00 more needed", ""] },
-        { [500, 500], ["Pieces can't make exactly €3.00", "", "Pieces can't make exactly €8.00", ""] },
+        { [200, 200], ["No coins or bills add up to €3.00", "€1.00 more needed", "€4.00 more needed", ""] },
+        { [500, 500], ["No coins or bills add up to €3.00", "", "No coins or bills add up to €8.00", ""] },
         { [500, 200, 100], ["", "", "", ""] },
         { [1], ["€2.99 more needed", "€4.99 more needed", "€7.99 more needed", ""] },
         // An empty field cannot even pay the smallest deposit.
@@ -49,7 +49,7 @@ public class ShopMissingTests
 
     [Theory]
     [InlineData("de", "Es fehlen noch €1,00")]
-    [InlineData("ko", "앞으로 €1.00")]
+    [InlineData("ko", "€1.00 더 필요해요")]
     public void TheMissingAmountIsWrittenInThePlayersLanguage(string lang, string expected)
     {
         using var g = Start([200, 200], lang: lang);

@@ -52,7 +52,7 @@ public static class ShopWorld
 
     /// <summary>The euro stage with <paramref name="pieces"/> in circles 0, 1, 2 … (0 leaves one empty).</summary>
     public static GameFixture Start(int[] pieces, int[]? owned = null, int[]? newIds = null, Func<string, string?>? tables = null,
-        Action<PlayerData, PlayerCurrencyData>? adjust = null, Action<SaveDataBase>? alsoStore = null, string lang = "en") => new(store =>
+        Action<PlayerData, PlayerCurrencyData>? adjust = null, Action<SaveDataBase>? alsoStore = null, string lang = "en", int width = 540, int height = 960) => new(store =>
     {
         var player = new PlayerData { currencyId = Eur, itemIdList = [.. FreeCircles, .. owned ?? []], newItemIdList = [.. newIds ?? []] };
         var record = new PlayerCurrencyData { obtainMoneyList = [1, 2] };
@@ -64,7 +64,7 @@ public static class ShopWorld
         store.SetClass(PlayerRecords.PlayerDataKey, player);
         store.SetClass(PlayerRecords.CurrencyKey(Eur), record);
         alsoStore?.Invoke(store);
-    }, lang: lang, tables: tables ?? Tables());
+    }, lang: lang, width: width, height: height, tables: tables ?? Tables());
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; false if it never does within the bound.</summary>
     public static bool RunUntil(this GameFixture g, Func<bool> condition, double maxSeconds = 10)

@@ -14,6 +14,7 @@ public sealed class RecordKeeper
     private readonly PlayerData _player;
     private readonly Action<string> _log;
     private bool _saveFailing;
+    private bool _savingStopped;
 
     public RecordKeeper(PlayerRecords records, Action<string> log)
     {
@@ -21,6 +22,9 @@ public sealed class RecordKeeper
         _player = records.GetPlayerData();
         _log = log;
     }
+
+    /// <summary>Raised once when another game takes the save folder over: this one saves nothing from then on.</summary>
+    public event Action? SavingStopped;
 
     /// <summary>The player record, to read.</summary>
     public PlayerData Player => _player;
@@ -198,6 +202,10 @@ public sealed class RecordKeeper
                 _records.SavePlayerData();
             }
         }
+        catch (SaveFolderTakenException e)
+        {
+            StopSaving(e);
+        }
         catch (IOException e)
         {
             _log("the last save before quitting failed: " + e.Message);
@@ -217,6 +225,10 @@ public sealed class RecordKeeper
                 _log("saving works again");
             }
         }
+        catch (SaveFolderTakenException e)
+        {
+            StopSaving(e);
+        }
         catch (IOException e)
         {
             if (!_saveFailing)
@@ -225,5 +237,16 @@ public sealed class RecordKeeper
                 _log("saving failed, trying again at the next change: " + e.Message);
             }
         }
+    }
+
+    private void StopSaving(SaveFolderTakenException e)
+    {
+        if (_savingStopped)
+        {
+            return;
+        }
+        _savingStopped = true;
+        _log(e.Message);
+        SavingStopped?.Invoke();
     }
 }

@@ -98,6 +98,39 @@ public sealed class SaveDataBase
     /// <summary>Raised after every completed save, written or left out because the file already held its bytes.</summary>
     public event Action? Saved;
 
+    /// <summary>The folder's lock this game holds, confirmed before every write; none where nothing else could
+    /// write the folder (the tests' own folders).</summary>
+    public SaveFolderLock? FolderLock { get; set; }
+
+    /// <summary>Whether a file beside the save (the hints, the window) may be written: not once another game has
+    /// taken the folder over.</summary>
+    public bool MayWriteBesideSave()
+    {
+        try
+        {
+            ConfirmFolderLock();
+            return true;
+        }
+        catch (SaveFolderTakenException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            // The lock cannot be taken again for some other reason; the write itself will say what is wrong.
+            return true;
+        }
+    }
+
+    /// <exception cref="SaveFolderTakenException">Another game holds the folder now.</exception>
+    private void ConfirmFolderLock()
+    {
+        if (FolderLock?.Confirm() == true)
+        {
+            _log($"the save folder's lock file {System.IO.Path.Combine(Path, SaveFolderLock.FileName)} had been removed; this game took the lock again");
+        }
+    }
+
     /// <summary>Saves that wrote the file (the others found it holding their bytes already).</summary>
     public int FileWrites { get; private set; }
 
@@ -192,6 +225,7 @@ public sealed class SaveDataBase
     /// disk, so a crash or a full disk leaves either the old or the new file.
     /// </summary>
     /// <exception cref="IOException">The write failed; the old file and the map are unchanged.</exception>
+    /// <exception cref="SaveFolderTakenException">Another game holds the folder now: nothing is written.</exception>
     public void Save()
     {
         ReadOnlySpan<byte> bytes = _encoder.Encode(_saveDictionary);
@@ -202,6 +236,7 @@ public sealed class SaveDataBase
             return;
         }
         _lastWrite.Forget();
+        ConfirmFolderLock();
         string temporary = TemporaryPath;
         try
         {
