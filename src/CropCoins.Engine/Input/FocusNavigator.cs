@@ -21,7 +21,10 @@ public enum FocusMove
 public sealed class FocusNavigator
 {
     /// <summary>One element the focus may rest on, with its bounds in screen pixels (y down).</summary>
-    public readonly record struct Candidate(Node Node, IPressHandler? Handler, Gestures? Gestures, Vector2 Min, Vector2 Max)
+    /// <param name="List">The scrolled list it is an entry of, if any.</param>
+    /// <param name="OutOfView">An entry its list has scrolled away: reached from the list's own entries only.</param>
+    public readonly record struct Candidate(Node Node, IPressHandler? Handler, Gestures? Gestures, Vector2 Min, Vector2 Max,
+        ScrollList? List = null, bool OutOfView = false)
     {
         public Vector2 Centre => (Min + Max) / 2;
         public Vector2 Size => Max - Min;
@@ -234,12 +237,23 @@ public sealed class FocusNavigator
             FocusMove.Up => new Vector2(0, -1),
             _ => new Vector2(0, 1),
         };
+        // Within a list the focus goes on through the list's entries, scrolled or not, before it leaves the list.
+        if (from.List != null && Nearest(from, direction, from.List) is { } inList)
+        {
+            return inList;
+        }
+        return Nearest(from, direction, null);
+    }
+
+    private Candidate? Nearest(Candidate from, Vector2 direction, ScrollList? onlyIn)
+    {
         var across = new Vector2(direction.Y, direction.X);
         Candidate? best = null;
         var bestScore = float.MaxValue;
         foreach (var c in _candidates)
         {
-            if (ReferenceEquals(c.Node, from.Node))
+            if (ReferenceEquals(c.Node, from.Node) || (onlyIn != null && !ReferenceEquals(c.List, onlyIn)) ||
+                (c.OutOfView && !ReferenceEquals(c.List, from.List)))
             {
                 continue;
             }
@@ -362,6 +376,7 @@ public sealed class FocusNavigator
             var max = Vector2.Max(a, b);
             var centre = (min + max) / 2;
             var list = e.Node.Parent?.GetComponentInParent<ScrollList>();
+            var outOfView = false;
             if (list != null)
             {
                 // An entry the list has scrolled away is reached by scrolling, so the list itself must be in reach.
@@ -369,12 +384,15 @@ public sealed class FocusNavigator
                 {
                     continue;
                 }
+                UiBounds(list.Node, out var viewMin, out var viewMax);
+                var canvasCentre = (canvasMin + canvasMax) / 2;
+                outOfView = canvasCentre.Y < viewMin.Y || canvasCentre.Y > viewMax.Y;
             }
             else if (centre.X < 0 || centre.Y < 0 || centre.X >= screen.X || centre.Y >= screen.Y || !HitsOwnHandler(centre, handler))
             {
                 continue;
             }
-            _candidates.Add(new Candidate(e.Node, handler, null, min, max));
+            _candidates.Add(new Candidate(e.Node, handler, null, min, max, list, outOfView));
         }
     }
 

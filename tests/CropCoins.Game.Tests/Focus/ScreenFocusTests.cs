@@ -85,7 +85,7 @@ public class ScreenFocusTests
         var list = g.Gc.shop.scrollList;
         Assert.True(list.MaxOffset > 0, "the list should be longer than its view");
         var seen = new HashSet<Node>();
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 30; i++)
         {
             g.Key(EngineKey.Down);
             seen.Add(g.Focus().Current!);
@@ -97,7 +97,7 @@ public class ScreenFocusTests
         Assert.True(list.ContentOffset > 0);
         // Back up to the top entry, and one more to the close button above the list.
         Node? lastInList = null;
-        for (var i = 0; i < 12 && g.Focus().Current!.GetComponentInParent<ScrollList>() == list; i++)
+        for (var i = 0; i < 30 && g.Focus().Current!.GetComponentInParent<ScrollList>() == list; i++)
         {
             lastInList = g.Focus().Current;
             g.Key(EngineKey.Up);
