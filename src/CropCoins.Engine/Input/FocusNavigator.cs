@@ -64,6 +64,9 @@ public sealed class FocusNavigator
     /// <summary>The ring is shown: a key or the gamepad moved or used the focus, and the mouse has not been used since.</summary>
     public bool RingShown { get; private set; }
 
+    /// <summary>The focus came to rest on another element, or the ring was shown or hidden (for a trace).</summary>
+    public event Action? Changed;
+
     /// <summary>What a screen that opens offers first: taken once it can take the focus (a screen that is still
     /// opening takes no input yet), unless the player moves the focus before that.</summary>
     public void Prefer(Node node)
@@ -95,11 +98,24 @@ public sealed class FocusNavigator
 
     internal void Reveal()
     {
+        var was = RingShown;
         RingShown = true;
+        var before = _current;
         Resolve();
+        if (!was && ReferenceEquals(before, _current))
+        {
+            Changed?.Invoke();
+        }
     }
 
-    internal void Hide() => RingShown = false;
+    internal void Hide()
+    {
+        if (RingShown)
+        {
+            RingShown = false;
+            Changed?.Invoke();
+        }
+    }
 
     /// <summary>Settles the focus on what <see cref="Peek"/> shows and returns it.</summary>
     internal Candidate? Resolve()
@@ -156,6 +172,7 @@ public sealed class FocusNavigator
                 }
             }
             _current = c.Node;
+            Changed?.Invoke();
         }
         _lastCentre = c.Centre;
     }

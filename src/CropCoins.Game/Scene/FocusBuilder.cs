@@ -14,6 +14,9 @@ public static class FocusBuilder
     /// <summary>Interface units between an element's edge and the ring.</summary>
     public const float RingMargin = 4f;
 
+    /// <summary>A circle's slot rather than its picture, else the element's own name.</summary>
+    public static string FocusName(Node? node) => node == null ? "none" : node.Name == "Circle" && node.Parent != null ? node.Parent.Name : node.Name;
+
     public static void Build(EngineCore core, GameServices services, GameController gc, Button optionsButton)
     {
         core.Tree.FocusRing = new FocusRingLook(services.Assets.GetSprite(AssetNames.Ui.FocusRing), _ringBorder, RingSliceScale, RingMargin);
@@ -23,5 +26,7 @@ public static class FocusBuilder
         input.AddShortcut(EngineKey.F, gc.fastToggle.Node);
         // Start holds the options button as long as it is held, so the gate's meter fills as under a finger.
         input.AddShortcut(EngineKey.PadStart, optionsButton.Node);
+        // Window tests wait for where the focus went.
+        input.Focus.Changed += () => services.Trace(input.Focus.RingShown ? $"focus {FocusName(input.Focus.Current)}" : "focus hidden");
     }
 }
