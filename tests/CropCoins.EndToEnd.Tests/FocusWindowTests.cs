@@ -43,7 +43,7 @@ public sealed class FocusWindowTests : IClassFixture<XServerFixture>, IDisposabl
         // the last element in reading order, the shop button.
         _x.XdoTool("key", "--delay", "150", "Tab", "shift+Tab", "shift+Tab");
         Assert.True(game.WaitForLine(l => l == "focus ShopButton", _lineWait), "Shift+Tab did not go round to the shop button; trace: " + string.Join(" | ", game.Lines));
-        Assert.Equal(["focus CropCircle0", "focus OptionsButton", "focus ShopButton"], game.Lines.Where(l => l.StartsWith("focus ", StringComparison.Ordinal)));
+        Assert.Equal(["focus OptionsButton", "focus ShopButton"], game.Lines.Where(l => l.StartsWith("focus ", StringComparison.Ordinal)));
         _x.XdoTool("key", "Return");
         Assert.True(game.WaitForLine(_ => game.Lines.Count(l => l == "state SHOPPING") == 2, _lineWait),
             "Enter on the shop button did not open the shop; trace: " + string.Join(" | ", game.Lines) + "; stderr: " + game.Stderr);

@@ -64,8 +64,8 @@ public sealed class FocusNavigator
     /// <summary>The ring is shown: a key or the gamepad moved or used the focus, and the mouse has not been used since.</summary>
     public bool RingShown { get; private set; }
 
-    /// <summary>The focus came to rest on another element, or the ring was shown or hidden (for a trace).</summary>
-    public event Action? Changed;
+    /// <summary>A move of the player's took the focus to another element (for a trace).</summary>
+    public event Action? Moved;
 
     /// <summary>What a screen that opens offers first: taken once it can take the focus (a screen that is still
     /// opening takes no input yet), unless the player moves the focus before that.</summary>
@@ -98,24 +98,11 @@ public sealed class FocusNavigator
 
     internal void Reveal()
     {
-        var was = RingShown;
         RingShown = true;
-        var before = _current;
         Resolve();
-        if (!was && ReferenceEquals(before, _current))
-        {
-            Changed?.Invoke();
-        }
     }
 
-    internal void Hide()
-    {
-        if (RingShown)
-        {
-            RingShown = false;
-            Changed?.Invoke();
-        }
-    }
+    internal void Hide() => RingShown = false;
 
     /// <summary>Settles the focus on what <see cref="Peek"/> shows and returns it.</summary>
     internal Candidate? Resolve()
@@ -153,8 +140,13 @@ public sealed class FocusNavigator
         };
         if (to is { } target)
         {
+            var before = _current;
             SetCurrent(target);
             ScrollIntoView(target.Node);
+            if (!ReferenceEquals(before, _current))
+            {
+                Moved?.Invoke();
+            }
         }
     }
 
@@ -172,7 +164,6 @@ public sealed class FocusNavigator
                 }
             }
             _current = c.Node;
-            Changed?.Invoke();
         }
         _lastCentre = c.Centre;
     }

@@ -74,6 +74,10 @@ public sealed class InputRouter
     /// how the recordings of the first two formats were made, so they play back the same.</summary>
     public bool KeysWaitForFrameCheck { get; set; }
 
+    /// <summary>Keys move and press the focus, shortcuts press their buttons and Backspace and the pad's east button are
+    /// back keys; off for recordings made before any of that, so they play back as they were made.</summary>
+    public bool KeysMoveFocus { get; set; } = true;
+
     /// <summary>Every event, as it is handled (for recording a session).</summary>
     public event Action<InputEvent>? Handling;
 
@@ -265,6 +269,10 @@ public sealed class InputRouter
         }
         _keysHeld[(int)key] = true;
         KeyPressed?.Invoke(key, repeat);
+        if (!KeysMoveFocus)
+        {
+            return;
+        }
         if (key is not (EngineKey.Other or EngineKey.Shift or EngineKey.F11))
         {
             LastDevice = IsPadKey(key) ? InputDevice.Pad : InputDevice.Keys;
@@ -421,7 +429,7 @@ public sealed class InputRouter
     private void Released(EngineKey key)
     {
         KeyReleased?.Invoke(key);
-        if (key is EngineKey.Escape or EngineKey.Backspace or EngineKey.PadEast)
+        if (key == EngineKey.Escape || (KeysMoveFocus && key is (EngineKey.Backspace or EngineKey.PadEast)))
         {
             BackPressed?.Invoke();
         }

@@ -27,6 +27,6 @@ public static class FocusBuilder
         // Start holds the options button as long as it is held, so the gate's meter fills as under a finger.
         input.AddShortcut(EngineKey.PadStart, optionsButton.Node);
         // Window tests wait for where the focus went.
-        input.Focus.Changed += () => services.Trace(input.Focus.RingShown ? $"focus {FocusName(input.Focus.Current)}" : "focus hidden");
+        input.Focus.Moved += () => services.Trace($"focus {FocusName(input.Focus.Current)}");
     }
 }
