@@ -32,7 +32,7 @@ public sealed class InputRouter
     private IPressHandler? _keyPressed;
     private Node? _keyPressedNode;
     private Gestures? _keyGestures;
-    // A press that only brought the ring back: its release uses nothing.
+    // A press that only brought the ring back: its release uses no focus, and Enter's is the question's yes.
     private readonly bool[] _revealingKeys = new bool[Enum.GetValues<EngineKey>().Length];
     private readonly Dictionary<EngineKey, Node> _shortcuts = [];
     private Vector2? _pointerAtReveal;
@@ -60,8 +60,8 @@ public sealed class InputRouter
     /// press, never on a repeat.</summary>
     public event Action? BackPressed;
 
-    /// <summary>Enter was let go after going down here without using the focus (the ring was not shown): what a
-    /// question that is open takes as yes.</summary>
+    /// <summary>Enter was let go after going down here while the ring was hidden, so it pressed no focus: what a question
+    /// that is open takes as yes. With the ring shown Enter presses what the ring shows (a question offers No first).</summary>
     public event Action? EnterPressed;
 
     /// <summary>A key went down, or repeats while held (the flag); a repeat comes only for a key pressed here.</summary>
@@ -166,7 +166,7 @@ public sealed class InputRouter
     {
         for (var i = 0; i < _waitingReleases.Count; i++)
         {
-            Released(_waitingReleases[i]);
+            Released(_waitingReleases[i], revealing: false);
         }
         _waitingReleases.Clear();
     }
@@ -417,23 +417,26 @@ public sealed class InputRouter
             KeyReleased?.Invoke(key);
             return;
         }
+        var revealing = _revealingKeys[(int)key];
         _revealingKeys[(int)key] = false;
         if (KeysWaitForFrameCheck)
         {
             _waitingReleases.Add(key);
             return;
         }
-        Released(key);
+        Released(key, revealing);
     }
 
-    private void Released(EngineKey key)
+    // An Enter that pressed nothing because nothing could take the focus answers no question: the ring was showing,
+    // so the player aimed at something, and a question offers No first.
+    private void Released(EngineKey key, bool revealing)
     {
         KeyReleased?.Invoke(key);
         if (key == EngineKey.Escape || (KeysMoveFocus && key is (EngineKey.Backspace or EngineKey.PadEast)))
         {
             BackPressed?.Invoke();
         }
-        else if (key == EngineKey.Enter)
+        else if (key == EngineKey.Enter && (revealing || !KeysMoveFocus))
         {
             EnterPressed?.Invoke();
         }

@@ -209,6 +209,25 @@ public class FocusTests
     }
 
     [Fact]
+    public void EnterIsTheQuestionsYesOnlyWhileTheRingIsHidden()
+    {
+        var s = new Scene();
+        var yes = 0;
+        s.Router.EnterPressed += () => yes++;
+        s.Key(EngineKey.Enter);
+        Assert.Equal(1, yes);
+        Assert.True(s.Router.Focus.RingShown);
+        // With the ring shown and nothing to take the press (a screen still opening), Enter answers nothing.
+        foreach (var node in s.Nodes.Values)
+        {
+            node.GetComponent<Button>()!.Interactable = false;
+        }
+        s.Key(EngineKey.Enter);
+        Assert.Equal(1, yes);
+        Assert.Equal(0, s.Clicks.Values.Sum());
+    }
+
+    [Fact]
     public void ABackKeyIsEscapeBackspaceOrThePadsEastButton()
     {
         var s = new Scene();
