@@ -32,7 +32,7 @@ public sealed class FocusNavigator
 
     // A screen that closes and one before it: enough to find the way back through a few screens.
     private const int HistoryLength = 16;
-    // Centres closer in height than this share of the lower element's height stand in one row of the reading order.
+    // Centres closer in height than this share of the smaller element's height stand in one row of the reading order.
     private const float RowShare = 0.5f;
     // Added to the score of a candidate that is not in line with the focus: more than any screen is wide.
     private const float AsideTier = 1e6f;
@@ -123,14 +123,14 @@ public sealed class FocusNavigator
 
     internal void Move(FocusMove move)
     {
-        // A move of the player's own ends a preference that has not come yet.
-        var from = Resolve();
-        _preferred = null;
-        _preferField = false;
-        if (from is not { } start)
+        // A move of the player's own ends a preference that has not come yet; one made while nothing takes the focus
+        // (a screen still opening) moves nothing and leaves it.
+        if (Resolve() is not { } start)
         {
             return;
         }
+        _preferred = null;
+        _preferField = false;
         var index = IndexOf(start.Node);
         Candidate? to = move switch
         {
