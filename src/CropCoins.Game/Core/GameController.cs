@@ -103,7 +103,7 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
             Services.Core is { } input ? () => input.Input.LastDevice : null);
         selectionSum.Init(this, cropCircles, amount);
         fullFieldHint.Init(this, _tables, cropCircles, shop, _shopRules, exchangeHint);
-        childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
+        childLock.Init(() => GetLocalizeText(Tooltip.ForDevice(TextKey.HoldToOpen, Services.Core?.Input.LastDevice ?? Engine.Input.InputDevice.Pointer)));
         savingStoppedNote.Init(GetLocalizeText(TextKey.SavingStopped), _records);
         if (Services.Core is { } core)
         {

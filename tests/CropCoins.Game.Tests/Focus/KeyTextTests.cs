@@ -60,4 +60,22 @@ public class KeyTextTests
         g.Advance(Tooltip.RestSeconds);
         Assert.Equal(rows[expected], g.Gc.tooltip.Shown);
     }
+
+    [Theory]
+    [InlineData(EngineKey.Enter, "holdToOpenKeys")]
+    [InlineData(EngineKey.PadStart, "holdToOpenPad")]
+    public void AShortPressOnTheOptionsButtonSaysWhichKeyToHold(EngineKey key, string expected)
+    {
+        var rows = Rows("English");
+        using var g = new GameFixture(GameFixture.StageSave(MapPlay.Usd, (0, 1), (1, 1)));
+        Assert.True(g.Until(() => g.Gc.State == State.HOME && g.Gc.IsEnable()), "home did not take input");
+        if (key == EngineKey.Enter)
+        {
+            g.FocusOn(g.Tree.Canvas.Find("OptionsButton")!);
+        }
+        g.Key(key);
+        g.Advance(0.1);
+        Assert.True(g.Gc.childLock.IsHoldHintShown);
+        Assert.Equal(rows[expected], g.Gc.childLock.holdHintLabel.Value);
+    }
 }
