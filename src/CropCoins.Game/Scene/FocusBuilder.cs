@@ -26,7 +26,18 @@ public static class FocusBuilder
         input.AddShortcut(EngineKey.F, gc.fastToggle.Node);
         // Start holds the options button as long as it is held, so the gate's meter fills as under a finger.
         input.AddShortcut(EngineKey.PadStart, optionsButton.Node);
-        // Window tests wait for where the focus went.
-        input.Focus.Moved += () => services.Trace($"focus {FocusName(input.Focus.Current)}");
+        // Window tests wait for where the focus went; each element's line is made once, so a held arrow allocates nothing.
+        var lines = new Dictionary<Node, string>();
+        input.Focus.Moved += () =>
+        {
+            if (input.Focus.Current is { } node)
+            {
+                if (!lines.TryGetValue(node, out var line))
+                {
+                    lines[node] = line = "focus " + FocusName(node);
+                }
+                services.Trace(line);
+            }
+        };
     }
 }
