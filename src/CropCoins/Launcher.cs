@@ -228,7 +228,7 @@ public static class Launcher
             log("--autoplay: " + unwritable);
             return (null, CommandLine.UsageExitCode);
         }
-        IGameApp app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
+        IGameApp app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine, options.Input) : new GameApp(services);
 #if CROPCOINS_TEST_HOOKS
         app = TestHooks.Wrap(app);
 #endif

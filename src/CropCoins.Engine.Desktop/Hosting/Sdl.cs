@@ -239,6 +239,12 @@ internal sealed class SdlWindowEvents : IDisposable
         [ScanCodeBit | 82] = EngineKey.Up,
         [ScanCodeBit | 81] = EngineKey.Down,
         [ScanCodeBit | 68] = EngineKey.F11,
+        [8] = EngineKey.Backspace,
+        [ScanCodeBit | 225] = EngineKey.Shift,
+        [ScanCodeBit | 229] = EngineKey.Shift,
+        ['m'] = EngineKey.M,
+        ['s'] = EngineKey.S,
+        ['f'] = EngineKey.F,
     };
 
     private readonly EventFilter _filter;

@@ -16,6 +16,8 @@ public sealed partial class GameController
     public NativeDialog nativeDialog = null!;
 
     private bool _questionOpen;
+    // The stage the last warp left: the map's current currency once the records say none.
+    private int _stageLeft;
     private bool _heldUi;
     private bool _heldGame;
 
@@ -31,6 +33,12 @@ public sealed partial class GameController
             SetEnable(true, false);
             action?.Invoke();
         }, duration);
+        var current = _records.CurrencyId > 0 ? _records.CurrencyId : _stageLeft;
+        var here = worldMap.Buttons.FirstOrDefault(b => b.GetData().id == current) ?? (worldMap.Buttons.Count > 0 ? worldMap.Buttons[0] : null);
+        if (here != null)
+        {
+            FocusFirst(here.Node);
+        }
     }
 
     /// <summary>The home screen's world button: the UFO flies to the centre, then the warp.</summary>
@@ -63,6 +71,7 @@ public sealed partial class GameController
         aliens.SetActive(false);
         cropCircles.CancelMotion();
         _records.SaveStage();
+        _stageLeft = _records.CurrencyId;
         _records.SetCurrency(0);
         _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
@@ -238,6 +247,7 @@ public sealed partial class GameController
         _heldGame = Tree!.FieldInputEnabled;
         SetEnable(false, false);
         _questionOpen = true;
+        FocusFirst(nativeDialog.dialog.negativeButton.Node);
         nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;

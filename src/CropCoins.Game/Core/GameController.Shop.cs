@@ -36,6 +36,10 @@ public sealed partial class GameController
             SetSleepingAliensActive(false);
             SetEnable(true, false);
         });
+        if (shop.FirstPayable() is { } payable)
+        {
+            FocusFirst(payable.buyButton.Node);
+        }
         // Opening used up the new marks of what it shows.
         _records.SavePlayer();
     }
@@ -67,6 +71,7 @@ public sealed partial class GameController
         SetState(State.CONFIRM);
         PlaySE(SoundId.Click);
         amount.ChangeTextColor(Amount.OnFieldColor);
+        FocusFirstPiece();
         shop.Close(() => shopConfirm.Open(itemData, () =>
         {
             cropCircles.Highlighting(true);
