@@ -27,6 +27,14 @@ out=$(cd "$out" && pwd)
 stage=$(mktemp -d "${TMPDIR:-/tmp}/cropcoins-release-XXXXXX")
 trap 'rm -rf "$stage"' EXIT
 
+# One release at a time per checkout (the tests make the Linux and the Windows builds side by side): the profiles
+# share the project's restore files.
+if command -v flock >/dev/null 2>&1; then
+  mkdir -p "$repo/artifacts"
+  exec 9>"$repo/artifacts/.release.lock"
+  flock 9
+fi
+
 archives=()
 for p in "${profiles[@]}"; do
   name=CropCoins-$p

@@ -67,6 +67,20 @@ public static class CommandLine
         return value;
     }
 
+    public static AutoplayInput ParseInput(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        foreach (var input in Enum.GetValues<AutoplayInput>())
+        {
+            if (string.Equals(input.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return input;
+            }
+        }
+        result.AddError($"--input expects pointer, keys or pad, got '{text}'");
+        return AutoplayInput.Pointer;
+    }
+
     public static AutoplayPace ParsePace(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";

@@ -65,6 +65,8 @@ public static class Launcher
         // Before anything is written in the folder: a second game must not even turn the first one's log over.
         try
         {
+            // A save left where earlier builds kept it comes over first, under that folder's own lock.
+            DataDirectory.Prepare(options.DataDir, log);
             _folderLock ??= SaveFolderLock.Take(dataFolder);
         }
         catch (SaveFolderInUseException e)
@@ -216,7 +218,7 @@ public static class Launcher
     {
         if (!options.Headless)
         {
-            services.Platform = Platform.Desktop(log);
+            services.Platform = Platform.Desktop(log, services.Assets.Root);
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
         host.MayWriteBesideSave = services.Store.MayWriteBesideSave;
@@ -226,7 +228,7 @@ public static class Launcher
             log("--autoplay: " + unwritable);
             return (null, CommandLine.UsageExitCode);
         }
-        IGameApp app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine) : new GameApp(services);
+        IGameApp app = options.Autoplay is { } moneyCsv ? new AutoplayApp(services, moneyCsv.Length == 0 ? null : moneyCsv, options.Pace, Console.Out.WriteLine, options.Input) : new GameApp(services);
 #if CROPCOINS_TEST_HOOKS
         app = TestHooks.Wrap(app);
 #endif

@@ -20,6 +20,8 @@ public sealed class ProgramOptions
     /// <summary>Autoplay on: the CSV file for the money over time, or empty for none.</summary>
     public string? Autoplay { get; set; }
     public AutoplayPace Pace { get; set; } = AutoplayPace.Fast;
+    /// <summary>What the bot of --autoplay plays with.</summary>
+    public AutoplayInput Input { get; set; } = AutoplayInput.Pointer;
     public string? Record { get; set; }
     public string? Replay { get; set; }
 }

@@ -18,16 +18,23 @@ public sealed class AutoplayTests : IDisposable
 
     // A person's game, the longer one, is a class of its own so that the two play side by side.
     [Theory]
-    [InlineData("fast")]
-    public void ASeededAutoplayReachesTheEndingOwningEveryTreasureWithNoStageChosen(string pace) => PlaysToTheEnding(_dir, pace);
+    [InlineData("fast", "pointer")]
+    // The keyboard alone, and a gamepad alone through the seam a real pad comes through: the focus walked to what
+    // the bot would press, Enter or the south button there.
+    [InlineData("fast", "keys")]
+    [InlineData("fast", "pad")]
+    public void ASeededAutoplayReachesTheEndingOwningEveryTreasureWithNoStageChosen(string pace, string input) => PlaysToTheEnding(_dir, pace, input);
 
-    internal static void PlaysToTheEnding(string dir, string pace)
+    internal static void PlaysToTheEnding(string dir, string pace, string input = "pointer")
     {
+        dir = Path.Combine(dir, input);
+        Directory.CreateDirectory(dir);
         var csv = Path.Combine(dir, "money.csv");
-        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--pace", pace, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir]);
+        using var game = GameProcess.Start(["--headless", "--autoplay", csv, "--pace", pace, "--input", input, "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir]);
         Assert.Equal(0, game.WaitForExit(_wallBound));
         Assert.Equal("", game.Stderr);
         Assert.Contains("autoplay: pace " + pace, game.Lines);
+        Assert.Contains("autoplay: input " + input, game.Lines);
         var ending = game.Lines.Single(l => l.StartsWith("autoplay: ENDING reached after ", StringComparison.Ordinal));
 
         var player = SaveFile.Read(dir)["player1"];

@@ -46,6 +46,7 @@ public class ProgramTests
         { ["--seconds", "soon"], 2, "--seconds expects a number, got 'soon'", 1 },
         { ["--seed", "many"], 2, "--seed expects a whole number, got 'many'", 1 },
         { ["--autoplay", "--pace", "walk"], 2, "--pace expects fast or person, got 'walk'", 1 },
+        { ["--autoplay", "--input", "mouse"], 2, "--input expects pointer, keys or pad, got 'mouse'", 1 },
         { ["--seed", "99999999999"], 2, "--seed takes a whole number from -2147483648 to 2147483647; '99999999999' is too large", 1 },
         { ["--headless", "--seconds", "1", "--script", "1 tap ShopButton; -1 tap ShopButton"], 2, "--script: script step '-1 tap ShopButton' is at -1 s", 1 },
         { ["--headless", "--seconds", "1", "--script", "0 tap ShopButton"], 2, "--script: script step '0 tap ShopButton' is at 0 s", 1 },

@@ -123,7 +123,7 @@ public sealed class RecordReplayTests : IDisposable
         var recording = Path.Combine(_dir, "session.txt");
         Run("--data-dir", recorded, "--lang", "en-US", "--seconds", "2", "--script", "1 tap CropCircle0", "--record", recording);
         var lines = File.ReadAllLines(recording);
-        Assert.Equal("CropCoins input 3", lines[0]);
+        Assert.Equal("CropCoins input 4", lines[0]);
         Assert.Matches("^save [0-9a-f]{64}$", lines[3]);
         Assert.Equal("lang en-US", lines[4]);
 

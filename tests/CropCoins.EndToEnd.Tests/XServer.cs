@@ -9,7 +9,7 @@ public sealed class XServer : IDisposable
 {
     private readonly Process? _xvfb;
 
-    public XServer()
+    public XServer(int screenWidth = ScreenWidth, int screenHeight = ScreenHeight)
     {
         var xvfb = Which("Xvfb");
         if (xvfb == null || Which("xdotool") == null)
@@ -18,7 +18,7 @@ public sealed class XServer : IDisposable
             return;
         }
         // Xvfb picks a free display itself and tells us which, so parallel runs never collide.
-        var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1100x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var psi = new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {screenWidth}x{screenHeight}x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -39,6 +39,10 @@ public sealed class XServer : IDisposable
         p.Dispose();
         Unavailable = "no free X display could be started";
     }
+
+    /// <summary>The size of the server's one screen, unless another is asked for.</summary>
+    public const int ScreenWidth = 1280;
+    public const int ScreenHeight = 1100;
 
     public string? Display { get; }
     public string? Unavailable { get; }

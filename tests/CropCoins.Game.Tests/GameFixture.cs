@@ -21,7 +21,8 @@ public sealed class GameFixture : IDisposable
     private readonly TempDirectory _dir;
 
     public GameFixture(Action<SaveDataBase>? prepareSave = null, string lang = "en", int width = 540, int height = 960, Func<string, string?>? tables = null,
-        Action<GameTables>? changeTables = null, int seed = 7, InputRecording? replay = null, string? savedFile = null)
+        Action<GameTables>? changeTables = null, int seed = 7, InputRecording? replay = null, string? savedFile = null,
+        Game.Options.GameLinks? links = null)
     {
         // Thousands of saves in a long run: the folder sits in memory where it can.
         _dir = new TempDirectory(inMemory: true);
@@ -52,6 +53,8 @@ public sealed class GameFixture : IDisposable
             Language = CultureInfo.GetCultureInfo(lang == "en" ? "en-US" : lang),
             Trace = line => Trace.Add(line),
             Log = line => Logs.Add(line),
+            // The shipped build's, unless a test gives its own.
+            Links = links ?? Game.Options.GameLinks.Load(assetsRoot, _ => { }),
         };
         Host = new HeadlessHost(new HostOptions
         {

@@ -29,6 +29,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private int _lastWheel;
     private readonly SdlWindowEvents? _windowEvents;
     private readonly WindowInput _windowInput;
+    private readonly GamepadInput _gamepad;
+    private readonly PadState[] _pads = new PadState[GamePad.MaximumGamePadCount];
     private bool _closing;
     private bool _timeUp;
     // --frames: from the time up on, every stepped frame is drawn and written before the next step.
@@ -79,6 +81,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => ResizeScene();
         _windowEvents = SdlWindowEvents.TryStart(Core.Input, () => Window.Handle, options.Trace);
         _windowInput = _windowEvents?.Input ?? new WindowInput(Core.Input, trace: options.Trace);
+        _gamepad = new GamepadInput(Core.Input);
         if (_windowEvents == null)
         {
             log("input: SDL's events cannot be reached; reading the mouse once per frame (very quick clicks may be missed)");
@@ -94,7 +97,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _windowedSize = new Point(options.Width, options.Height);
         if (options.WindowSettingsPath is { } settingsPath)
         {
-            _saved = WindowSettings.Load(settingsPath, log);
+            // Windows scaled the game before it asked for the screen's own pixels; a window kept then is scaled once.
+            _saved = WindowSettings.Load(settingsPath, log)?.InScreenPixels(OperatingSystem.IsWindows(), Sdl.DisplayDpi(0) ?? WindowSettings.UnscaledDpi);
         }
         if (_saved != null)
         {
@@ -271,6 +275,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             X = place?.X,
             Y = place?.Y,
             FullScreen = _fullScreen,
+            Dpi = (int)MathF.Round(Sdl.DisplayDpi(Math.Max(0, Sdl.WindowDisplay(Window.Handle))) ?? WindowSettings.UnscaledDpi),
         }.Save(path, _options.Log);
     }
 
@@ -348,6 +353,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             PollMouse();
             _windowInput.Forward();
         }
+        PollGamepads();
         // Before the first frame the step is the fixed one all the same (the update before the loop is empty, as ever).
         var firstStep = !IsFixedTimeStep && gameTime.ElapsedGameTime > TimeSpan.Zero;
         Core.Step(_options.Unwatched || firstStep ? HeadlessHost.FrameTime : gameTime.ElapsedGameTime);
@@ -407,6 +413,41 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
     }
 
+    // Read once a frame: SDL's game controller mapping gives every known pad the same buttons. A pad plugged in or
+    // pulled out between two frames is seen at the next.
+    private void PollGamepads()
+    {
+        for (var i = 0; i < _pads.Length; i++)
+        {
+            var state = GamePad.GetState(i);
+            if (!state.IsConnected)
+            {
+                _pads[i] = default;
+                continue;
+            }
+            var b = PadButtons.None;
+            void Add(ButtonState s, PadButtons button)
+            {
+                if (s == ButtonState.Pressed)
+                {
+                    b |= button;
+                }
+            }
+            Add(state.Buttons.A, PadButtons.South);
+            Add(state.Buttons.B, PadButtons.East);
+            Add(state.Buttons.Start, PadButtons.Start);
+            Add(state.DPad.Up, PadButtons.Up);
+            Add(state.DPad.Down, PadButtons.Down);
+            Add(state.DPad.Left, PadButtons.Left);
+            Add(state.DPad.Right, PadButtons.Right);
+            Add(state.Buttons.LeftShoulder, PadButtons.LeftShoulder);
+            Add(state.Buttons.RightShoulder, PadButtons.RightShoulder);
+            var stick = state.ThumbSticks.Left;
+            _pads[i] = new PadState(true, b, new NVector2(stick.X, stick.Y));
+        }
+        _gamepad.Poll(_pads, Core.UnscaledTime);
+    }
+
     // MonoGame counts the wheel in Windows' units.
     private const float MouseWheelNotch = 120f;
 
@@ -421,6 +462,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Keys.Up => EngineKey.Up,
         Keys.Down => EngineKey.Down,
         Keys.F11 => EngineKey.F11,
+        Keys.Back => EngineKey.Backspace,
+        Keys.LeftShift or Keys.RightShift => EngineKey.Shift,
+        Keys.M => EngineKey.M,
+        Keys.S => EngineKey.S,
+        Keys.F => EngineKey.F,
         _ => EngineKey.Other,
     };
 
@@ -437,7 +483,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         GraphicsDevice.SetRenderTarget(_target);
         GraphicsDevice.Clear(Color.Black);
-        _renderer!.Draw(Core.Tree, _picture);
+        _renderer!.Draw(Core.Tree, _picture, Core.Input.Focus);
         var metrics = GraphicsDevice.Metrics;
         var sceneFigures = (Sprites: _renderer.SpritesDrawn, Text: _renderer.TextRunsDrawn, Switches: _renderer.TextureSwitches, Calls: (int)metrics.DrawCount);
         GraphicsDevice.SetRenderTarget(null);

@@ -64,6 +64,22 @@ public static class Sdl
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayDpiFunction(int displayIndex, out float diagonal, out float horizontal, out float vertical);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetWindowDisplayIndexFunction(IntPtr window);
+
+    /// <summary>The display the window is on, or -1 where SDL cannot tell.</summary>
+    public static int WindowDisplay(IntPtr window) => Export<GetWindowDisplayIndexFunction>("SDL_GetWindowDisplayIndex")?.Invoke(window) ?? -1;
+
+    /// <summary>The horizontal pixels per inch SDL reports for a display, or none where it cannot tell.</summary>
+    public static float? DisplayDpi(int displayIndex)
+    {
+        var dpi = Export<GetDisplayDpiFunction>("SDL_GetDisplayDPI");
+        return dpi != null && dpi(displayIndex, out _, out var horizontal, out _) == 0 && horizontal > 0 ? horizontal : null;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr GetProcAddressFunction([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -223,6 +239,12 @@ internal sealed class SdlWindowEvents : IDisposable
         [ScanCodeBit | 82] = EngineKey.Up,
         [ScanCodeBit | 81] = EngineKey.Down,
         [ScanCodeBit | 68] = EngineKey.F11,
+        [8] = EngineKey.Backspace,
+        [ScanCodeBit | 225] = EngineKey.Shift,
+        [ScanCodeBit | 229] = EngineKey.Shift,
+        ['m'] = EngineKey.M,
+        ['s'] = EngineKey.S,
+        ['f'] = EngineKey.F,
     };
 
     private readonly EventFilter _filter;

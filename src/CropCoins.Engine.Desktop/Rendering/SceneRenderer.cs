@@ -1,4 +1,5 @@
 using CropCoins.Engine.Assets;
+using CropCoins.Engine.Input;
 using CropCoins.Engine.Layout;
 using CropCoins.Engine.Scene;
 using FontStashSharp;
@@ -24,6 +25,9 @@ public sealed partial class SceneRenderer : IDisposable
     private const float DisabledDim = 0.55f;
     // Share of white laid over the pictures of a button under the mouse.
     private const float HoverWash = 0.16f;
+    // The frame drawn round the focus when the scene gives no ring picture, in interface units.
+    private const float PlainRingMargin = 6f;
+    private const float PlainRingWidth = 4f;
     // Outline thickness in pixels per pixel of font size, and its least.
     private const float OutlinePerFontPixel = 1f / 14f;
     private const float MinOutline = 1f;
@@ -70,7 +74,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     /// <summary>Draws the last frame's layouts into <paramref name="picture"/> of the current render target (the
     /// scaler's screen size), and the scene's still backdrop in the margins around it.</summary>
-    public void Draw(SceneTree tree, Letterbox picture)
+    /// <param name="focus">Whose ring to draw over everything while it shows, if any.</param>
+    public void Draw(SceneTree tree, Letterbox picture, FocusNavigator? focus = null)
     {
         var bg = tree.Camera.BackgroundColor;
         var background = new Color(bg.R, bg.G, bg.B, 1f);
@@ -93,6 +98,44 @@ public sealed partial class SceneRenderer : IDisposable
             _batch.End();
         }
         DrawLayouts(tree);
+        if (focus is { RingShown: true } && focus.Peek() is { } focused)
+        {
+            DrawFocusRing(tree, focused);
+        }
+    }
+
+    // Over the interface and the field's effects, so no panel hides where the keys point.
+    private void DrawFocusRing(SceneTree tree, FocusNavigator.Candidate focused)
+    {
+        var s = tree.Scaler;
+        var look = tree.FocusRing ?? new FocusRingLook(null, default, 1f, PlainRingMargin);
+        var toScreen = NMatrix.CreateScale(s.Scale, -s.Scale) * NMatrix.CreateTranslation(s.ScreenSize / 2);
+        var centre = s.ScreenToCanvas(focused.Centre);
+        var size = focused.Size / s.Scale + new NVector2(2 * look.Margin);
+        var m = NMatrix.CreateTranslation(centre) * toScreen;
+        var pivot = new NVector2(0.5f, 0.5f);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        if (look.Picture is { } ring)
+        {
+            DrawSliced(Region(ring), ring, look.Border, look.SliceScale, m, size, pivot, Color.White);
+        }
+        else
+        {
+            var bar = PlainRingWidth;
+            var half = size / 2;
+            ReadOnlySpan<(NVector2 Centre, NVector2 Size)> bars =
+            [
+                (new NVector2(0, half.Y - bar / 2), new NVector2(size.X, bar)),
+                (new NVector2(0, -half.Y + bar / 2), new NVector2(size.X, bar)),
+                (new NVector2(-half.X + bar / 2, 0), new NVector2(bar, size.Y)),
+                (new NVector2(half.X - bar / 2, 0), new NVector2(bar, size.Y)),
+            ];
+            foreach (var (c, barSize) in bars)
+            {
+                DrawQuad(_white, NMatrix.CreateTranslation(c) * m, barSize, pivot, Color.White, false, false);
+            }
+        }
+        _batch.End();
     }
 
     private void DrawLayouts(SceneTree tree)

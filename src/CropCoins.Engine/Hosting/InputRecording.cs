@@ -7,16 +7,18 @@ namespace CropCoins.Engine.Hosting;
 /// <summary>What the game received in a session, frame by frame: every input event as the router handled it,
 /// the screen's size, the seed, the save it started from, its language and the moment of quitting. Played back
 /// headless from the same start, it gives the same run.</summary>
-/// <remarks>A header ("CropCoins input 3", "seed N", "screen W H", "save SHA-256|none", "lang NAME"), then one line
+/// <remarks>A header ("CropCoins input 4", "seed N", "screen W H", "save SHA-256|none", "lang NAME"), then one line
 /// each: "FRAME early|late down|move|up X Y", "… wheel X Y STEPS", "… leave", "… cancel" (the window lost the pointer
-/// during a press), "… focuslost", "… keydown KEY [repeat]", "… keyup KEY", "… resize W H", "… quit", "… crash" (the
+/// during a press), "… focuslost", "… padlost" (the gamepad went away), "… keydown KEY [repeat]", "… keyup KEY", "… resize W H", "… quit", "… crash" (the
 /// session failed during that frame). "late" marks what was handled after the frame's own input (a script's taps).
 /// Recordings of the first format (no save and language lines) still play back, without the check of their start;
-/// those of the first two formats, whose "escape" and "key" were whole presses that acted at the frame's check, play
-/// back as they were made.</remarks>
+/// those of the first two formats, whose "escape", "enter" and "key" were whole presses that acted at the frame's check, play
+/// back as they were made; and those of the first three, made before keys moved a focus, play back with keys that
+/// move, press and shortcut nothing (Escape the one back key, Enter only the question's yes).</remarks>
 public sealed class InputRecording
 {
-    public const string Header = "CropCoins input 3";
+    public const string Header = "CropCoins input 4";
+    public const string ThirdFormatHeader = "CropCoins input 3";
     public const string SecondFormatHeader = "CropCoins input 2";
     public const string FirstFormatHeader = "CropCoins input 1";
 
@@ -39,6 +41,7 @@ public sealed class InputRecording
     private const string Late = "late";
     private const string RepeatWord = "repeat";
     private const int KeysInOrderFormat = 3;
+    private const int FocusFormat = 4;
 
     private static readonly Dictionary<string, EngineKey> _keyByName =
         Enum.GetValues<EngineKey>().ToDictionary(k => k.ToString().ToLowerInvariant(), k => k);
@@ -57,7 +60,7 @@ public sealed class InputRecording
     public int Seed { get; private set; }
 
     /// <summary>The format the recording was written in (1 to 3).</summary>
-    public int Format { get; private set; } = KeysInOrderFormat;
+    public int Format { get; private set; } = FocusFormat;
     public int Width { get; private set; }
     public int Height { get; private set; }
 
@@ -162,7 +165,8 @@ public sealed class InputRecording
         var lines = BoundedFile.ReadAllText(path, MaxFileBytes).Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         var format = lines.Length == 0 ? 0 : lines[0] switch
         {
-            Header => KeysInOrderFormat,
+            Header => FocusFormat,
+            ThirdFormatHeader => KeysInOrderFormat,
             SecondFormatHeader => 2,
             FirstFormatHeader => 1,
             _ => 0,
@@ -220,6 +224,7 @@ public sealed class InputRecording
         host.Start(app);
         var core = host.Core;
         core.Input.KeysWaitForFrameCheck = Format < KeysInOrderFormat;
+        core.Input.KeysMoveFocus = Format >= FocusFormat;
         var next = 0;
         void Feed(bool late)
         {
@@ -289,6 +294,7 @@ public sealed class InputRecording
             "leave" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerLeave, Vector2.Zero)),
             "cancel" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PointerCancel, Vector2.Zero)),
             "focuslost" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.FocusLost, Vector2.Zero)),
+            "padlost" => new Entry(frame, late, EntryKind.Input, new InputEvent(InputKind.PadLost, Vector2.Zero)),
             "keydown" when w.Length == 4 || (w.Length == 5 && w[4] == RepeatWord) =>
                 new Entry(frame, late, EntryKind.Input, InputEvent.KeyPress(KeyNamed(w[3], line), repeat: w.Length == 5)),
             "keyup" when w.Length == 4 => new Entry(frame, late, EntryKind.Input, InputEvent.KeyRelease(KeyNamed(w[3], line))),
@@ -302,7 +308,7 @@ public sealed class InputRecording
         };
     }
 
-    private static bool IsWholePress(string line) => line.Split(' ')[2] is "escape" or "key";
+    private static bool IsWholePress(string line) => line.Split(' ')[2] is "escape" or "enter" or "key";
 
     private static EngineKey KeyNamed(string name, string line) =>
         _keyByName.TryGetValue(name, out var key) ? key : throw new FormatException($"recording line '{line}' names a key the game does not know ('{name}')");
@@ -344,6 +350,7 @@ public sealed class InputRecording
             InputKind.PointerLeave => Word("leave"),
             InputKind.PointerCancel => Word("cancel"),
             InputKind.FocusLost => Word("focuslost"),
+            InputKind.PadLost => Word("padlost"),
             InputKind.KeyDown when e.Repeat => Word("keydown").Word(_keyNames[(int)e.Key]).Word(RepeatWord),
             InputKind.KeyDown => Word("keydown").Word(_keyNames[(int)e.Key]),
             _ => Word("keyup").Word(_keyNames[(int)e.Key]),

@@ -6,7 +6,7 @@ namespace CropCoins.Engine.Hosting;
 
 /// <summary>Timed taps on named objects, sent through the same input router as the mouse
 /// ("1.5 tap CropCircle3; 2 tap ShopButton"); "press" holds the pointer down on an object until a later
-/// "release" of it; "key Escape" and "key Enter" press and let go a key. For demonstrations, screenshots and tests.</summary>
+/// "release" of it; "key Escape", "key Enter", "key Down", "key Tab" … press and let go a key (the keyboard's or, "key PadSouth", the gamepad's). For demonstrations, screenshots and tests.</summary>
 public sealed class InputScript
 {
     private const string Tap = "tap";
@@ -33,7 +33,7 @@ public sealed class InputScript
         core.FrameStarted += _ => Step();
     }
 
-    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME" or "SECONDS key Escape|Enter", or its time is not above 0 and
+    /// <exception cref="FormatException">A step is not "SECONDS tap|press|release|hover NAME" or "SECONDS key KEY" (a key the engine knows), or its time is not above 0 and
     /// at most <see cref="MaxStepSeconds"/> (such a step would never run).</exception>
     public static List<(double Time, string Verb, string Target)> Parse(string script)
     {
@@ -44,7 +44,7 @@ public sealed class InputScript
             if (words.Length != 3 || words[1] is not (Tap or Press or Release or Hover or Key) || (words[1] == Key && KeyNamed(words[2]) == null)
                 || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t))
             {
-                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release|hover NAME' nor 'SECONDS key Escape|Enter'");
+                throw new FormatException($"script step '{part}' is not 'SECONDS tap|press|release|hover NAME' nor 'SECONDS key KEY'");
             }
             if (!double.IsFinite(t) || t <= 0 || t > MaxStepSeconds)
             {
@@ -111,12 +111,8 @@ public sealed class InputScript
         }
     }
 
-    private static Input.EngineKey? KeyNamed(string name) => name switch
-    {
-        "Escape" => Input.EngineKey.Escape,
-        "Enter" => Input.EngineKey.Enter,
-        _ => null,
-    };
+    private static Input.EngineKey? KeyNamed(string name) =>
+        name != nameof(Input.EngineKey.Other) && Enum.TryParse<Input.EngineKey>(name, out var key) && Enum.IsDefined(key) && !char.IsDigit(name[0]) ? key : null;
 
     /// <summary>Where on the screen a named, shown object is (interface first, then the field).</summary>
     public static Vector2? ScreenPositionOf(SceneTree tree, string name)

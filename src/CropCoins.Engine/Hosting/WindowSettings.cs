@@ -45,6 +45,35 @@ public sealed class WindowSettings
     public int? X { get; set; }
     public int? Y { get; set; }
     public bool FullScreen { get; set; }
+    /// <summary>Pixels per inch of the display when the file was written, and so that its sizes are the screen's own
+    /// pixels. Files written before the Windows build asked for those have none: there Windows had scaled the game,
+    /// and their sizes are in its units of 96 to the inch.</summary>
+    public int? Dpi { get; set; }
+
+    /// <summary>The pixels per inch Windows' units stand for (100 % scaling).</summary>
+    public const int UnscaledDpi = 96;
+
+    /// <summary>The settings in the screen's own pixels: a file from before <see cref="Dpi"/> on a system that scaled
+    /// the game (<paramref name="systemScaled"/>, Windows) is scaled once by the display's DPI, so that a window
+    /// kept at 200 % does not come back at half its size.</summary>
+    public WindowSettings InScreenPixels(bool systemScaled, float displayDpi)
+    {
+        if (Dpi != null || !systemScaled || displayDpi <= UnscaledDpi)
+        {
+            return this;
+        }
+        var scale = displayDpi / UnscaledDpi;
+        int Scaled(int value) => (int)MathF.Round(value * scale);
+        return new WindowSettings
+        {
+            Width = Math.Clamp(Scaled(Width), MinSide, MaxSide),
+            Height = Math.Clamp(Scaled(Height), MinSide, MaxSide),
+            X = X is { } x ? Scaled(x) : null,
+            Y = Y is { } y ? Scaled(y) : null,
+            FullScreen = FullScreen,
+            Dpi = (int)MathF.Round(displayDpi),
+        };
+    }
 
     /// <summary>The settings in <paramref name="path"/>, or none (the default window) when the file is missing
     /// (the first start, said nothing of) or broken (said in one line, and moved aside).</summary>
@@ -109,7 +138,7 @@ public sealed class WindowSettings
         }
         var width = Math.Clamp(Width, Math.Min(MinSide, area.Width), Math.Max(area.Width, 1));
         var height = Math.Clamp(Height, Math.Min(MinSide, area.Height), Math.Max(area.Height, 1));
-        var fitted = new WindowSettings { Width = width, Height = height, FullScreen = FullScreen };
+        var fitted = new WindowSettings { Width = width, Height = height, FullScreen = FullScreen, Dpi = Dpi };
         if (X is { } left && Y is { } top)
         {
             fitted.X = Math.Clamp(left, area.X, area.X + area.Width - width);

@@ -17,6 +17,8 @@ public enum InputKind
     PointerCancel,
     /// <summary>The window lost the focus or was hidden: a held press and held keys end without acting.</summary>
     FocusLost,
+    /// <summary>The gamepad that was followed went away: its held buttons end without acting.</summary>
+    PadLost,
 }
 
 public enum EngineKey
@@ -32,6 +34,25 @@ public enum EngineKey
     Up,
     Down,
     F11,
+    /// <summary>A second back key beside Escape.</summary>
+    Backspace,
+    /// <summary>Either Shift; with Tab it walks backwards.</summary>
+    Shift,
+    /// <summary>Letters the game may bind to a button of its own.</summary>
+    M,
+    S,
+    F,
+    /// <summary>The gamepad's buttons, as keys of their own: texts can name the pad, and a recording says which it was.</summary>
+    PadSouth,
+    PadEast,
+    PadStart,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    /// <summary>The shoulder buttons walk the focus backwards and forwards in reading order, as Shift+Tab and Tab do.</summary>
+    PadPrevious,
+    PadNext,
 }
 
 /// <summary>One input, in screen pixels (origin top left, y down). Mouse, keys, tests and the bot all send these.</summary>

@@ -27,15 +27,41 @@ public sealed class InputRouter
     private readonly bool[] _keysHeld = new bool[Enum.GetValues<EngineKey>().Length];
     private readonly List<EngineKey> _waitingReleases = [];
 
+    // The key (or pad button) whose press stands for a tap on the focus or on a shortcut's button, while it is held.
+    private EngineKey? _actingKey;
+    private IPressHandler? _keyPressed;
+    private Node? _keyPressedNode;
+    private Gestures? _keyGestures;
+    // A press that only brought the ring back: its release uses no focus, and Enter's is the question's yes.
+    private readonly bool[] _revealingKeys = new bool[Enum.GetValues<EngineKey>().Length];
+    private readonly Dictionary<EngineKey, Node> _shortcuts = [];
+    private Vector2? _pointerAtReveal;
+    // What a key and what the pointer used in this dispatch: one element is used once a frame, whichever came first.
+    private readonly List<object> _usedByKey = [];
+    private readonly List<object> _usedByPointer = [];
+
     public InputRouter(SceneTree tree)
     {
         _tree = tree;
+        Focus = new FocusNavigator(tree, this);
     }
 
-    /// <summary>The back key (Escape) was let go after going down here: once per press, never on a repeat.</summary>
+    /// <summary>Where keys and the gamepad point.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>What the player used last: texts that name a control follow it.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>A key that presses <paramref name="button"/> (a button or switch of the interface) wherever it can be
+    /// used, as a tap would, and holds it while the key is held; it does not move the focus.</summary>
+    public void AddShortcut(EngineKey key, Node button) => _shortcuts[key] = button;
+
+    /// <summary>A back key (Escape, Backspace, the gamepad's east button) was let go after going down here: once per
+    /// press, never on a repeat.</summary>
     public event Action? BackPressed;
 
-    /// <summary>Enter, let go: what a question that is open takes as yes.</summary>
+    /// <summary>Enter was let go after going down here while the ring was hidden, so it pressed no focus: what a question
+    /// that is open takes as yes. With the ring shown Enter presses what the ring shows (a question offers No first).</summary>
     public event Action? EnterPressed;
 
     /// <summary>A key went down, or repeats while held (the flag); a repeat comes only for a key pressed here.</summary>
@@ -47,6 +73,10 @@ public sealed class InputRouter
     /// <summary>Key releases act at the frame's own check rather than where they stand among the pointer's events:
     /// how the recordings of the first two formats were made, so they play back the same.</summary>
     public bool KeysWaitForFrameCheck { get; set; }
+
+    /// <summary>Keys move and press the focus, shortcuts press their buttons and Backspace and the pad's east button are
+    /// back keys; off for recordings made before any of that, so they play back as they were made.</summary>
+    public bool KeysMoveFocus { get; set; } = true;
 
     /// <summary>Every event, as it is handled (for recording a session).</summary>
     public event Action<InputEvent>? Handling;
@@ -107,6 +137,8 @@ public sealed class InputRouter
         {
             return;
         }
+        _usedByKey.Clear();
+        _usedByPointer.Clear();
         while (_queue.Count > 0)
         {
             var e = OnScreenOfTheMoment(_queue.Dequeue());
@@ -134,7 +166,7 @@ public sealed class InputRouter
     {
         for (var i = 0; i < _waitingReleases.Count; i++)
         {
-            Released(_waitingReleases[i]);
+            Released(_waitingReleases[i], revealing: false);
         }
         _waitingReleases.Clear();
     }
@@ -171,10 +203,15 @@ public sealed class InputRouter
         switch (e.Kind)
         {
             case InputKind.PointerDown:
+                UsedPointer();
                 OnDown(e.Position);
                 break;
             case InputKind.PointerMove:
                 _pointer = e.Position;
+                if (Focus.RingShown && (_pointerAtReveal is not { } at || Vector2.Distance(at, e.Position) > DragThreshold))
+                {
+                    UsedPointer();
+                }
                 OnMove(e.Position);
                 break;
             case InputKind.PointerLeave:
@@ -184,6 +221,7 @@ public sealed class InputRouter
                 OnUp(e.Position);
                 break;
             case InputKind.Wheel:
+                UsedPointer();
                 var hit = HitTestInterface(e.Position);
                 var list = hit.Node?.GetComponentInParent<IScrollHandler>();
                 if (list != null && hit.Interactable && IsUsable(hit.Node))
@@ -202,7 +240,23 @@ public sealed class InputRouter
                 break;
             case InputKind.FocusLost:
                 CancelPress();
+                EndKeyPress(click: false);
                 Array.Clear(_keysHeld);
+                Array.Clear(_revealingKeys);
+                break;
+            case InputKind.PadLost:
+                if (_actingKey is { } acting && IsPadKey(acting))
+                {
+                    EndKeyPress(click: false);
+                }
+                foreach (var key in Enum.GetValues<EngineKey>())
+                {
+                    if (IsPadKey(key))
+                    {
+                        _keysHeld[(int)key] = false;
+                        _revealingKeys[(int)key] = false;
+                    }
+                }
                 break;
         }
     }
@@ -215,6 +269,139 @@ public sealed class InputRouter
         }
         _keysHeld[(int)key] = true;
         KeyPressed?.Invoke(key, repeat);
+        if (!KeysMoveFocus)
+        {
+            return;
+        }
+        if (key is not (EngineKey.Other or EngineKey.Shift or EngineKey.F11))
+        {
+            LastDevice = IsPadKey(key) ? InputDevice.Pad : InputDevice.Keys;
+        }
+        if (MoveOf(key) is { } move)
+        {
+            // The first press only brings the ring back where it was: the player sees the focus before it moves.
+            if (!Focus.RingShown)
+            {
+                Reveal();
+                return;
+            }
+            Focus.Move(move);
+            return;
+        }
+        if (repeat)
+        {
+            return;
+        }
+        if (key is EngineKey.Enter or EngineKey.Space or EngineKey.PadSouth)
+        {
+            if (!Focus.RingShown)
+            {
+                Reveal();
+                _revealingKeys[(int)key] = true;
+                return;
+            }
+            if (Focus.Resolve() is { } target)
+            {
+                StartKeyPress(key, target.Node, target.Handler, target.Gestures);
+            }
+            return;
+        }
+        if (_shortcuts.TryGetValue(key, out var button))
+        {
+            StartKeyPress(key, button, button.GetComponent<IPressHandler>(), null);
+        }
+    }
+
+    private FocusMove? MoveOf(EngineKey key) => key switch
+    {
+        EngineKey.Left or EngineKey.PadLeft => FocusMove.Left,
+        EngineKey.Right or EngineKey.PadRight => FocusMove.Right,
+        EngineKey.Up or EngineKey.PadUp => FocusMove.Up,
+        EngineKey.Down or EngineKey.PadDown => FocusMove.Down,
+        EngineKey.Tab => _keysHeld[(int)EngineKey.Shift] ? FocusMove.Previous : FocusMove.Next,
+        EngineKey.PadNext => FocusMove.Next,
+        EngineKey.PadPrevious => FocusMove.Previous,
+        _ => null,
+    };
+
+    /// <summary>A key of the gamepad rather than of the keyboard.</summary>
+    public static bool IsPadKey(EngineKey key) => key >= EngineKey.PadSouth;
+
+    private void Reveal()
+    {
+        _pointerAtReveal = _pointer;
+        Focus.Reveal();
+    }
+
+    private void UsedPointer()
+    {
+        LastDevice = InputDevice.Pointer;
+        Focus.Hide();
+    }
+
+    // A key stands in for the pointer on one element: pressed at once, used when let go, as a tap is. One press at a
+    // time, the pointer's or a key's: whichever came second does nothing.
+    private void StartKeyPress(EngineKey key, Node node, IPressHandler? handler, Gestures? gestures)
+    {
+        if (_pointerDown || _actingKey != null)
+        {
+            return;
+        }
+        if (handler != null)
+        {
+            if (!handler.Interactable || !IsUsable(node))
+            {
+                return;
+            }
+            _actingKey = key;
+            _keyPressed = handler;
+            _keyPressedNode = node;
+            handler.PointerDown();
+        }
+        else if (gestures != null && _tree.FieldInputEnabled && IsUsable(gestures))
+        {
+            _actingKey = key;
+            _keyGestures = gestures;
+            gestures.RaisePressed();
+        }
+    }
+
+    // Judged when the key is let go, like a release: what it pressed must still be there and usable.
+    private void EndKeyPress(bool click)
+    {
+        if (_actingKey == null)
+        {
+            return;
+        }
+        _actingKey = null;
+        if (_keyPressed is { } handler)
+        {
+            var node = _keyPressedNode!;
+            _keyPressed = null;
+            _keyPressedNode = null;
+            var used = click && handler.Interactable && IsUsable(node) && !_usedByPointer.Contains(handler);
+            if (used)
+            {
+                _usedByKey.Add(handler);
+            }
+            handler.PointerUp(used);
+        }
+        if (_keyGestures is { } g)
+        {
+            _keyGestures = null;
+            g.RaiseReleased();
+            if (click && _tree.FieldInputEnabled && IsUsable(g) && !CoveredByInterface(g) && !_usedByPointer.Contains(g))
+            {
+                _usedByKey.Add(g);
+                g.RaiseTapped();
+            }
+        }
+    }
+
+    private bool CoveredByInterface(Gestures g)
+    {
+        var screen = _tree.Camera.WorldToScreen(g.Node.WorldPosition, _tree.Scaler.ScreenSize);
+        return HitTestInterface(screen).Node != null;
     }
 
     private void OnKeyUp(EngineKey key)
@@ -224,22 +411,32 @@ public sealed class InputRouter
             return;
         }
         _keysHeld[(int)key] = false;
+        if (_actingKey == key)
+        {
+            EndKeyPress(click: true);
+            KeyReleased?.Invoke(key);
+            return;
+        }
+        var revealing = _revealingKeys[(int)key];
+        _revealingKeys[(int)key] = false;
         if (KeysWaitForFrameCheck)
         {
             _waitingReleases.Add(key);
             return;
         }
-        Released(key);
+        Released(key, revealing);
     }
 
-    private void Released(EngineKey key)
+    // An Enter that pressed nothing because nothing could take the focus answers no question: the ring was showing,
+    // so the player aimed at something, and a question offers No first.
+    private void Released(EngineKey key, bool revealing)
     {
         KeyReleased?.Invoke(key);
-        if (key == EngineKey.Escape)
+        if (key == EngineKey.Escape || (KeysMoveFocus && key is (EngineKey.Backspace or EngineKey.PadEast)))
         {
             BackPressed?.Invoke();
         }
-        else if (key == EngineKey.Enter)
+        else if (key == EngineKey.Enter && (revealing || !KeysMoveFocus))
         {
             EnterPressed?.Invoke();
         }
@@ -273,6 +470,8 @@ public sealed class InputRouter
         {
             OnUp(_lastPosition);
         }
+        // The pointer takes over from a key that holds a press: that press ends without acting.
+        EndKeyPress(click: false);
         _pointerDown = true;
         _downPosition = pos;
         _lastPosition = pos;
@@ -342,7 +541,12 @@ public sealed class InputRouter
         {
             var hit = HitTestInterface(pos);
             var over = hit.Node != null && hit.Interactable && IsUsable(hit.Node) && ReferenceEquals(hit.Node.GetComponentInParent<IPressHandler>(), _pressed);
-            Release(click: over && !(moved && _pressedScroll != null));
+            var click = over && !(moved && _pressedScroll != null) && !_usedByKey.Contains(_pressed);
+            if (click)
+            {
+                _usedByPointer.Add(_pressed);
+            }
+            Release(click: click);
         }
         _pressedScroll = null;
         if (_pressedGestures != null)
@@ -351,8 +555,9 @@ public sealed class InputRouter
             _pressedGestures = null;
             g.RaiseReleased();
             if (!moved && _tree.FieldInputEnabled && IsUsable(g) && HitTestInterface(pos).Node == null &&
-                ReferenceEquals(HitTestField(pos), g))
+                ReferenceEquals(HitTestField(pos), g) && !_usedByKey.Contains(g))
             {
+                _usedByPointer.Add(g);
                 g.RaiseTapped();
             }
         }
@@ -393,7 +598,7 @@ public sealed class InputRouter
         return true;
     }
 
-    private static bool IsUsable(Gestures g)
+    internal static bool IsUsable(Gestures g)
     {
         if (!g.Enabled)
         {

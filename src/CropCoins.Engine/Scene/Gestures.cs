@@ -10,6 +10,9 @@ public sealed class Gestures : Component
     /// <summary>Down and up on the object without moving far.</summary>
     public event Action? Tapped;
 
+    /// <summary>Whether keys and the gamepad may rest on the object now (a tap would do something); none: always.</summary>
+    public Func<bool>? TakesFocus { get; set; }
+
     internal void RaisePressed() => Pressed?.Invoke();
     internal void RaiseReleased() => Released?.Invoke();
     internal void RaiseTapped() => Tapped?.Invoke();
@@ -20,5 +23,6 @@ public sealed class Gestures : Component
         Pressed = null;
         Released = null;
         Tapped = null;
+        TakesFocus = null;
     }
 }

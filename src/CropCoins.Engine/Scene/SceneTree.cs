@@ -72,6 +72,9 @@ public sealed class SceneTree
     /// <summary>What the window's margins beside the frame show; none for the camera's background colour, dimmed.</summary>
     public Backdrop? Backdrop { get; set; }
 
+    /// <summary>How the focus ring of keys and the gamepad looks; none: a plain frame.</summary>
+    public FocusRingLook? FocusRing { get; set; }
+
     /// <summary>How the renderer's fonts measure text, for layouts that size a box to its text; none where no text is drawn.</summary>
     public ITextMeasure? TextMeasure { get; set; }
 

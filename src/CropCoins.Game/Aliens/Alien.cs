@@ -83,7 +83,11 @@ public sealed class Alien : Component
         shadow.Node.LocalScale = Vector2.Zero;
         _bodyScale = body.Node.LocalScale;
         body.Sprite = _assets.GetSprite(AssetNames.Alien(alienData.id));
-        body.Node.GetComponent<Gestures>()!.Pressed += Pressed;
+        var gestures = body.Node.GetComponent<Gestures>()!;
+        gestures.Pressed += Pressed;
+        // Keys and the pad wake a sleeper; an alien at work keeps out of the focus, so it does not wander through
+        // the circles' rows and columns.
+        gestures.TakesFocus = IsSleeping;
         WakeUp();
     }
 

@@ -12,11 +12,14 @@ public sealed class AutoplayApp : IGameApp
     private readonly Action<string> _report;
     private int _saves;
     private readonly AutoplayPace _pace;
+    private readonly AutoplayInput _input;
 
     /// <param name="moneyCsv">Where to write the money on the field over game time, or none.</param>
     /// <param name="report">Where the figures go at the end.</param>
-    public AutoplayApp(GameServices services, string? moneyCsv, AutoplayPace pace, Action<string> report)
+    /// <param name="input">What the bot plays with.</param>
+    public AutoplayApp(GameServices services, string? moneyCsv, AutoplayPace pace, Action<string> report, AutoplayInput input = AutoplayInput.Pointer)
     {
+        _input = input;
         _pace = pace;
         _services = services;
         _game = new GameApp(services);
@@ -30,7 +33,7 @@ public sealed class AutoplayApp : IGameApp
     public void Start(EngineCore core)
     {
         _game.Start(core);
-        Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _pace, _services.Trace, Finish);
+        Bot = new AutoplayBot(core, _game.Controller!, _services.Tables, _pace, _services.Trace, Finish, _input);
         // Every way out, not only the ending, gives the figures of the run so far.
         var quit = core.QuitHandler;
         core.QuitHandler = () =>
@@ -67,6 +70,7 @@ public sealed class AutoplayApp : IGameApp
     private void Finish(AutoplayFigures figures)
     {
         _report("autoplay: pace " + _pace.Name);
+        _report("autoplay: input " + _input.ToString().ToLowerInvariant());
         foreach (var line in figures.Report(_services.Tables))
         {
             _report(line);

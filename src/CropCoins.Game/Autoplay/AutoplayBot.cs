@@ -15,7 +15,8 @@ namespace CropCoins.Game.Autoplay;
 /// first, treasures when payable, savings when the field is full), travels on when a stage's treasures are
 /// bought and switches fast mode on. At a person's pace it also saves for the UFO's upgrade: a stage's last
 /// treasure waits until the stage's savings reach it. It looks at the scene and the records to decide, and
-/// acts only by pointer presses at the screen positions of what is shown, and by Escape.</summary>
+/// acts only by pointer presses at the screen positions of what is shown, and by Escape; or, with keys or a gamepad
+/// alone, by moving the focus to what it would press and pressing Enter or the pad's south button there.</summary>
 public sealed class AutoplayBot
 {
     /// <summary>Game seconds to wait before looking again at a target something stands in front of.</summary>
@@ -28,6 +29,24 @@ public sealed class AutoplayBot
     public const float WheelSteps = 1f;
 
     private const string ShopListName = "ShopList";
+    /// <summary>A walk of the focus that has not reached its target after this many steps gives up and looks again.</summary>
+    public const int MaxWalkSteps = 60;
+
+    private sealed class Walk(Node target, string what)
+    {
+        public Node Target { get; } = target;
+        public string What { get; } = what;
+        public int Steps { get; set; }
+        public HashSet<Node> Visited { get; } = [];
+        // Arrows that left the focus where it was, or brought it back, give way to walking the reading order.
+        public bool InReadingOrder { get; set; }
+    }
+
+    private readonly AutoplayInput _input;
+    private readonly GamepadInput? _pad;
+    private readonly PadState[] _padState = new PadState[1];
+    private Walk? _walk;
+    private EngineKey? _keyToRelease;
 
     private readonly EngineCore _core;
     private readonly GameController _gc;
@@ -45,8 +64,14 @@ public sealed class AutoplayBot
     private List<int>? _payment;
     private bool _finished;
 
-    public AutoplayBot(EngineCore core, GameController gc, GameTables tables, AutoplayPace pace, Action<string> trace, Action<AutoplayFigures> finish)
+    public AutoplayBot(EngineCore core, GameController gc, GameTables tables, AutoplayPace pace, Action<string> trace, Action<AutoplayFigures> finish,
+        AutoplayInput input = AutoplayInput.Pointer)
     {
+        _input = input;
+        if (input == AutoplayInput.Pad)
+        {
+            _pad = new GamepadInput(core.Input);
+        }
         _core = core;
         _pace = pace;
         _gc = gc;
@@ -68,6 +93,10 @@ public sealed class AutoplayBot
     {
         Measure(delta);
         if (_finished)
+        {
+            return;
+        }
+        if (_input != AutoplayInput.Pointer && Controls())
         {
             return;
         }
@@ -458,7 +487,7 @@ public sealed class AutoplayBot
             _nextAction = Now + BlockedRetrySeconds;
             return false;
         }
-        Press(pos, what);
+        Press(pos, target, what);
         return true;
     }
 
@@ -475,10 +504,16 @@ public sealed class AutoplayBot
         var hit = _core.Input.HitTestInterface(pos);
         if (hit.Node != null && hit.Interactable && IsWithin(hit.Node, target))
         {
-            Press(pos, name);
+            Press(pos, target, name);
             return true;
         }
         var list = FindShown(tree.Canvas, ShopListName);
+        if (list != null && IsWithin(target, list) && _input != AutoplayInput.Pointer)
+        {
+            // The focus scrolls the list itself on its way to the entry.
+            Press(pos, target, name);
+            return true;
+        }
         if (list != null && IsWithin(target, list))
         {
             var listPos = tree.Scaler.CanvasToScreen(UiLayout.CanvasCenter(list, tree.Scaler));
@@ -490,8 +525,14 @@ public sealed class AutoplayBot
         return false;
     }
 
-    private void Press(Vector2 pos, string what)
+    private void Press(Vector2 pos, Node target, string what)
     {
+        if (_input != AutoplayInput.Pointer)
+        {
+            _walk = new Walk(target, what);
+            Controls();
+            return;
+        }
         _trace(string.Create(CultureInfo.InvariantCulture, $"autoplay {Now:0.00} tap {what}"));
         _core.Input.PointerDown(pos);
         _core.Input.Dispatch();
@@ -501,9 +542,159 @@ public sealed class AutoplayBot
     private void PressEscape()
     {
         _trace(string.Create(CultureInfo.InvariantCulture, $"autoplay {Now:0.00} escape"));
-        _core.Input.Key(EngineKey.Escape);
-        _core.Input.Dispatch();
+        if (_input == AutoplayInput.Pad)
+        {
+            PadDown(EngineKey.PadEast);
+        }
+        else
+        {
+            _core.Input.Key(EngineKey.Escape);
+            _core.Input.Dispatch();
+        }
         _nextAction = Now + _pace.TapSeconds;
+    }
+
+    // Keys and the pad: a key to let go, or a step of the focus towards what the bot would press. True while
+    // either is under way, so nothing else is decided meanwhile.
+    private bool Controls()
+    {
+        if (_pad != null && _keyToRelease == null)
+        {
+            // The pad is read every frame, as a plugged-in pad is.
+            PollPad(PadButtons.None);
+        }
+        if (_keyToRelease is { } held)
+        {
+            _keyToRelease = null;
+            if (_pad != null)
+            {
+                PollPad(PadButtons.None);
+            }
+            else
+            {
+                _core.Input.Enqueue(InputEvent.KeyRelease(held));
+                _core.Input.Dispatch();
+            }
+            if (held is EngineKey.Enter or EngineKey.PadSouth)
+            {
+                _nextAction = Now + (_pauseAfterRelease ? Math.Max(_pace.TapSeconds, _pace.ExchangePauseSeconds) : _pace.TapSeconds);
+                _pauseAfterRelease = false;
+            }
+            return true;
+        }
+        if (_walk is not { } walk)
+        {
+            return false;
+        }
+        var focus = _core.Input.Focus;
+        if (++walk.Steps > MaxWalkSteps || !Reachable(walk.Target))
+        {
+            _trace(string.Create(CultureInfo.InvariantCulture, $"autoplay {Now:0.00} cannot reach {walk.What} ({walk.Steps} steps)"));
+            _walk = null;
+            _pauseAfterRelease = false;
+            _nextAction = Now + BlockedRetrySeconds;
+            return true;
+        }
+        var at = focus.Peek();
+        if (!focus.RingShown || at is not { } here)
+        {
+            Step(FocusMove.Down);
+            return true;
+        }
+        if (Matches(here.Node, walk.Target))
+        {
+            _walk = null;
+            _trace(string.Create(CultureInfo.InvariantCulture, $"autoplay {Now:0.00} tap {walk.What}"));
+            if (_pad != null)
+            {
+                PadDown(EngineKey.PadSouth);
+            }
+            else
+            {
+                _core.Input.Enqueue(InputEvent.KeyPress(EngineKey.Enter));
+                _core.Input.Dispatch();
+                _keyToRelease = EngineKey.Enter;
+            }
+            return true;
+        }
+        if (!walk.Visited.Add(here.Node))
+        {
+            walk.InReadingOrder = true;
+        }
+        if (walk.InReadingOrder)
+        {
+            Step(FocusMove.Next);
+            return true;
+        }
+        var target = TargetCandidate(walk.Target)!.Value;
+        var d = target.Centre - here.Centre;
+        Step(MathF.Abs(d.X) > MathF.Abs(d.Y) ? d.X > 0 ? FocusMove.Right : FocusMove.Left : d.Y > 0 ? FocusMove.Down : FocusMove.Up);
+        return true;
+    }
+
+    private bool Reachable(Node target) => TargetCandidate(target) != null;
+
+    private FocusNavigator.Candidate? TargetCandidate(Node target)
+    {
+        foreach (var c in _core.Input.Focus.Candidates())
+        {
+            if (Matches(c.Node, target))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    // The bot names a circle's slot or a button's own node; the focus rests on the element that takes the press.
+    private static bool Matches(Node focused, Node target) => IsWithin(focused, target) || IsWithin(target, focused);
+
+    private void Step(FocusMove move)
+    {
+        if (_pad != null)
+        {
+            PadDown(move switch
+            {
+                FocusMove.Left => EngineKey.PadLeft,
+                FocusMove.Right => EngineKey.PadRight,
+                FocusMove.Up => EngineKey.PadUp,
+                FocusMove.Down => EngineKey.PadDown,
+                _ => EngineKey.PadNext,
+            });
+            return;
+        }
+        _core.Input.Key(move switch
+        {
+            FocusMove.Left => EngineKey.Left,
+            FocusMove.Right => EngineKey.Right,
+            FocusMove.Up => EngineKey.Up,
+            FocusMove.Down => EngineKey.Down,
+            _ => EngineKey.Tab,
+        });
+        _core.Input.Dispatch();
+    }
+
+    // A pad button goes down now and up at the next frame, as a thumb presses it.
+    private void PadDown(EngineKey key)
+    {
+        PollPad(key switch
+        {
+            EngineKey.PadSouth => PadButtons.South,
+            EngineKey.PadEast => PadButtons.East,
+            EngineKey.PadLeft => PadButtons.Left,
+            EngineKey.PadRight => PadButtons.Right,
+            EngineKey.PadUp => PadButtons.Up,
+            EngineKey.PadDown => PadButtons.Down,
+            _ => PadButtons.RightShoulder,
+        });
+        _keyToRelease = key;
+    }
+
+    private void PollPad(PadButtons held)
+    {
+        _padState[0] = new PadState(true, held);
+        _pad!.Poll(_padState, Now);
+        _core.Input.Dispatch();
     }
 
     /// <summary>The run is stopped from outside before the ending (the quit of --seconds): the figures so far.</summary>

@@ -35,6 +35,7 @@ public static class AssetNames
         public const string ButtonFast = "Ui/ButtonFast";
         public const string ButtonFastOn = "Ui/ButtonFastOn";
         public const string ButtonGlow = "Ui/ButtonGlow";
+        public const string FocusRing = "Ui/FocusRing";
         public const string ButtonMoney = "Ui/ButtonMoney";
         public const string ButtonOk = "Ui/ButtonOk";
         public const string ButtonOptions = "Ui/ButtonOptions";

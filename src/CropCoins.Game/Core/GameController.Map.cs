@@ -15,6 +15,8 @@ public sealed partial class GameController
     public NativeDialog nativeDialog = null!;
 
     private bool _questionOpen;
+    // The stage the last warp left: the map's current currency once the records say none.
+    private int _stageLeft;
     private bool _heldUi;
     private bool _heldGame;
 
@@ -30,6 +32,12 @@ public sealed partial class GameController
             SetEnable(true, false);
             action?.Invoke();
         }, duration);
+        var current = _records.CurrencyId > 0 ? _records.CurrencyId : _stageLeft;
+        var here = worldMap.Buttons.FirstOrDefault(b => b.GetData().id == current) ?? (worldMap.Buttons.Count > 0 ? worldMap.Buttons[0] : null);
+        if (here != null)
+        {
+            FocusFirst(here.Node);
+        }
     }
 
     /// <summary>The home screen's world button: the UFO flies to the centre, then the warp.</summary>
@@ -62,6 +70,7 @@ public sealed partial class GameController
         aliens.SetActive(false);
         cropCircles.CancelMotion();
         _records.SaveStage();
+        _stageLeft = _records.CurrencyId;
         _records.SetCurrency(0);
         _records.SavePlayer();
         fastToggle.toggle.IsOn = false;
@@ -160,14 +169,14 @@ public sealed partial class GameController
         option.CreditsClose(() => SetEnable(true, false), Option.CreditsCloseSeconds);
     }
 
-    /// <summary>The game's own page in the store.</summary>
-    public void MoveToStore() => Services.Platform.OpenURL(GetLocalizeText(TextKey.AppStoreUrl));
+    /// <summary>The game's own page to rate it on, as the build names it.</summary>
+    public void MoveToStore() => Services.Platform.OpenURL(Services.Links.Rate);
 
-    /// <summary>The developer's page in the store.</summary>
-    public void MoveToDeveloper() => Services.Platform.OpenURL(GetLocalizeText(TextKey.AppStoreDeveloperUrl));
+    /// <summary>The makers' other games, as the build names them.</summary>
+    public void MoveToDeveloper() => Services.Platform.OpenURL(Services.Links.MoreGames);
 
-    /// <summary>The privacy policy page.</summary>
-    public void Policy() => Services.Platform.OpenURL(GetLocalizeText(TextKey.PolicyUrl));
+    /// <summary>The privacy policy, shipped with the game in its language.</summary>
+    public void Policy() => Services.Platform.OpenPrivacyPage(Services.Language);
 
     /// <summary>Escape is the desktop's back key, Enter the open question's yes; each acts where its release stands
     /// among the clicks, judged live like them, so an Enter let go before the question asks never answers it.</summary>
@@ -237,6 +246,7 @@ public sealed partial class GameController
         _heldGame = Tree!.FieldInputEnabled;
         SetEnable(false, false);
         _questionOpen = true;
+        FocusFirst(nativeDialog.dialog.negativeButton.Node);
         nativeDialog.ShowAlert(GetLocalizeText(TextKey.Confirm), GetLocalizeText(TextKey.Quit), GetLocalizeText(TextKey.Yes), GetLocalizeText(TextKey.No), QuitByDialog, () =>
         {
             _questionOpen = false;

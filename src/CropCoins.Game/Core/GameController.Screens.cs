@@ -25,6 +25,7 @@ public sealed partial class GameController
     private void ResetStage(CurrencyData currencyData)
     {
         _stage.Reset(currencyData);
+        FocusFirstPiece();
         Home();
     }
 

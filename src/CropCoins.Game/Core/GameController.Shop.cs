@@ -36,6 +36,10 @@ public sealed partial class GameController
             SetSleepingAliensActive(false);
             SetEnable(true, false);
         });
+        if (shop.FirstPayable() is { } payable)
+        {
+            FocusFirst(payable.buyButton.Node);
+        }
     }
 
     /// <summary>Handler of the shop's close button: back to the field.</summary>
@@ -65,6 +69,7 @@ public sealed partial class GameController
         SetState(State.CONFIRM);
         PlaySE(SoundId.Click);
         amount.ChangeTextColor(Amount.OnFieldColor);
+        FocusFirstPiece();
         shop.Close(() => shopConfirm.Open(itemData, () =>
         {
             cropCircles.Highlighting(true);

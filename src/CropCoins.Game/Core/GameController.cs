@@ -98,10 +98,11 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
         worldButton.Init();
         collectionButton.Init(result.HasTreasure);
         fastToggle.Init(this, _stage);
-        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log, mayWrite: Services.Store.MayWriteBesideSave));
+        exchangeHint.Init(this, _tables, _records, cropCircles, new HintFile(Services.Store.Path, Services.Log, mayWrite: Services.Store.MayWriteBesideSave),
+            Services.Core is { } input ? () => input.Input.LastDevice : null);
         selectionSum.Init(this, cropCircles, amount);
         fullFieldHint.Init(this, _tables, cropCircles, shop, _shopRules, exchangeHint);
-        childLock.Init(GetLocalizeText(TextKey.HoldToOpen));
+        childLock.Init(() => GetLocalizeText(Tooltip.ForDevice(TextKey.HoldToOpen, Services.Core?.Input.LastDevice ?? Engine.Input.InputDevice.Pointer)));
         savingStoppedNote.Init(GetLocalizeText(TextKey.SavingStopped), _records);
         if (Services.Core is { } core)
         {
@@ -121,6 +122,11 @@ public sealed partial class GameController : Component, ISoundPlayer, ITexts
             ResetStage(stage);
         }
     }
+
+    // What keys and the gamepad point at first on a screen that opens; taken once the screen takes input.
+    private void FocusFirst(Node node) => Services.Core?.Input.Focus.Prefer(node);
+
+    private void FocusFirstPiece() => Services.Core?.Input.Focus.PreferField();
 
     internal void SetState(State state)
     {

@@ -20,9 +20,17 @@ public sealed class GameServices
     /// <summary>Web pages; the default only logs.</summary>
     public Options.Platform Platform
     {
-        get => _platform ??= new Options.Platform(Log);
+        get => _platform ??= new Options.Platform(Log) { AssetsRoot = Assets.Root };
         set => _platform = value;
     }
 
+    /// <summary>The build's rate and more-games pages; none where it leaves them empty.</summary>
+    public Options.GameLinks Links
+    {
+        get => _links ??= Options.GameLinks.Load(Assets.Root, Log);
+        init => _links = value;
+    }
+
     private Options.Platform? _platform;
+    private Options.GameLinks? _links;
 }

@@ -42,11 +42,21 @@ public sealed class TextKey
     public static readonly TextKey NotExact = new("notExact", carriesAmount: true);
     public static readonly TextKey SavingsPurpose = new("savingsPurpose");
     public static readonly TextKey HintFirstExchange = new("hintFirstExchange");
+    /// <summary>The first lesson and the tooltips as they read after the keyboard or a gamepad was used last.</summary>
+    public static readonly TextKey HintFirstExchangeKeys = new("hintFirstExchangeKeys");
+    public static readonly TextKey HintFirstExchangePad = new("hintFirstExchangePad");
     public static readonly TextKey HoldToOpen = new("holdToOpen");
+    public static readonly TextKey HoldToOpenKeys = new("holdToOpenKeys");
+    public static readonly TextKey HoldToOpenPad = new("holdToOpenPad");
     public static readonly TextKey SavingsUfo = new("savingsUfo");
     public static readonly TextKey TipWorld = new("tipWorld");
+    public static readonly TextKey TipWorldKeys = new("tipWorldKeys");
+    public static readonly TextKey TipShopKeys = new("tipShopKeys");
     public static readonly TextKey TipFast = new("tipFast");
+    public static readonly TextKey TipFastKeys = new("tipFastKeys");
     public static readonly TextKey TipAlien = new("tipAlien");
+    public static readonly TextKey TipAlienKeys = new("tipAlienKeys");
+    public static readonly TextKey TipAlienPad = new("tipAlienPad");
     public static readonly TextKey TipShopFull = new("tipShopFull");
     public static readonly TextKey ItemCircle = new("itemCircle");
     public static readonly TextKey AboutCircle = new("aboutCircle");

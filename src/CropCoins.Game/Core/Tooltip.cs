@@ -6,7 +6,8 @@ namespace CropCoins.Game.Core;
 
 /// <summary>A short line about what the mouse rests on (a home-screen button, an alien, or an entry of the shop),
 /// after half a second of rest; gone when the mouse leaves it, on a press, and off those two screens. The box
-/// is as tall as its text wraps and stands clear of what it describes.</summary>
+/// is as tall as its text wraps and stands clear of what it describes. After keys or a gamepad the line is about
+/// what the focus rests on on the home screen, and names the key that uses it.</summary>
 public sealed class Tooltip : Component
 {
     public const float RestSeconds = 0.5f;
@@ -67,6 +68,11 @@ public sealed class Tooltip : Component
 
     public override void Update(float deltaTime)
     {
+        if (_input.LastDevice != InputDevice.Pointer && _input.Focus.RingShown)
+        {
+            UpdateForFocus(deltaTime);
+            return;
+        }
         if (_input.MousePosition is not { } pointer || _gameController.State is not (State.HOME or State.SHOPPING) || !_gameController.IsEnable())
         {
             _lastPointer = null;
@@ -95,6 +101,58 @@ public sealed class Tooltip : Component
         }
     }
 
+    private Node? _focusedFor;
+
+    private void UpdateForFocus(float deltaTime)
+    {
+        var focused = _gameController.State == State.HOME && _gameController.IsEnable() ? _input.Focus.Peek() : null;
+        if (focused is not { } at)
+        {
+            _focusedFor = null;
+            Hide();
+            return;
+        }
+        if (!ReferenceEquals(at.Node, _focusedFor))
+        {
+            _focusedFor = at.Node;
+            _rest = 0f;
+            Hide();
+        }
+        var (target, key) = at.Gestures != null
+            ? (at.Node.GetComponentInParent<Aliens.Alien>() is { } alien ? (alien, AlienKey) : (null, null))
+            : TargetOf(at.Node, interactable: true);
+        if (target == null)
+        {
+            return;
+        }
+        _rest += deltaTime;
+        if (_rest >= RestSeconds && !IsShown)
+        {
+            Show(target, _gameController.GetLocalizeText(ForDevice(key!, _input.LastDevice)), at.Centre);
+        }
+    }
+
+    /// <summary>The line as it reads after <paramref name="device"/> was used: with the key that does it, where one does.</summary>
+    public static TextKey ForDevice(TextKey key, InputDevice device)
+    {
+        if (device == InputDevice.Keys)
+        {
+            return key == TextKey.TipWorld ? TextKey.TipWorldKeys
+                : key == ShopKey ? TextKey.TipShopKeys
+                : key == TextKey.TipFast ? TextKey.TipFastKeys
+                : key == TextKey.HoldToOpen ? TextKey.HoldToOpenKeys
+                : key == AlienKey ? TextKey.TipAlienKeys
+                : key;
+        }
+        if (device == InputDevice.Pad)
+        {
+            return key == TextKey.HoldToOpen ? TextKey.HoldToOpenPad
+                : key == AlienKey ? TextKey.TipAlienPad
+                : key;
+        }
+        return key;
+    }
+
     private (object? Target, TextKey? Key) TargetAt(Vector2 pointer)
     {
         var hit = _input.HitTestInterface(pointer);
@@ -106,25 +164,30 @@ public sealed class Tooltip : Component
         }
         if (hit.Node != null)
         {
-            for (var n = hit.Node; n != null && hit.Interactable; n = n.Parent)
-            {
-                if (ReferenceEquals(n, shopButton))
-                {
-                    return (n, FieldFull() ? ShopFullKey : ShopKey);
-                }
-                foreach (var (node, key) in targets)
-                {
-                    if (ReferenceEquals(n, node))
-                    {
-                        return (node, key);
-                    }
-                }
-            }
-            return (null, null);
+            return TargetOf(hit.Node, hit.Interactable);
         }
         if (_gameController.State == State.HOME && _input.HitTestField(pointer)?.Node.GetComponentInParent<Aliens.Alien>() is { } alien)
         {
             return (alien, AlienKey);
+        }
+        return (null, null);
+    }
+
+    private (object? Target, TextKey? Key) TargetOf(Node hit, bool interactable)
+    {
+        for (var n = hit; n != null && interactable; n = n.Parent)
+        {
+            if (ReferenceEquals(n, shopButton))
+            {
+                return (n, FieldFull() ? ShopFullKey : ShopKey);
+            }
+            foreach (var (node, key) in targets)
+            {
+                if (ReferenceEquals(n, node))
+                {
+                    return (node, key);
+                }
+            }
         }
         return (null, null);
     }

@@ -24,7 +24,10 @@ public sealed class CropCircle : Component
     {
         _gameController = controller;
         money.Bind(controller, tables, assets);
-        circle.GetComponent<Gestures>()!.Tapped += Tapped;
+        var gestures = circle.GetComponent<Gestures>()!;
+        gestures.Tapped += Tapped;
+        // Only a circle a tap would use: one with its piece, not one whose piece is on its way.
+        gestures.TakesFocus = () => IsExistMoney() && !_isLock;
         _twHighlight = highlight.PunchLocalScale(new Vector2(0.2f, 0.2f), 1f, 2, 0f).SetEase(Ease.InQuad).SetLoops(-1);
         Highlighting(false);
         _idx = idx;

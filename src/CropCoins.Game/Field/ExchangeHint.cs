@@ -1,4 +1,5 @@
 using System.Numerics;
+using CropCoins.Engine.Input;
 using CropCoins.Engine.Scene;
 using CropCoins.Engine.Tweening;
 using CropCoins.Game.Core;
@@ -26,6 +27,8 @@ public sealed class ExchangeHint : Component
     public Text text = null!;
 
     private GameController _gameController = null!;
+    private Func<InputDevice> _lastDevice = null!;
+    private InputDevice _device;
     private RecordKeeper _records = null!;
     private CropCircles _field = null!;
     private HintFile _file = null!;
@@ -40,8 +43,12 @@ public sealed class ExchangeHint : Component
     private enum Phase { Move, Down, Up, Pause }
     private Phase _phase = Phase.Pause;
 
-    public void Init(GameController controller, GameTables tables, RecordKeeper records, CropCircles field, HintFile file)
+    /// <param name="lastDevice">What the player used last, so the line names the keys or the pad's buttons; none: the pointer.</param>
+    public void Init(GameController controller, GameTables tables, RecordKeeper records, CropCircles field, HintFile file,
+        Func<InputDevice>? lastDevice = null)
     {
+        _lastDevice = lastDevice ?? (() => InputDevice.Pointer);
+        _device = InputDevice.Pointer;
         _gameController = controller;
         _records = records;
         _field = field;
@@ -65,6 +72,13 @@ public sealed class ExchangeHint : Component
     public bool IsShown => label.ActiveSelf;
 
     private bool Wanted => !_done && !_everExchanged && !_file.FirstExchangeSeen && _gameController.State == State.HOME && _gameController.IsEnable();
+
+    public static TextKey LineFor(InputDevice device) => device switch
+    {
+        InputDevice.Keys => TextKey.HintFirstExchangeKeys,
+        InputDevice.Pad => TextKey.HintFirstExchangePad,
+        _ => TextKey.HintFirstExchange,
+    };
 
     private void OnExchanged()
     {
@@ -94,6 +108,11 @@ public sealed class ExchangeHint : Component
             _phase = Phase.Pause;
             _phaseTime = CyclePauseSeconds;
             return;
+        }
+        if (_lastDevice() is var device && device != _device)
+        {
+            _device = device;
+            text.Value = _gameController.GetLocalizeText(LineFor(device));
         }
         _phaseTime += deltaTime;
         switch (_phase)

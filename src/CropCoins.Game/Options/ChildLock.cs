@@ -24,9 +24,13 @@ public sealed class ChildLock : Component
     public Node holdHint = null!;
     public Text holdHintLabel = null!;
 
-    public void Init(string holdText)
+    private Func<string> _holdText = () => "";
+
+    /// <param name="holdText">The line, asked each time it shows: it names Enter or Start after keys or a gamepad.</param>
+    public void Init(Func<string> holdText)
     {
-        holdHintLabel.Value = holdText;
+        _holdText = holdText;
+        holdHintLabel.Value = holdText();
         holdHint.SetActive(false);
     }
 
@@ -66,6 +70,7 @@ public sealed class ChildLock : Component
     private void ShowHoldHint()
     {
         var hint = holdHint;
+        holdHintLabel.Value = _holdText();
         hint.KillTweens();
         hint.GetComponent<CanvasGroup>()!.Alpha = 1f;
         hint.SetActive(true);

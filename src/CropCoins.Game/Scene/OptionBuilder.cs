@@ -15,6 +15,9 @@ public static class OptionBuilder
     private const float RatedLabelWidth = 250f;
     // The label's centre, so that its left edge sits just right of the 110-unit star.
     private const float RatedLabelX = 66f + (RatedLabelWidth / 2f);
+    // What the dialog is shorter by when the build has no page to rate the game on, or none of the makers' other games.
+    private const float RateRowHeight = 120f;
+    private const float LinkRowHeight = 70f;
 
     public static void Build(Node ui, UiFactory f, GameController gc, Button optionsButton, FieldEffects effects)
     {
@@ -28,31 +31,45 @@ public static class OptionBuilder
         option.fieldEffects = effects;
         gc.option = option;
 
-        var dialog = f.Image(root, "Dialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), Vector2.Zero, _dialogSize).Node;
+        // Rows are placed as in the full dialog, then closed up over the buttons this build leaves out.
+        var links = gc.Services.Links;
+        var rateGap = links.HasRate ? 0f : RateRowHeight;
+        var moreGamesGap = links.HasMoreGames ? 0f : LinkRowHeight;
+        var top = (rateGap + moreGamesGap) / 2f;
+        float BelowRate(float y) => y - top + rateGap;
+        var dialog = f.Image(root, "Dialog", AssetNames.Ui.RoundRect, new Vector2(0.5f, 0.5f), Vector2.Zero, _dialogSize - new Vector2(0, rateGap + moreGamesGap)).Node;
         dialog.GetComponent<Image>()!.Color = _plate;
         option.dialog = dialog;
         f.Image(dialog, "OptionsIcon", AssetNames.Ui.IconOptions, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(64, 64), raycast: false);
         f.PictureButton(dialog, "OptionClose", AssetNames.Ui.ButtonClose, new Vector2(1f, 1f), new Vector2(-46, -46), 64).Clicked += gc.OptionClose;
 
-        var rateSlot = UiFactory.Rect(dialog, "RateSlot", new Vector2(0.5f, 0.5f), new Vector2(-130, 170), new Vector2(10, 10));
+        var rateSlot = UiFactory.Rect(dialog, "RateSlot", new Vector2(0.5f, 0.5f), new Vector2(-130, 170 - top), new Vector2(10, 10));
         var rate = f.PictureButton(rateSlot, "RateButton", AssetNames.Ui.ButtonRate, new Vector2(0.5f, 0.5f), Vector2.Zero, 110);
         rate.Clicked += option.Rate;
         option.rateButton = rate.Node;
-        var balloon = f.Image(dialog, "RateBalloon", AssetNames.Ui.RateBalloon, new Vector2(0.5f, 0.5f), new Vector2(75, 180), new Vector2(250, 120), raycast: false);
+        var balloon = f.Image(dialog, "RateBalloon", AssetNames.Ui.RateBalloon, new Vector2(0.5f, 0.5f), new Vector2(75, 180 - top), new Vector2(250, 120), raycast: false);
         option.rateBalloon = balloon.Node;
         // Under the balloon's row of stars.
         option.rateLabel = UiFactory.Label(balloon.Node, "RateLabel", "", new Vector2(0.5f, 0.5f), new Vector2(4, -12), new Vector2(210, 30), 20, InterfaceBuilder.Ink);
         // Where the balloon stood, beside the star, left-aligned from the button's edge.
         option.ratedLabel = UiFactory.Label(rateSlot, "RatedLabel", "", new Vector2(0.5f, 0.5f), new Vector2(RatedLabelX, 0), new Vector2(RatedLabelWidth, 40), 26, ColorF.White, TextAlign.Left, outline: true);
 
-        option.bgmToggle = SwitchRow(dialog, f, "Bgm", AssetNames.Ui.IconMusic, 50);
+        if (!links.HasRate)
+        {
+            rateSlot.SetActive(false);
+            rate.Node.SetActive(false);
+            balloon.Node.SetActive(false);
+        }
+
+        option.bgmToggle = SwitchRow(dialog, f, "Bgm", AssetNames.Ui.IconMusic, BelowRate(50));
         option.bgmToggle.ValueChanged += _ => option.ChangeBGM();
-        option.seToggle = SwitchRow(dialog, f, "Se", AssetNames.Ui.IconSound, -50);
+        option.seToggle = SwitchRow(dialog, f, "Se", AssetNames.Ui.IconSound, BelowRate(-50));
         option.seToggle.ValueChanged += _ => option.ChangeSE();
 
-        option.policyLabel = LinkButton(dialog, f, "Policy", -145, option.Policy);
-        option.developerLabel = LinkButton(dialog, f, "Developer", -215, option.Developer);
-        option.creditsLabel = LinkButton(dialog, f, "CreditsButton", -285, gc.CreditsOpen);
+        option.policyLabel = LinkButton(dialog, f, "Policy", BelowRate(-145), option.Policy);
+        option.developerLabel = LinkButton(dialog, f, "Developer", BelowRate(-215), option.Developer);
+        option.developerLabel.Node.Parent!.SetActive(links.HasMoreGames);
+        option.creditsLabel = LinkButton(dialog, f, "CreditsButton", BelowRate(-285) + moreGamesGap, gc.CreditsOpen);
         // One long caption (the Russian privacy policy) sets the size of the whole row rather than shrink alone.
         var captions = dialog.AddComponent(new SharedTextSize());
         captions.Add(option.policyLabel);

@@ -84,6 +84,7 @@ public static class SceneBuilder
         gc.tooltip = HintsBuilder.BuildTooltip(ui, f, gc, optionsButton.Node);
         // Over everything, and outside the interface's input group, which the question holds off.
         gc.nativeDialog = AlertDialogBuilder.Build(tree.Canvas, f, services.Trace);
+        FocusBuilder.Build(core, services, gc, optionsButton);
         return gc;
     }
 }

@@ -99,6 +99,20 @@ public sealed class Shop : Component
     }
 
     /// <summary>The entries in display order (those being removed left out).</summary>
+    /// <summary>The payable entry highest in the list, if any.</summary>
+    public ShopItem? FirstPayable()
+    {
+        ShopItem? first = null;
+        foreach (var entry in Entries())
+        {
+            if (entry.IsBuyable && (first == null || entry.Node.GetComponent<RectTransform>()!.AnchoredPosition.Y > first.Node.GetComponent<RectTransform>()!.AnchoredPosition.Y))
+            {
+                first = entry;
+            }
+        }
+        return first;
+    }
+
     public List<ShopItem> Entries()
     {
         var list = new List<ShopItem>();

@@ -216,6 +216,17 @@ public static class ScreenCatalogue
         }
         // The tooltip that wraps in French at this size.
         screens.Add(new Screen("tooltip-world-fr-1280x720", FreshStage, 1280, 720, "fr", "1.0 hover WorldButton", 2.0, "state HOME"));
+        // The focus ring of keys and the gamepad, at the phone's size and the smallest window: on the field's first
+        // piece, on the shop's first payable entry, on a piece of the confirmation, on the map's current currency and
+        // on the question's No.
+        foreach (var (w, h) in new[] { (PhoneWidth, PhoneHeight), (338, 600) })
+        {
+            screens.Add(new($"focus-field-{w}x{h}", ShopStage, w, h, null, "1.0 key Down; 1.2 key Right", 1.5, "state HOME"));
+            screens.Add(new($"focus-shop-{w}x{h}", ShopStage, w, h, null, "1.0 key Down; 1.2 key S", 2.5, "state SHOPPING"));
+            screens.Add(new($"focus-confirm-{w}x{h}", ShopStage, w, h, null, "1.0 key S; 3.0 key Down; 3.2 key Enter; 4.2 key Right", 4.5, "state CONFIRM"));
+            screens.Add(new($"focus-map-{w}x{h}", Map(false, true), w, h, null, "1 key Down", 1.5, "state WORLDMAP"));
+            screens.Add(new($"focus-question-{w}x{h}", ShopStage, w, h, null, "1.0 key Down; 1.2 key Escape", 2.0, "state HOME"));
+        }
         // A new player's first moments, from no save at all.
         foreach (var (name, script, seconds, state) in LessonScreens.All)
         {

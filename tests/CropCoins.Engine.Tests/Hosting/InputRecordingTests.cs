@@ -1,6 +1,7 @@
 using System.Numerics;
 using CropCoins.Engine.Hosting;
 using CropCoins.Engine.Input;
+using CropCoins.Engine.Scene;
 
 namespace CropCoins.Engine.Tests.Hosting;
 
@@ -46,8 +47,37 @@ public sealed class InputRecordingTests : IDisposable
         host.Core.RequestQuit();
 
         var recording = InputRecording.Load(path);
-        Assert.Equal(3, recording.Format);
+        Assert.Equal(4, recording.Format);
         Assert.Equal(sent, recording.Entries.Where(e => e.Kind == InputRecording.EntryKind.Input).Select(e => e.Input));
+    }
+
+    private sealed class OneButton : IGameApp
+    {
+        public int Clicks { get; private set; }
+        public int Backs { get; private set; }
+
+        public void Start(EngineCore core)
+        {
+            var n = core.Tree.Canvas.AddChild(new Node("Button"));
+            n.AddComponent(new RectTransform { Size = new Vector2(100, 60) });
+            n.AddComponent(new Image());
+            n.AddComponent<Button>().Clicked += () => Clicks++;
+            core.Input.BackPressed += () => Backs++;
+        }
+    }
+
+    [Theory]
+    [InlineData("CropCoins input 3\nseed 1\nscreen 540 960\nsave none\nlang en\n", 0, 0)]
+    [InlineData("CropCoins input 4\nseed 1\nscreen 540 960\nsave none\nlang en\n", 1, 1)]
+    public void KeysOfARecordingMadeBeforeTheFocusMoveAndPressNothing(string header, int clicks, int backs)
+    {
+        var path = Path.Combine(_dir, "keys.txt");
+        // Tab shows the focus on the one button, Space presses it, Backspace steps back.
+        File.WriteAllText(path, header + "3 early keydown tab\n3 early keyup tab\n4 early keydown space\n5 early keyup space\n" +
+            "6 early keydown backspace\n6 early keyup backspace\n9 early quit\n");
+        var app = new OneButton();
+        InputRecording.Load(path).Replay(NewHost(), app);
+        Assert.Equal((clicks, backs), (app.Clicks, app.Backs));
     }
 
     [Theory]

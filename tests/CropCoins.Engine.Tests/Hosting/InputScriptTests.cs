@@ -61,7 +61,9 @@ public class InputScriptTests
     [InlineData("1 hold Gate")]
     [InlineData("soon tap Gate")]
     [InlineData("1 tap")]
-    [InlineData("1 key Space")]
+    [InlineData("1 key Other")]
+    [InlineData("1 key 7")]
+    [InlineData("1 key Shout")]
     [InlineData("1 key escape")]
     public void AStepThatIsNotTapPressOrReleaseIsRefused(string script) =>
         Assert.Throws<FormatException>(() => InputScript.Parse(script));

@@ -24,6 +24,25 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal([PathOf], Directory.GetFiles(_dir));
     }
 
+    [Theory]
+    // file → what opens: width, height, x, y and the DPI it then counts as written at.
+    [InlineData("{\"width\":540,\"height\":960,\"x\":100,\"y\":50}", true, 192f, 1080, 1920, 200, 100, 192)]
+    [InlineData("{\"width\":540,\"height\":960}", true, 144f, 810, 1440, null, null, 144)]
+    [InlineData("{\"width\":540,\"height\":960,\"x\":100,\"y\":50}", true, 96f, 540, 960, 100, 50, null)]
+    // Written by a build that draws at the screen's own pixels: as it is, whatever the scaling now.
+    [InlineData("{\"width\":540,\"height\":960,\"x\":100,\"y\":50,\"dpi\":192}", true, 192f, 540, 960, 100, 50, 192)]
+    [InlineData("{\"width\":1080,\"height\":1920,\"dpi\":96}", true, 192f, 1080, 1920, null, null, 96)]
+    // Linux and macOS never scaled the game's pixels.
+    [InlineData("{\"width\":540,\"height\":960}", false, 192f, 540, 960, null, null, null)]
+    [InlineData("{\"width\":12000,\"height\":960}", true, 192f, WindowSettings.MaxSide, 1920, null, null, 192)]
+    public void AWindowKeptWhileWindowsScaledTheGameComesBackAtItsSizeOnScreen(string file, bool windows, float dpi, int width, int height, int? x, int? y, int? keptDpi)
+    {
+        File.WriteAllText(PathOf, file);
+        var opened = WindowSettings.Load(PathOf, _log.Add)!.InScreenPixels(windows, dpi);
+        Assert.Equal((width, height, x, y, keptDpi), (opened.Width, opened.Height, opened.X, opened.Y, opened.Dpi));
+        Assert.Empty(_log);
+    }
+
     [Fact]
     public void ACentredWindowIsSavedWithoutAPosition()
     {

@@ -52,15 +52,4 @@ public class SaveSettingsTests
         var e = Assert.Throws<InvalidDataException>(() => SaveSettings.Load(file, _ => null));
         Assert.Contains(reason, e.Message, StringComparison.Ordinal);
     }
-
-    [Theory]
-    [InlineData("/games/save", "/xdg", "/home/ann", "/games/save")]
-    [InlineData(null, "/xdg", "/home/ann", "/xdg/CropCoins")]
-    [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/CropCoins")]
-    [InlineData("", "", "/home/ann", "/home/ann/.local/share/CropCoins")]
-    public void DataDirectoryIsTheFlagThenXdgThenHome(string? flag, string? xdg, string home, string expected)
-    {
-        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataDirectory.Resolve(flag, environment.GetValueOrDefault));
-    }
 }

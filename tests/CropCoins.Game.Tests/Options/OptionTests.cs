@@ -1,3 +1,5 @@
+using CropCoins.Tests.Shared;
+using CropCoins.Engine.Hosting;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Options;
@@ -7,7 +9,9 @@ namespace CropCoins.Game.Tests.Options;
 
 public class OptionTests
 {
-    private static GameFixture Home() => new(GameFixture.StageSave(MapPlay.Usd, (0, 1)));
+    private static readonly GameLinks _links = new("https://cropcoins.example.org/desktop/rate", "https://cropcoins.example.org/desktop/games");
+
+    private static GameFixture Home(GameLinks? links = null, string lang = "en") => new(GameFixture.StageSave(MapPlay.Usd, (0, 1)), lang: lang, links: links ?? _links);
 
     private static void Open(GameFixture g)
     {
@@ -224,11 +228,15 @@ public class OptionTests
     }
 
     [Theory]
-    [InlineData("Policy", "https://cropcoins.example.org/en/privacy")]
-    // On the desktop "More Games" leads to the game's own desktop page, not a phone store's.
+    [InlineData("Policy", "Privacy/en.html")]
+    // "More Games" leads to the page the build names.
     [InlineData("Developer", "https://cropcoins.example.org/desktop/games")]
     public void LinksOpenTheirPageAfterAShortWait(string button, string address)
     {
+        if (!address.StartsWith("https:", StringComparison.Ordinal))
+        {
+            address = new Uri(Path.Combine(RepositoryPaths.Assets, address)).AbsoluteUri;
+        }
         using var g = Home();
         var (_, opened) = FakePlatform.Install(g);
         Open(g);
@@ -240,6 +248,84 @@ public class OptionTests
         Assert.Equal([address], opened);
         Assert.True(g.Gc.IsEnable());
         Assert.False(g.Tree.FieldInputEnabled);
+    }
+
+    // Every row of the options dialog, in its order from the top.
+    private static readonly string[] _dialogRows = ["OptionsIcon", "OptionClose", "RateButton", "RateBalloon", "BgmIcon", "BgmToggle", "SeIcon", "SeToggle", "Policy", "Developer", "CreditsButton"];
+
+    [Theory]
+    [InlineData("https://cropcoins.example.org/rate", "https://cropcoins.example.org/games")]
+    [InlineData("", "https://cropcoins.example.org/games")]
+    [InlineData("https://cropcoins.example.org/rate", "")]
+    [InlineData("", "")]
+    public void ALinkTheBuildLeavesEmptyHasNoButtonAndTheDialogClosesUpOverIt(string rate, string moreGames)
+    {
+        using var g = Home(new GameLinks(rate, moreGames));
+        Open(g);
+
+        Assert.Equal(rate.Length > 0, InputScript.ScreenPositionOf(g.Tree, "RateButton") != null);
+        Assert.Equal(rate.Length > 0, InputScript.ScreenPositionOf(g.Tree, "RateBalloon") != null);
+        Assert.Equal(moreGames.Length > 0, InputScript.ScreenPositionOf(g.Tree, "Developer") != null);
+        Assert.False(g.Gc.option.IsRateBobbing && rate.Length == 0, "a hidden rate button bobs");
+        var dialog = Box(g, g.Gc.option.dialog);
+        var shown = _dialogRows.Select(name => (Name: name, Node: Shown(g, name)))
+            .Where(r => r.Node != null).Select(r => (r.Name, Box: Box(g, r.Node!))).ToList();
+        foreach (var (name, box) in shown)
+        {
+            Assert.True(box.Top <= dialog.Top && box.Bottom >= dialog.Bottom && box.Left >= dialog.Left && box.Right <= dialog.Right, $"{name} sticks out of the dialog");
+        }
+        foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
+        {
+            var apart = a.Box.Right <= b.Box.Left || b.Box.Right <= a.Box.Left || a.Box.Bottom >= b.Box.Top || b.Box.Bottom >= a.Box.Top;
+            Assert.True(apart, $"{a.Name} and {b.Name} overlap");
+        }
+        // Closed up: from the last row to the dialog's foot as much room as in the full dialog, and shorter by the rows left out.
+        using var full = Home();
+        Open(full);
+        Assert.Equal(FootRoom(full), FootRoom(g), 1);
+        var fullDialog = Box(full, full.Gc.option.dialog);
+        Assert.Equal(fullDialog.Top - fullDialog.Bottom - (rate.Length > 0 ? 0 : 120) - (moreGames.Length > 0 ? 0 : 70), dialog.Top - dialog.Bottom, 1);
+
+        // Every button left still does its work.
+        var (_, opened) = FakePlatform.Install(g);
+        g.Tap("Policy");
+        Assert.True(g.Until(() => opened.Count == 1 && g.Gc.IsEnable()));
+        Assert.EndsWith("/Privacy/en.html", opened[0], StringComparison.Ordinal);
+    }
+
+    private static Engine.Scene.Node? Shown(GameFixture g, string name) => g.Tree.Canvas.Find(name) is { ActiveInHierarchy: true } node ? node : null;
+
+    // A shown element's box on the canvas.
+    private static (float Left, float Right, float Bottom, float Top) Box(GameFixture g, Engine.Scene.Node node)
+    {
+        var centre = Engine.Scene.UiLayout.CanvasCenter(node, g.Tree.Scaler);
+        var half = node.GetComponent<Engine.Scene.RectTransform>()!.Size / 2f;
+        return (centre.X - half.X, centre.X + half.X, centre.Y - half.Y, centre.Y + half.Y);
+    }
+
+    // From the last row to the dialog's edge on the side away from its icon.
+    private static float FootRoom(GameFixture g)
+    {
+        var dialog = Box(g, g.Gc.option.dialog);
+        var icon = Box(g, Shown(g, "OptionsIcon")!);
+        var last = Box(g, Shown(g, "CreditsButton")!);
+        return icon.Bottom > last.Bottom ? last.Bottom - dialog.Bottom : dialog.Top - last.Top;
+    }
+
+    [Theory]
+    [InlineData("de", "de")]
+    [InlineData("zh-Hant", "zh-Hant")]
+    [InlineData("zh-CN", "zh-Hans")]
+    [InlineData("pt-BR", "pt")]
+    [InlineData("sv", "en")]
+    public void ThePrivacyPageOpensFromTheGamesOwnFolderInItsLanguage(string lang, string page)
+    {
+        using var g = Home(lang: lang);
+        var (_, opened) = FakePlatform.Install(g);
+        Open(g);
+        g.Tap("Policy");
+        Assert.True(g.Until(() => opened.Count == 1));
+        Assert.Equal(new Uri(Path.Combine(RepositoryPaths.Assets, "Privacy", page + ".html")).AbsoluteUri, opened[0]);
     }
 
     [Fact]

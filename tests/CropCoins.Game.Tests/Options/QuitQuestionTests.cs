@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CropCoins.Game.Aliens;
 using CropCoins.Game.Core;
 using CropCoins.Game.Data;
 using CropCoins.Game.Tests.Aliens;

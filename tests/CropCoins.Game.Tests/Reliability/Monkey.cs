@@ -42,6 +42,19 @@ public sealed class Monkey
     private const double WindowLossChance = 0.002;
     private const int WindowSeedSalt = 0x3A7;
     private const double FocusLostShare = 0.5;
+    private const double KeyChance = 0.01;
+    private const int KeySeedSalt = 0x4E7;
+    private const double PadLostShare = 0.05;
+    private const double LongKeyShare = 0.1;
+    private static readonly EngineKey[] _keys =
+    [
+        EngineKey.Left, EngineKey.Right, EngineKey.Up, EngineKey.Down, EngineKey.Tab, EngineKey.Enter, EngineKey.Space,
+        EngineKey.Backspace, EngineKey.S, EngineKey.F, EngineKey.PadSouth, EngineKey.PadEast, EngineKey.PadStart,
+        EngineKey.PadUp, EngineKey.PadDown, EngineKey.PadLeft, EngineKey.PadRight, EngineKey.PadPrevious, EngineKey.PadNext,
+    ];
+    private readonly Random _keyRandom;
+    private EngineKey? _heldKey;
+    private int _keyFrames;
 
     private readonly GameFixture _g;
     private readonly Random _random;
@@ -72,6 +85,7 @@ public sealed class Monkey
         _random = new Random(seed);
         _bursts = new Random(seed ^ BurstSeedSalt);
         _window = new Random(seed ^ WindowSeedSalt);
+        _keyRandom = new Random(seed ^ KeySeedSalt);
         g.Host.Core.Input.Handling += _ => _selections.Add(Gc.cropCircles.GetSelectedAmount(false));
         FakePlatform.Install(g);
         _madeValues = [.. g.Tables.GetAlienDataList().Where(a => !a.isExchanger).Select(a => a.num)];
@@ -101,6 +115,7 @@ public sealed class Monkey
         for (long f = 0; f < frames; f++)
         {
             Act();
+            Keys();
             _selections.Clear();
             _selections.Add(Gc.cropCircles.GetSelectedAmount(false));
             Core.Step(HeadlessHost.FrameTime);
@@ -180,6 +195,38 @@ public sealed class Monkey
             _dragStep = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length / _holdFrames;
         }
         Remember($"down {at} ({Core.Input.HitTestInterface(at).Node?.Name ?? "field"}), held {_holdFrames} frames{(_dragStep == Vector2.Zero ? "" : ", dragged")}");
+    }
+
+    // Keys and the pad's buttons beside the pointer, from a stream of their own: moves, presses of the focus and
+    // shortcuts (not M: the world map would take it off every stage before it shops), some held long enough to fill the options gate, and now and then the pad pulled out.
+    private void Keys()
+    {
+        if (_heldKey is { } held)
+        {
+            if (--_keyFrames > 0)
+            {
+                return;
+            }
+            _heldKey = null;
+            Core.Input.Enqueue(InputEvent.KeyRelease(held));
+            Remember($"key up {held}");
+            return;
+        }
+        if (_keyRandom.NextDouble() >= KeyChance)
+        {
+            return;
+        }
+        if (_keyRandom.NextDouble() < PadLostShare)
+        {
+            Core.Input.Enqueue(new InputEvent(InputKind.PadLost, Vector2.Zero));
+            Remember("pad lost");
+            return;
+        }
+        var key = _keys[_keyRandom.Next(_keys.Length)];
+        _heldKey = key;
+        _keyFrames = _keyRandom.NextDouble() < LongKeyShare ? _keyRandom.Next(LongHoldMinFrames, LongHoldMaxFrames) : _keyRandom.Next(1, ShortHoldMaxFrames);
+        Core.Input.Enqueue(InputEvent.KeyPress(key));
+        Remember($"key down {key}, held {_keyFrames} frames");
     }
 
     // Whole clicks and Escapes, all handled in the coming frame.

@@ -13,15 +13,20 @@ public static class AppIconFiles
     public const string WindowAsset = "Icon/AppIcon";
     public const string IcoName = "AppIcon.ico";
     public const string IcnsName = "AppIcon.icns";
+    private const int SheetLargest = 512;
 
-    // The .ico's entries: Windows picks among these for the title bar, the task bar and Explorer.
-    private static readonly int[] _icoSizes = [16, 32, 48, 64, 128, 256];
+    // The .ico's entries: Windows picks among these for the title bar, the task bar and Explorer; 20, 24 and 40 are
+    // the small ones at 125 to 250 % scaling, which it would otherwise shrink from the next size up.
+    public static readonly int[] IcoSizes = [16, 20, 24, 32, 40, 48, 64, 128, 256];
+
+    // The Linux icon theme's folders.
+    private static readonly int[] _themeSizes = [16, 32, 48, 64, 128, 256, 512];
 
     // The .icns's chunks: each type names one pixel size (the "retina" ones are twice their point size).
-    private static readonly (string Type, int Size)[] _icnsChunks =
+    public static readonly (string Type, int Size)[] IcnsChunks =
     [
         ("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512),
-        ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512),
+        ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512), ("ic10", 1024),
     ];
 
     /// <summary>Draws every size and writes the files; <paramref name="packaging"/> is the folder of the build's own
@@ -41,15 +46,16 @@ public static class AppIconFiles
         }
 
         var icons = Directory.CreateDirectory(Path.Combine(packaging, "icons")).FullName;
-        foreach (var (size, png) in pngs)
+        foreach (var size in _themeSizes)
         {
-            File.WriteAllBytes(Path.Combine(icons, $"cropcoins-{size}.png"), png);
+            File.WriteAllBytes(Path.Combine(icons, $"cropcoins-{size}.png"), pngs[size]);
         }
 
-        File.WriteAllBytes(Path.Combine(packaging, IcoName), Ico(_icoSizes.Select(s => (s, pngs[s])).ToList()));
-        File.WriteAllBytes(Path.Combine(packaging, IcnsName), Icns(_icnsChunks.Select(c => (c.Type, pngs[c.Size])).ToList()));
-        Sheet(pngs, sheet);
-        Console.WriteLine($"app icon: {string.Join(", ", pngs.Keys)} px; {IcoName} {_icoSizes.Length} entries, {IcnsName} {_icnsChunks.Length} chunks; sheet {sheet}");
+        File.WriteAllBytes(Path.Combine(packaging, IcoName), Ico(IcoSizes.Select(s => (s, pngs[s])).ToList()));
+        File.WriteAllBytes(Path.Combine(packaging, IcnsName), Icns(IcnsChunks.Select(c => (c.Type, pngs[c.Size])).ToList()));
+        // The sheet stops at 512: the largest is the same drawing, only finer.
+        Sheet(pngs.Where(p => p.Key <= SheetLargest).ToDictionary(), sheet);
+        Console.WriteLine($"app icon: {string.Join(", ", pngs.Keys)} px; {IcoName} {IcoSizes.Length} entries, {IcnsName} {IcnsChunks.Length} chunks; sheet {sheet}");
     }
 
     /// <summary>An icon directory of PNG entries (read by Windows since Vista; the 256 px one must be PNG).</summary>
@@ -115,7 +121,7 @@ public static class AppIconFiles
         const int Enlarge = 6;
         var small = pngs.Keys.Where(s => s < 128).ToList();
         int rowHeight = pngs.Keys.Max() + (2 * Gap) + 30;
-        int width = pngs.Keys.Sum(s => s + Gap) + Gap;
+        int width = Math.Max(pngs.Keys.Sum(s => s + Gap), small.Sum(s => (s * Enlarge) + Gap)) + Gap;
         int height = Top + (2 * rowHeight) + (small.Max() * Enlarge) + (2 * Gap) + 30;
         using var surface = Draw.Surface(width, height, out var canvas);
         canvas.Clear(SKColor.Parse("#F4F1EA"));

@@ -9,7 +9,7 @@ namespace CropCoins.AssetGen.Pictures;
 public static class AppIconPainter
 {
     /// <summary>Every size the builds carry: the Windows .ico, the macOS .icns and the Linux icon theme.</summary>
-    public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256, 512];
+    public static readonly int[] Sizes = [16, 20, 24, 32, 40, 48, 64, 128, 256, 512, 1024];
 
     /// <summary>The size the window shows (title bar, task bar, window switcher).</summary>
     public const int WindowSize = 256;

@@ -43,6 +43,24 @@ public static class UiPainter
         yield return ("Ui/RateBalloon", RateBalloon);
         yield return ("Ui/CreditsCoin", CreditsCoin);
         yield return ("Ui/ButtonGlow", ButtonGlow);
+        yield return ("Ui/FocusRing", FocusRing);
+    }
+
+    /// <summary>Where keys and the gamepad point: a bright band between two dark edges, so it reads on the wheat,
+    /// on white panels and on the sea alike; drawn sliced round any element.</summary>
+    private static SKSurface FocusRing()
+    {
+        var surface = Draw.Surface(128, 128, out var canvas);
+        using var outer = Draw.RoundRect(new SKRect(3, 3, 125, 125), 30);
+        using var inner = Draw.RoundRect(new SKRect(17, 17, 111, 111), 18);
+        using var band = outer.Op(inner, SKPathOp.Difference);
+        using (var f = Draw.Fill(SKColor.Parse("#FFE600")))
+        {
+            canvas.DrawPath(band, f);
+        }
+
+        Draw.Outline(canvas, band);
+        return surface;
     }
 
     public static SKSurface RoundButton(string icon, SKColor plate, int size)
