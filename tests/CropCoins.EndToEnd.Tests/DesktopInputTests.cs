@@ -91,9 +91,10 @@ public sealed class DesktopInputTests : IClassFixture<XServerFixture>, IDisposab
             _x.XdoTool("mousemove", Text(x), Text(y));
             // Press, release and the change in one command: they reach the game within a frame.
             _x.XdoTool(["mousedown", "1", "mouseup", "1", .. changeArgs]);
-            reached = game.WaitForLine(l => l == "state WORLDMAP", TimeSpan.FromSeconds(5));
+            // The map's opening is a warp of a few seconds of game time: the last attempt waits for it as long as any line.
+            reached = game.WaitForLine(l => l == "state WORLDMAP", i == ClickAttempts - 1 ? _lineWait : TimeSpan.FromSeconds(5));
         }
-        Assert.True(reached, $"a click followed by {change} did not reach the world button; stderr: " + game.Stderr);
+        Assert.True(reached, $"a click followed by {change} did not reach the world button; trace: {string.Join(" | ", game.Lines)}; stderr: {game.Stderr}");
     }
 
     [SkippableFact]
