@@ -92,12 +92,15 @@ public static class Launcher
             ScreenshotPath = options.Screenshot,
             ScreenshotFrames = options.Frames,
             Offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), OffscreenDriver, StringComparison.OrdinalIgnoreCase),
+            Trace = options.Trace ? line => Console.Out.WriteLine(line) : null,
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = assetsRoot,
             IconPath = File.Exists(iconPath) ? iconPath : null,
             Log = log,
         };
+        // Nobody sees an offscreen window's frames, so none of them waits for a display.
+        host.VerticalSync = options.VerticalSync ?? !host.Offscreen;
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         // A window's start-up in phases; a headless trace stays the same from run to run.
         var startup = options.Trace && !options.Headless && options.Replay == null ? new StartupPhases(trace) : null;

@@ -31,6 +31,11 @@ var pace = new Option<AutoplayPace>("--pace")
     Description = "With --autoplay: fast (a tap every 0.2 s) or person (about 1 s a tap, a pause after each exchange, saving for the UFO)",
     CustomParser = CommandLine.ParsePace,
 };
+var vsync = new Option<string?>("--vsync")
+{
+    Description = "on: each frame waits for the display (no tearing; the default in a window); off: frames as the step gives them (tests, timing, offscreen)",
+};
+vsync.Validators.Add(result => CommandLine.CheckOnOff(result, "--vsync"));
 var script = new Option<string?>("--script") { Description = "Timed taps on named objects, e.g. \"1.5 tap CropCircle3; 2 tap ShopButton\"" };
 
 var record = new Option<string?>("--record") { Description = "Write every input the game receives, and the seed, to this file" };
@@ -42,7 +47,7 @@ autoplay.Validators.Add(result => CommandLine.CheckFileName(result, "--autoplay"
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, pace, record, replay,
+    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, pace, record, replay, vsync,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -85,6 +90,7 @@ var options = new ProgramOptions
     Script = parsed.GetValue(script),
     CheckData = parsed.GetValue(checkData),
     Bench = parsed.GetValue(bench),
+    VerticalSync = CommandLine.OnOff(parsed.GetValue(vsync)),
     Autoplay = parsed.GetResult(autoplay) == null ? null : parsed.GetValue(autoplay) ?? "",
     Pace = parsed.GetResult(pace) == null ? AutoplayPace.Fast : parsed.GetValue(pace)!,
     Record = parsed.GetValue(record),

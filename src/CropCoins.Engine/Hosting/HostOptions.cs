@@ -19,6 +19,13 @@ public sealed class HostOptions
     /// <summary>Offscreen with no picture written: game time runs as in a window, and after the first frame only the
     /// last one, on the way out, is drawn.</summary>
     public bool Unseen => Offscreen && ScreenshotPath == null;
+    /// <summary>Each frame waits for the display's refresh before it is shown, so a moving picture never tears. Off
+    /// for tests and timing, where the wait would be measured instead of the work.</summary>
+    public bool VerticalSync { get; set; } = true;
+    /// <summary>Frames drawn a second while the window is in sight but another window has the keyboard; the game
+    /// itself runs on at full rate. <see cref="HeadlessHost.FramesPerSecond"/> or more draws every frame, as focused.</summary>
+    public int UnfocusedFramesPerSecond { get; set; } = DefaultUnfocusedFramesPerSecond;
+    public const int DefaultUnfocusedFramesPerSecond = 20;
     public int Seed { get; set; }
     /// <summary>Window (or headless screen) size in pixels.</summary>
     public int Width { get; set; } = 540;
@@ -38,6 +45,9 @@ public sealed class HostOptions
     public Assets.AssetStore? Assets { get; set; }
     /// <summary>Called as each step of a window's start-up ends, with its name (one of <see cref="DesktopPhases"/>).</summary>
     public Action<string>? StartupPhase { get; set; }
+    /// <summary>Receives one line when the window goes out of sight or comes back, and when it loses or gains the
+    /// keyboard ("window hidden", "window shown", "window unfocused", "window focused").</summary>
+    public Action<string>? Trace { get; set; }
     /// <summary>Called after every frame the window shows, with what it cost (for timing).</summary>
     public Action<FrameFigures>? FrameDrawn { get; set; }
 }

@@ -91,6 +91,8 @@ public static class BenchRun
             Assets = scene.Services.Assets,
             Seed = 1,
             Log = Console.Error.WriteLine,
+            // The work is timed, not the wait for the display.
+            VerticalSync = false,
             FrameDrawn = figures =>
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
