@@ -12,7 +12,7 @@ public static class CommandLine
 
     /// <summary>Every flag, in one line.</summary>
     public const string Usage = "Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE [--frames N]] [--trace] " +
-        "[--script STEPS] [--autoplay [FILE]] [--bench] [--check-data] [--vsync on|off] [--record FILE] [--replay FILE] [--help] [--version]";
+        "[--script STEPS] [--autoplay [FILE]] [--bench [FILE]] [--check-data] [--vsync on|off] [--record FILE] [--replay FILE] [--help] [--version]";
 
     private static readonly string[] _helpFlags = ["--help", "-h", "-?"];
     public const string VersionFlag = "--version";

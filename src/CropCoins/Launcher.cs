@@ -41,7 +41,7 @@ public static class Launcher
         }
         if (options.Bench)
         {
-            return Bench.BenchRun.Run(AssetStore.LocateRoot(), options.Headless, options.Seconds);
+            return Bench.BenchRun.Run(AssetStore.LocateRoot(), options.Headless, options.Seconds, options.BenchFrames);
         }
         InputRecording? replay;
         try

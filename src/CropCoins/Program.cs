@@ -24,7 +24,11 @@ var frames = new Option<int?>("--frames")
 };
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
 var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, print the first broken one, and exit (0, or 3)" };
-var bench = new Option<bool>("--bench") { Description = "Time a busy scene (window first unless --headless) and print its figures" };
+var bench = new Option<string?>("--bench")
+{
+    Description = "Time a busy and a light scene (windows first unless --headless) and print their figures; with a FILE, also writes the busy window's frames as CSV for benchmarks/floor.sh",
+    Arity = ArgumentArity.ZeroOrOne,
+};
 var autoplay = new Option<string?>("--autoplay") { Description = "A bot plays the game to its ending and prints its figures; with a FILE, also writes the money on the field over time as CSV", Arity = ArgumentArity.ZeroOrOne };
 var pace = new Option<AutoplayPace>("--pace")
 {
@@ -44,6 +48,7 @@ var replay = new Option<string?>("--replay") { Description = "Play a recording b
 replay.Validators.Add(result => CommandLine.CheckFileName(result, "--replay"));
 screenshot.Validators.Add(result => CommandLine.CheckFileName(result, "--screenshot"));
 autoplay.Validators.Add(result => CommandLine.CheckFileName(result, "--autoplay"));
+bench.Validators.Add(result => CommandLine.CheckFileName(result, "--bench"));
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
@@ -89,7 +94,8 @@ var options = new ProgramOptions
     Trace = parsed.GetValue(trace),
     Script = parsed.GetValue(script),
     CheckData = parsed.GetValue(checkData),
-    Bench = parsed.GetValue(bench),
+    Bench = parsed.GetResult(bench) != null,
+    BenchFrames = parsed.GetValue(bench),
     VerticalSync = CommandLine.OnOff(parsed.GetValue(vsync)),
     Autoplay = parsed.GetResult(autoplay) == null ? null : parsed.GetValue(autoplay) ?? "",
     Pace = parsed.GetResult(pace) == null ? AutoplayPace.Fast : parsed.GetValue(pace)!,
