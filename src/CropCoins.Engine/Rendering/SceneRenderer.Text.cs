@@ -112,6 +112,7 @@ public sealed partial class SceneRenderer
         SpritesDrawn++;
         Drawing(_compose!);
         _batch.Draw(_compose!, new Vector2(bounds.X, bounds.Y), new Rectangle(0, 0, bounds.Width, bounds.Height), new Color(alpha, alpha, alpha, alpha));
+        QuadPixels += bounds.Width * bounds.Height;
         _batch.End();
         BeginUi();
     }

@@ -55,6 +55,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Times the last <see cref="Draw"/> went on with another texture than the draw before (the font's
     /// pages count as one texture).</summary>
     public int TextureSwitches { get; private set; }
+    /// <summary>The pixels the last <see cref="Draw"/>'s pictures and quads covered, overlaps counted each time (what a
+    /// program drawing the same quads would fill).</summary>
+    public float QuadPixels { get; private set; }
 
     // The texture of the last draw; the renderer itself stands for the font's.
     private object? _lastTexture;
@@ -74,6 +77,7 @@ public sealed partial class SceneRenderer : IDisposable
         SpritesDrawn = 0;
         TextRunsDrawn = 0;
         TextureSwitches = 0;
+        QuadPixels = 0;
         _lastTexture = null;
         var target = _device.Viewport.Bounds;
         DrawMargins(tree, picture, target, bg);
@@ -200,6 +204,7 @@ public sealed partial class SceneRenderer : IDisposable
             effects |= SpriteEffects.FlipVertically;
         }
         _batch.Draw(region.Texture, new Vector2(topLeft.X, topLeft.Y), srcRect, color, rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
+        QuadPixels += sx * srcRect.Width * sy * srcRect.Height;
     }
 
     private void DrawCanvas(SceneTree tree)

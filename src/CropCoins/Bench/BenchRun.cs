@@ -83,6 +83,7 @@ public static class BenchRun
         var switches = new double[windowFrames];
         var calls = new double[windowFrames];
         var drawBytes = new double[windowFrames];
+        var quadPixels = new double[windowFrames];
         var shown = 0;
         var pages = 0;
         var measured = -1;
@@ -121,6 +122,7 @@ public static class BenchRun
                     switches[measured] = figures.TextureSwitches;
                     calls[measured] = figures.DrawCalls;
                     drawBytes[measured] = figures.DrawBytes;
+                    quadPixels[measured] = figures.QuadPixels;
                     if (++measured == windowFrames)
                     {
                         core!.RequestQuit();
@@ -155,18 +157,18 @@ public static class BenchRun
         Line("window peak working set", (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture), "MiB");
         if (framesFile != null)
         {
-            WriteFrames(framesFile, sprites, texts, switches);
+            WriteFrames(framesFile, sprites, texts, switches, quadPixels);
         }
     }
 
     /// <summary>The measured frames as the floor program reads them: one line a frame.</summary>
-    private static void WriteFrames(string path, double[] sprites, double[] texts, double[] switches)
+    private static void WriteFrames(string path, double[] sprites, double[] texts, double[] switches, double[] quadPixels)
     {
         using var writer = new StreamWriter(path);
-        writer.WriteLine("sprites,text runs,texture switches");
+        writer.WriteLine("sprites,text runs,texture switches,quad pixels");
         for (var i = 0; i < sprites.Length; i++)
         {
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sprites[i]},{texts[i]},{switches[i]}"));
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sprites[i]},{texts[i]},{switches[i]},{quadPixels[i]:F0}"));
         }
     }
 
