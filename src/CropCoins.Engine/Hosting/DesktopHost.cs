@@ -483,14 +483,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(Color.Black);
         _renderer!.Draw(Core.Tree, _picture);
         var metrics = GraphicsDevice.Metrics;
-        var sceneFigures = (Sprites: _renderer.SpritesDrawn, Text: _renderer.TextRunsDrawn, Switches: _renderer.TextureSwitches, Calls: (int)metrics.DrawCount, Pixels: _renderer.QuadPixels);
+        var sceneFigures = (Sprites: _renderer.SpritesDrawn, Text: _renderer.TextRunsDrawn, Switches: _renderer.TextureSwitches, Calls: (int)metrics.DrawCount, Pixels: _renderer.QuadPixels, Targets: _renderer.TargetSwitches);
         GraphicsDevice.SetRenderTarget(null);
         _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         _blit.Draw(_target, Vector2.Zero, Color.White);
         _blit.End();
         base.Draw(gameTime);
         _figures = new FrameFigures(Stopwatch.GetElapsedTime(drawStart), TimeSpan.Zero, sceneFigures.Sprites, sceneFigures.Text, sceneFigures.Switches, sceneFigures.Calls, _renderer.AtlasPages,
-            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneFigures.Pixels);
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneFigures.Pixels, sceneFigures.Targets);
         if (_recordingFrames && _frameNotWritten)
         {
             SaveScreenshot(NumberedPath(_options.ScreenshotPath!, _framesWritten++), quick: true);

@@ -53,8 +53,8 @@ public sealed class HostOptions
 }
 
 /// <summary>One shown frame: its drawing, the whole frame (the updates since the last one, the drawing and the
-/// present), what was drawn (and the pixels its quads covered), and the bytes the drawing allocated.</summary>
-public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages, long DrawBytes, float QuadPixels = 0);
+/// present), what was drawn (the pixels its quads covered, the render targets it set to compose text), and the bytes the drawing allocated.</summary>
+public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages, long DrawBytes, float QuadPixels = 0, int TargetSwitches = 0);
 
 /// <summary>The steps of a window's start-up, in order.</summary>
 public static class DesktopPhases

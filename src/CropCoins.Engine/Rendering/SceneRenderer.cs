@@ -55,6 +55,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Times the last <see cref="Draw"/> went on with another texture than the draw before (the font's
     /// pages count as one texture).</summary>
     public int TextureSwitches { get; private set; }
+    /// <summary>Times the last <see cref="Draw"/> set another render target and back to compose text.</summary>
+    public int TargetSwitches { get; private set; }
     /// <summary>The pixels the last <see cref="Draw"/>'s pictures and quads covered, overlaps counted each time (what a
     /// program drawing the same quads would fill).</summary>
     public float QuadPixels { get; private set; }
@@ -78,7 +80,9 @@ public sealed partial class SceneRenderer : IDisposable
         TextRunsDrawn = 0;
         TextureSwitches = 0;
         QuadPixels = 0;
+        TargetSwitches = 0;
         _lastTexture = null;
+        ComposeFadingTexts(tree);
         var target = _device.Viewport.Bounds;
         DrawMargins(tree, picture, target, bg);
         _device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
@@ -440,7 +444,9 @@ public sealed partial class SceneRenderer : IDisposable
         return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), c, new Vector2(uv.X, uv.Y));
     }
 
-    private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha)
+    /// <param name="composeAhead">Compose the text onto the frame's shared picture and draw nothing in the frame (the
+    /// text fades and is outlined); the frame's own pass then lays that picture over it.</param>
+    private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha, bool composeAhead = false)
     {
         if (!_assets.HasFonts)
         {
@@ -501,8 +507,30 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 return;
             }
-            shift = new NVector2(-bounds.X, -bounds.Y);
-            BeginComposing(bounds.Width, bounds.Height);
+            if (composeAhead)
+            {
+                if (TakeSharedPlace(bounds.Width, bounds.Height) is not { } place)
+                {
+                    return;
+                }
+                layout.ComposedFrame = _frameCount;
+                layout.ComposedPlace = place;
+                shift = new NVector2(place.X - bounds.X, place.Y - bounds.Y);
+            }
+            else if (layout.ComposedFrame == _frameCount)
+            {
+                LayComposed(layout.ComposedPlace, bounds, opacity);
+                return;
+            }
+            else
+            {
+                shift = new NVector2(-bounds.X, -bounds.Y);
+                BeginComposing(bounds.Width, bounds.Height);
+            }
+        }
+        else if (composeAhead)
+        {
+            return;
         }
         var strength = composed ? 1f : alpha;
         var color = Premultiply(composed ? txt.Color.WithAlpha(1f) : txt.Color, strength);
@@ -533,7 +561,7 @@ public sealed partial class SceneRenderer : IDisposable
             TextRunsDrawn++;
             Drawing(this);
         }
-        if (composed)
+        if (composed && !composeAhead)
         {
             EndComposing(bounds, opacity);
         }
@@ -569,6 +597,7 @@ public sealed partial class SceneRenderer : IDisposable
             t.Dispose();
         }
         _compose?.Dispose();
+        _shared?.Dispose();
         _effect.Dispose();
         _batch.Dispose();
         _scissorState.Dispose();

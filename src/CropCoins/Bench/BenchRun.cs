@@ -84,6 +84,7 @@ public static class BenchRun
         var calls = new double[windowFrames];
         var drawBytes = new double[windowFrames];
         var quadPixels = new double[windowFrames];
+        var targetSwitches = new double[windowFrames];
         var shown = 0;
         var pages = 0;
         var measured = -1;
@@ -123,6 +124,7 @@ public static class BenchRun
                     calls[measured] = figures.DrawCalls;
                     drawBytes[measured] = figures.DrawBytes;
                     quadPixels[measured] = figures.QuadPixels;
+                    targetSwitches[measured] = figures.TargetSwitches;
                     if (++measured == windowFrames)
                     {
                         core!.RequestQuit();
@@ -152,6 +154,7 @@ public static class BenchRun
         Line("texture switches per frame median", Percentile(switches, 0.5), "");
         Line("texture switches per frame max", switches.Max(), "");
         Line("draw calls per frame", Percentile(calls, 0.5), "");
+        Line("render target switches per frame max", targetSwitches.Max(), "(to compose fading outlined text and back)");
         Line("atlas pages", pages.ToString(CultureInfo.InvariantCulture), "");
         Line("busy field", $"{scene.Driver.Refills} pieces put back, {scene.Controller.aliens.GetCount()} aliens", "");
         Line("window peak working set", (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture), "MiB");
