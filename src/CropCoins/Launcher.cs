@@ -198,6 +198,7 @@ public static class Launcher
         }
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
         host.Assets = services.Assets;
+        crash.Store = services.Store;
         if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
         {
             log("--autoplay: " + unwritable);
@@ -414,6 +415,8 @@ public static class Launcher
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();
+        // No frame waits for the disk: the game's thread makes a save's bytes, a writer of their own writes them.
+        store.WriteInBackground();
         return new GameServices
         {
             Assets = assets,

@@ -251,6 +251,14 @@ public static class BenchRun
 
         var store = scene.Controller.Services.Store;
         var saves = new double[Saves];
+        var writes = new List<double>(Saves);
+        store.Written += took =>
+        {
+            lock (writes)
+            {
+                writes.Add(took.TotalMilliseconds);
+            }
+        };
         for (var i = 0; i < Saves; i++)
         {
             // A change each time: a save of what the file already holds writes nothing.
@@ -258,10 +266,19 @@ public static class BenchRun
             var start = Stopwatch.GetTimestamp();
             store.Save();
             saves[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // Untimed: each save gets a write of its own, as a game's saves, far apart, do.
+            store.WaitForWrites();
         }
         store.Remove(BenchSaveKey);
-        Line("save median", Percentile(saves, 0.5), "ms");
-        Line("save worst", saves.Max(), "ms");
+        Line("save on the game's thread median", Percentile(saves, 0.5), "ms");
+        Line("save on the game's thread worst", saves.Max(), "ms");
+        double[] written;
+        lock (writes)
+        {
+            written = [.. writes];
+        }
+        Line("save on the writer median", written.Length == 0 ? 0 : Percentile(written, 0.5), $"ms ({written.Length} writes: file, sync, rename)");
+        Line("save on the writer worst", written.Length == 0 ? 0 : written.Max(), "ms");
 
         var frames = (int)(throughputSeconds * FramesPerSecond);
         var wall = Stopwatch.StartNew();
