@@ -22,8 +22,10 @@ public sealed partial class SceneRenderer
     private bool _composeReturnsToTarget;
     private Viewport _composeViewport;
     private Rectangle _composeScissor;
-    // The frame's fading outlined texts, composed before it in rows across one shared picture.
-    private const int SharedSide = 1024;
+    // The frame's fading outlined texts, composed before it in rows across one shared picture (2 MiB: a screen's
+    // worth of labels; one larger than it is composed on its own).
+    private const int SharedWidth = 1024;
+    private const int SharedHeight = 512;
     // Clear pixels between two composed texts, so a soft edge never reaches its neighbour's place.
     private const int SlotGap = 2;
     private RenderTarget2D? _shared;
@@ -131,7 +133,7 @@ public sealed partial class SceneRenderer
     // A place of the given size on the shared picture, opening it for this frame on the first; none when it is full.
     private Rectangle? TakeSharedPlace(int width, int height)
     {
-        if (width > SharedSide || height > SharedSide)
+        if (width > SharedWidth || height > SharedHeight)
         {
             return null;
         }
@@ -144,7 +146,7 @@ public sealed partial class SceneRenderer
             }
             _composeViewport = _device.Viewport;
             _composeScissor = _device.ScissorRectangle;
-            _shared ??= new RenderTarget2D(_device, SharedSide, SharedSide, false, SurfaceFormat.Color, DepthFormat.None);
+            _shared ??= new RenderTarget2D(_device, SharedWidth, SharedHeight, false, SurfaceFormat.Color, DepthFormat.None);
             _device.SetRenderTarget(_shared);
             TargetSwitches += 2;
             _device.Clear(Color.Transparent);
@@ -152,11 +154,11 @@ public sealed partial class SceneRenderer
             _sharedOpen = true;
             (_sharedX, _sharedY, _sharedRowHeight) = (0, 0, 0);
         }
-        if (_sharedX + width > SharedSide)
+        if (_sharedX + width > SharedWidth)
         {
             (_sharedX, _sharedY, _sharedRowHeight) = (0, _sharedY + _sharedRowHeight + SlotGap, 0);
         }
-        if (_sharedY + height > SharedSide)
+        if (_sharedY + height > SharedHeight)
         {
             return null;
         }

@@ -116,6 +116,8 @@ public sealed partial class SceneRenderer : IDisposable
         }
         var region = _atlas.Add(sprite.Width, sprite.Height, sprite.Pixels);
         sprite.GpuTexture = region;
+        // On the card now: what the picture keeps is its shape, for hit tests; a wash decodes it again.
+        sprite.ReleasePixels();
         return region;
     }
 

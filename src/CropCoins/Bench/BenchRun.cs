@@ -87,6 +87,7 @@ public static class BenchRun
         var targetSwitches = new double[windowFrames];
         var shown = 0;
         var pages = 0;
+        var settled = 0.0;
         var measured = -1;
         var warm = new Stopwatch();
         var lastAllocated = 0L;
@@ -127,6 +128,7 @@ public static class BenchRun
                     targetSwitches[measured] = figures.TargetSwitches;
                     if (++measured == windowFrames)
                     {
+                        settled = SettledWorkingSet();
                         core!.RequestQuit();
                     }
                 }
@@ -158,6 +160,7 @@ public static class BenchRun
         Line("atlas pages", pages.ToString(CultureInfo.InvariantCulture), "");
         Line("busy field", $"{scene.Driver.Refills} pieces put back, {scene.Controller.aliens.GetCount()} aliens", "");
         Line("window peak working set", (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture), "MiB");
+        Line("window working set after a full collection", settled.ToString("F1", CultureInfo.InvariantCulture), "MiB (what the running game holds)");
         if (framesFile != null)
         {
             WriteFrames(framesFile, sprites, texts, switches, quadPixels);
@@ -202,6 +205,15 @@ public static class BenchRun
         return (updates, bytes, pieces, aliens);
     }
 
+    // What stays once everything let go is collected and the large objects' heap compacted.
+    private static double SettledWorkingSet()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
     private static double Share(double[] values, int above) => values.Length == 0 ? 0 : 100.0 * values.Count(v => v > above) / values.Length;
 
     private static void HeadlessPart(string assetsRoot, string dataDir, CultureInfo language, double throughputSeconds)
@@ -220,6 +232,7 @@ public static class BenchRun
             {
                 warmHost.Core.Step(HeadlessHost.FrameTime);
             }
+            warmScene.Services.Store.WaitForWrites();
         }
         // The second scene draws from the first one's pictures, so the peak is one game's.
         var scene = NewScene(assetsRoot, dataDir, language, warmAssets);
@@ -247,6 +260,7 @@ public static class BenchRun
             Line("light update p99", Percentile(light.Updates, 0.99), "ms");
             Line("light pieces on the field median", Percentile(light.Pieces, 0.5), $"of {FieldBuilder.SlotCount}");
             Line("light aliens on the field median", Percentile(light.Aliens, 0.5), $"of {BusyScene.AlienItems.Length}");
+            lightScene.Services.Store.WaitForWrites();
         }
 
         var store = scene.Controller.Services.Store;
@@ -287,6 +301,8 @@ public static class BenchRun
             core.Step(HeadlessHost.FrameTime);
         }
         Line("headless game seconds per wall second", throughputSeconds / wall.Elapsed.TotalSeconds, "");
+        // The folder goes next; the writer finishes in it first.
+        store.WaitForWrites();
     }
 
     /// <summary>The slowest of the hard fields for the automatic exchange's search (20 circles each).</summary>
