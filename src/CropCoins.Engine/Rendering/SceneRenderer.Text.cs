@@ -174,7 +174,7 @@ public sealed partial class SceneRenderer
         SpritesDrawn++;
         Drawing(_shared!);
         _batch.Draw(_shared!, new Vector2(bounds.X, bounds.Y), place, new Color(alpha, alpha, alpha, alpha));
-        QuadPixels += bounds.Width * bounds.Height;
+        QuadPixels += OnScreen(bounds.X, bounds.Y, bounds.Width, bounds.Height);
     }
 
     // Draws into a clear picture of its own from here on, until EndComposing lays it over the frame.
@@ -212,7 +212,7 @@ public sealed partial class SceneRenderer
         SpritesDrawn++;
         Drawing(_compose!);
         _batch.Draw(_compose!, new Vector2(bounds.X, bounds.Y), new Rectangle(0, 0, bounds.Width, bounds.Height), new Color(alpha, alpha, alpha, alpha));
-        QuadPixels += bounds.Width * bounds.Height;
+        QuadPixels += OnScreen(bounds.X, bounds.Y, bounds.Width, bounds.Height);
         _batch.End();
         BeginUi();
     }

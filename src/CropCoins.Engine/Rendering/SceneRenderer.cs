@@ -57,8 +57,8 @@ public sealed partial class SceneRenderer : IDisposable
     public int TextureSwitches { get; private set; }
     /// <summary>Times the last <see cref="Draw"/> set another render target and back to compose text.</summary>
     public int TargetSwitches { get; private set; }
-    /// <summary>The pixels the last <see cref="Draw"/>'s pictures and quads covered, overlaps counted each time (what a
-    /// program drawing the same quads would fill).</summary>
+    /// <summary>The pixels of the picture the last <see cref="Draw"/>'s pictures and quads covered, overlaps counted each
+    /// time (what a program drawing the same quads would fill).</summary>
     public float QuadPixels { get; private set; }
 
     // The texture of the last draw; the renderer itself stands for the font's.
@@ -210,7 +210,19 @@ public sealed partial class SceneRenderer : IDisposable
             effects |= SpriteEffects.FlipVertically;
         }
         _batch.Draw(region.Texture, new Vector2(topLeft.X, topLeft.Y), srcRect, color, rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
-        QuadPixels += sx * srcRect.Width * sy * srcRect.Height;
+        QuadPixels += OnScreen(topLeft.X, topLeft.Y, sx * srcRect.Width, sy * srcRect.Height);
+    }
+
+    // The part of an upright rectangle inside the viewport, in pixels: what drawing it fills (a turned quad counts as
+    // upright; a figure walking outside the picture fills nothing).
+    private float OnScreen(float x, float y, float width, float height)
+    {
+        var viewport = _device.Viewport;
+        var left = MathF.Max(0, MathF.Min(x, x + width));
+        var right = MathF.Min(viewport.Width, MathF.Max(x, x + width));
+        var top = MathF.Max(0, MathF.Min(y, y + height));
+        var bottom = MathF.Min(viewport.Height, MathF.Max(y, y + height));
+        return right > left && bottom > top ? (right - left) * (bottom - top) : 0;
     }
 
     private void DrawCanvas(SceneTree tree)
