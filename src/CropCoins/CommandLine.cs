@@ -12,7 +12,7 @@ public static class CommandLine
 
     /// <summary>Every flag, in one line.</summary>
     public const string Usage = "Usage: CropCoins [--data-dir DIR] [--headless] [--seconds S] [--seed N] [--lang CODE] [--screenshot FILE [--frames N]] [--trace] " +
-        "[--script STEPS] [--autoplay [FILE]] [--bench] [--check-data] [--record FILE] [--replay FILE] [--help] [--version]";
+        "[--script STEPS] [--autoplay [FILE]] [--bench [FILE]] [--check-data] [--vsync on|off] [--record FILE] [--replay FILE] [--help] [--version]";
 
     private static readonly string[] _helpFlags = ["--help", "-h", "-?"];
     public const string VersionFlag = "--version";
@@ -80,6 +80,27 @@ public static class CommandLine
         result.AddError($"--input expects pointer, keys or pad, got '{text}'");
         return AutoplayInput.Pointer;
     }
+
+    private const string On = "on";
+    private const string Off = "off";
+
+    /// <summary>A flag that takes on or off.</summary>
+    public static void CheckOnOff(OptionResult result, string flag)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (text is not (On or Off))
+        {
+            result.AddError($"{flag} expects {On} or {Off}, got '{text}'");
+        }
+    }
+
+    /// <summary>True for on, false for off, none when the flag was not given.</summary>
+    public static bool? OnOff(string? value) => value switch
+    {
+        On => true,
+        Off => false,
+        _ => null,
+    };
 
     public static AutoplayPace ParsePace(ArgumentResult result)
     {

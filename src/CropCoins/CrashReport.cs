@@ -25,6 +25,12 @@ public sealed class CrashReport
     /// <summary>The run log, which gets the crash's one line too.</summary>
     public RunLog? Log { get; set; }
 
+    /// <summary>The save store, whose writer finishes the saves handed to it before the process ends.</summary>
+    public Game.Data.SaveDataBase? Store { get; set; }
+
+    // A crash waits this long at most for the save being written: a disk that hangs must not hold the process.
+    private static readonly TimeSpan _saveWait = TimeSpan.FromSeconds(5);
+
     /// <summary>Writes the crash file (once, whichever thread fails first) and its line; returns the exit code.</summary>
     public int Report(Exception exception)
     {
@@ -36,6 +42,7 @@ public sealed class CrashReport
             }
             _written = true;
             Recorder?.EndWithCrash(Core?.Frame ?? 0);
+            WaitForSaves();
             var now = DateTime.UtcNow;
             var text = Describe(exception, now);
             string line;
@@ -56,6 +63,22 @@ public sealed class CrashReport
             Console.Error.WriteLine(line);
             Log?.Write(line);
             return ExitCode;
+        }
+    }
+
+    // The saves made before the crash are the player's; the file gets them before the process ends.
+    private void WaitForSaves()
+    {
+        try
+        {
+            if (Store?.WaitForWrites(_saveWait) == false)
+            {
+                Log?.Write("crash: the save being written did not finish in time");
+            }
+        }
+        catch (IOException e)
+        {
+            Log?.Write("crash: the last save failed: " + e.Message);
         }
     }
 

@@ -41,7 +41,7 @@ public static class Launcher
         }
         if (options.Bench)
         {
-            return Bench.BenchRun.Run(AssetStore.LocateRoot(), options.Headless, options.Seconds);
+            return Bench.BenchRun.Run(AssetStore.LocateRoot(), options.Headless, options.Seconds, options.BenchFrames);
         }
         InputRecording? replay;
         try
@@ -99,6 +99,7 @@ public static class Launcher
             ScreenshotPath = options.Screenshot,
             ScreenshotFrames = options.Frames,
             Offscreen = string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), OffscreenDriver, StringComparison.OrdinalIgnoreCase),
+            Trace = options.Trace ? line => Console.Out.WriteLine(line) : null,
             Seed = replay?.Seed ?? options.Seed,
             Title = "CropCoins",
             AssetsRoot = assetsRoot,
@@ -107,6 +108,8 @@ public static class Launcher
             // A headless game lays its text out as the window would draw it, so a replay meets the same screens.
             TextMeasure = assets => new CropCoins.Engine.Rendering.FontLibrary(assets),
         };
+        // Nobody sees an offscreen window's frames, so none of them waits for a display.
+        host.VerticalSync = options.VerticalSync ?? !host.Offscreen;
         Action<string> trace = options.Trace ? line => Console.Out.WriteLine(line) : _ => { };
         // A window's start-up in phases; a headless trace stays the same from run to run.
         var startup = options.Trace && !options.Headless && options.Replay == null ? new StartupPhases(trace) : null;
@@ -223,6 +226,7 @@ public static class Launcher
         host.WindowSettingsPath = Path.Combine(services.Store.Path, WindowSettings.FileName);
         host.MayWriteBesideSave = services.Store.MayWriteBesideSave;
         host.Assets = services.Assets;
+        crash.Store = services.Store;
         if (options.Autoplay is { Length: > 0 } csv && AutoplayApp.CheckCsv(csv) is { } unwritable)
         {
             log("--autoplay: " + unwritable);
@@ -465,6 +469,8 @@ public static class Launcher
         // A folder the game cannot write stops it here with a clear message instead of after the
         // player's first moves; the file itself is written once, at the end of start-up.
         store.CheckWritable();
+        // No frame waits for the disk: the game's thread makes a save's bytes, a writer of their own writes them.
+        store.WriteInBackground();
         return new GameServices
         {
             Assets = assets,

@@ -24,7 +24,11 @@ var frames = new Option<int?>("--frames")
 };
 var trace = new Option<bool>("--trace") { Description = "Print one line per screen-state change and per save" };
 var checkData = new Option<bool>("--check-data") { Description = "Check the game data tables against every rule, the sounds, the save settings and the assets' digests, print the first broken one, and exit (0, or 3)" };
-var bench = new Option<bool>("--bench") { Description = "Time a busy scene (window first unless --headless) and print its figures" };
+var bench = new Option<string?>("--bench")
+{
+    Description = "Time a busy and a light scene (windows first unless --headless) and print their figures; with a FILE, also writes the busy window's frames as CSV for benchmarks/floor.sh",
+    Arity = ArgumentArity.ZeroOrOne,
+};
 var autoplay = new Option<string?>("--autoplay") { Description = "A bot plays the game to its ending and prints its figures; with a FILE, also writes the money on the field over time as CSV", Arity = ArgumentArity.ZeroOrOne };
 var pace = new Option<AutoplayPace>("--pace")
 {
@@ -36,6 +40,11 @@ var input = new Option<AutoplayInput>("--input")
     Description = "With --autoplay: what the bot plays with: pointer (default), keys (the keyboard alone) or pad (a gamepad alone)",
     CustomParser = CommandLine.ParseInput,
 };
+var vsync = new Option<string?>("--vsync")
+{
+    Description = "on: each frame waits for the display (no tearing; the default in a window); off: frames as the step gives them (tests, timing, offscreen)",
+};
+vsync.Validators.Add(result => CommandLine.CheckOnOff(result, "--vsync"));
 var script = new Option<string?>("--script") { Description = "Timed taps on named objects, e.g. \"1.5 tap CropCircle3; 2 tap ShopButton\"" };
 
 var record = new Option<string?>("--record") { Description = "Write every input the game receives, and the seed, to this file" };
@@ -44,10 +53,11 @@ var replay = new Option<string?>("--replay") { Description = "Play a recording b
 replay.Validators.Add(result => CommandLine.CheckFileName(result, "--replay"));
 screenshot.Validators.Add(result => CommandLine.CheckFileName(result, "--screenshot"));
 autoplay.Validators.Add(result => CommandLine.CheckFileName(result, "--autoplay"));
+bench.Validators.Add(result => CommandLine.CheckFileName(result, "--bench"));
 
 var root = new RootCommand("CropCoins — tend crop circles, exchange alien money, collect treasures.")
 {
-    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, pace, input, record, replay,
+    dataDir, headless, seconds, seed, lang, screenshot, frames, trace, script, checkData, bench, autoplay, pace, input, record, replay, vsync,
 };
 
 // Asking for help (or the version) is never a mistake, whatever else is on the line.
@@ -89,7 +99,9 @@ var options = new ProgramOptions
     Trace = parsed.GetValue(trace),
     Script = parsed.GetValue(script),
     CheckData = parsed.GetValue(checkData),
-    Bench = parsed.GetValue(bench),
+    Bench = parsed.GetResult(bench) != null,
+    BenchFrames = parsed.GetValue(bench),
+    VerticalSync = CommandLine.OnOff(parsed.GetValue(vsync)),
     Autoplay = parsed.GetResult(autoplay) == null ? null : parsed.GetValue(autoplay) ?? "",
     Pace = parsed.GetResult(pace) == null ? AutoplayPace.Fast : parsed.GetValue(pace)!,
     Input = parsed.GetResult(input) == null ? AutoplayInput.Pointer : parsed.GetValue(input),

@@ -17,6 +17,10 @@ public sealed class ProgramOptions
     public string? Script { get; set; }
     public bool CheckData { get; set; }
     public bool Bench { get; set; }
+    /// <summary>With --bench: the CSV the busy window's frames go to, for the floor program; none for nowhere.</summary>
+    public string? BenchFrames { get; set; }
+    /// <summary>--vsync on|off; none for the default (on in a window, off offscreen).</summary>
+    public bool? VerticalSync { get; set; }
     /// <summary>Autoplay on: the CSV file for the money over time, or empty for none.</summary>
     public string? Autoplay { get; set; }
     public AutoplayPace Pace { get; set; } = AutoplayPace.Fast;

@@ -20,6 +20,8 @@ public sealed class GameProcess : IDisposable
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "CropCoins.dll");
 
+    public const string VerticalSyncFlag = "--vsync";
+
     private const string Nice = "/usr/bin/nice";
     private const string BackgroundNiceness = "10";
 
@@ -43,7 +45,14 @@ public sealed class GameProcess : IDisposable
             }
         }
         psi.ArgumentList.Add(ProgramPath);
-        foreach (var a in args)
+        var list = args.ToList();
+        // A window that waited for a display's refresh would time that wait, not the game.
+        if (!list.Contains("--headless") && !list.Contains(VerticalSyncFlag))
+        {
+            psi.ArgumentList.Add(VerticalSyncFlag);
+            psi.ArgumentList.Add("off");
+        }
+        foreach (var a in list)
         {
             psi.ArgumentList.Add(a);
         }

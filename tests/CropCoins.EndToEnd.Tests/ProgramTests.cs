@@ -27,7 +27,7 @@ public class ProgramTests
         using var game = GameProcess.Start(args);
         Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Contains("Usage", game.Stderr);
-        foreach (var flag in new[] { "--data-dir", "--headless", "--seconds", "--seed", "--lang", "--screenshot", "--trace", "--script", "--autoplay", "--bench", "--check-data", "--record", "--replay" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--seconds", "--seed", "--lang", "--screenshot", "--trace", "--script", "--autoplay", "--bench", "--check-data", "--vsync", "--record", "--replay" })
         {
             Assert.Contains(flag, game.Stderr);
         }
@@ -45,6 +45,7 @@ public class ProgramTests
         { ["--seconds", "Infinity"], 2, "--seconds expects a number of seconds above 0, got 'Infinity'", 1 },
         { ["--seconds", "soon"], 2, "--seconds expects a number, got 'soon'", 1 },
         { ["--seed", "many"], 2, "--seed expects a whole number, got 'many'", 1 },
+        { ["--headless", "--vsync", "sometimes"], 2, "--vsync expects on or off, got 'sometimes'", 1 },
         { ["--autoplay", "--pace", "walk"], 2, "--pace expects fast or person, got 'walk'", 1 },
         { ["--autoplay", "--input", "mouse"], 2, "--input expects pointer, keys or pad, got 'mouse'", 1 },
         { ["--seed", "99999999999"], 2, "--seed takes a whole number from -2147483648 to 2147483647; '99999999999' is too large", 1 },

@@ -58,6 +58,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool _frameOpen;
     private FrameFigures _figures;
     private bool _firstShown;
+    // Out of sight (minimized or unmapped): the loop wakes this often, runs the frames the time since asks for, and
+    // draws none of them.
+    private static readonly TimeSpan _outOfSightRest = TimeSpan.FromMilliseconds(100);
+    private bool _outOfSight;
+    private TimeSpan _owedTime;
+    private long _lastDrawn;
+    private bool _focused = true;
 
     public DesktopHost(HostOptions options, IGameApp app)
     {
@@ -67,7 +74,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = false,
+            SynchronizeWithVerticalRetrace = options.VerticalSync,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         // Until the first frame is shown: a fixed step would first wait out a whole frame of wall time before it.
@@ -354,9 +361,16 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _windowInput.Forward();
         }
         PollGamepads();
-        // Before the first frame the step is the fixed one all the same (the update before the loop is empty, as ever).
-        var firstStep = !IsFixedTimeStep && gameTime.ElapsedGameTime > TimeSpan.Zero;
-        Core.Step(_options.Unwatched || firstStep ? HeadlessHost.FrameTime : gameTime.ElapsedGameTime);
+        if (WatchSight())
+        {
+            StepOutOfSight(gameTime.ElapsedGameTime);
+        }
+        else
+        {
+            // Before the first frame the step is the fixed one all the same (the update before the loop is empty, as ever).
+            var firstStep = !_firstShown && gameTime.ElapsedGameTime > TimeSpan.Zero;
+            Core.Step(_options.Unwatched || firstStep ? HeadlessHost.FrameTime : gameTime.ElapsedGameTime);
+        }
         if (_recordingFrames)
         {
             _frameNotWritten = true;
@@ -373,12 +387,59 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _closing = true;
             SaveWindowSettings();
         }
-        if ((_options.Unwatched || (_options.Unseen && _firstShown)) && !_timeUp && !_frameNotWritten && !_closing)
+        if ((_options.Unwatched || (_options.Unseen && _firstShown) || _outOfSight || DrawnRecentlyUnfocused()) && !_timeUp && !_frameNotWritten && !_closing)
         {
             // Nothing shows this frame: only the pictures written are drawn (the first frame, to time the start-up).
             SuppressDraw();
         }
         base.Update(gameTime);
+        if (_outOfSight && !_closing && !_timeUp)
+        {
+            Thread.Sleep(_outOfSightRest);
+        }
+    }
+
+    /// <summary>Whether the window is out of sight now. On the way out of sight the loop turns to one update a wake-up
+    /// (the time since it last woke), and back to the fixed step when the window is seen again.</summary>
+    private bool WatchSight()
+    {
+        if (_firstShown && IsActive != _focused)
+        {
+            _focused = IsActive;
+            _options.Trace?.Invoke(_focused ? "window focused" : "window unfocused");
+        }
+        var outOfSight = _firstShown && !_options.Offscreen && Sdl.IsWindowOutOfSight(Window.Handle);
+        if (outOfSight != _outOfSight)
+        {
+            _outOfSight = outOfSight;
+            _owedTime = TimeSpan.Zero;
+            IsFixedTimeStep = !outOfSight;
+            _options.Trace?.Invoke(outOfSight ? "window hidden" : "window shown");
+        }
+        return _outOfSight;
+    }
+
+    // The game's time goes on as in sight, in the same frames of 1/60 s, only several at a wake-up.
+    private void StepOutOfSight(TimeSpan elapsed)
+    {
+        _owedTime += elapsed;
+        while (_owedTime >= HeadlessHost.FrameTime && !Core.ExitRequested && !(_options.Seconds is { } s && Core.UnscaledTime >= s))
+        {
+            Core.Step(HeadlessHost.FrameTime);
+            _owedTime -= HeadlessHost.FrameTime;
+        }
+    }
+
+    // Another window has the keyboard: the picture, still in sight, is drawn at the lower rate the options ask for.
+    private bool DrawnRecentlyUnfocused()
+    {
+        if (IsActive || _options.Offscreen || _options.UnfocusedFramesPerSecond >= HeadlessHost.FramesPerSecond || _options.UnfocusedFramesPerSecond <= 0)
+        {
+            return false;
+        }
+        // Half a frame early: the fixed step's own jitter would otherwise skip every other chance to draw.
+        var interval = TimeSpan.FromSeconds(1.0 / _options.UnfocusedFramesPerSecond) - HeadlessHost.FrameTime / 2;
+        return Stopwatch.GetElapsedTime(_lastDrawn) < interval;
     }
 
     private void PollMouse()
@@ -473,6 +534,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var drawStart = Stopwatch.GetTimestamp();
+        _lastDrawn = drawStart;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var pp = GraphicsDevice.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
@@ -485,14 +547,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(Color.Black);
         _renderer!.Draw(Core.Tree, _picture, Core.Input.Focus);
         var metrics = GraphicsDevice.Metrics;
-        var sceneFigures = (Sprites: _renderer.SpritesDrawn, Text: _renderer.TextRunsDrawn, Switches: _renderer.TextureSwitches, Calls: (int)metrics.DrawCount);
+        var sceneFigures = (Sprites: _renderer.SpritesDrawn, Text: _renderer.TextRunsDrawn, Switches: _renderer.TextureSwitches, Calls: (int)metrics.DrawCount, Pixels: _renderer.QuadPixels, Targets: _renderer.TargetSwitches);
         GraphicsDevice.SetRenderTarget(null);
         _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
         _blit.Draw(_target, Vector2.Zero, Color.White);
         _blit.End();
         base.Draw(gameTime);
         _figures = new FrameFigures(Stopwatch.GetElapsedTime(drawStart), TimeSpan.Zero, sceneFigures.Sprites, sceneFigures.Text, sceneFigures.Switches, sceneFigures.Calls, _renderer.AtlasPages,
-            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, sceneFigures.Pixels, sceneFigures.Targets);
         if (_recordingFrames && _frameNotWritten)
         {
             _frameNotWritten = false;

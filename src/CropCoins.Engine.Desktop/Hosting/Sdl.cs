@@ -106,6 +106,27 @@ public static class Sdl
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetWindowFlagsFunction(IntPtr window);
+
+    private static GetWindowFlagsFunction? _windowFlags;
+    private static bool _windowFlagsLookedUp;
+
+    private const uint WindowHidden = 0x8;
+    private const uint WindowMinimized = 0x40;
+
+    /// <summary>Whether the window system says no one can see the window: hidden (unmapped) or minimized. False where
+    /// SDL cannot be reached. Asked every frame, so the function is looked up once.</summary>
+    public static bool IsWindowOutOfSight(IntPtr window)
+    {
+        if (!_windowFlagsLookedUp)
+        {
+            _windowFlagsLookedUp = true;
+            _windowFlags = Export<GetWindowFlagsFunction>("SDL_GetWindowFlags");
+        }
+        return _windowFlags != null && window != IntPtr.Zero && (_windowFlags(window) & (WindowHidden | WindowMinimized)) != 0;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void SetWindowMinimumSizeFunction(IntPtr window, int width, int height);
 
     /// <summary>The window system keeps the window at least this size (does nothing where SDL cannot be reached).</summary>

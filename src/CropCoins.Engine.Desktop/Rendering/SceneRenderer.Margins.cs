@@ -98,6 +98,8 @@ public sealed partial class SceneRenderer
         var w = Math.Max(1, sprite.Width / SoftBackdropStep);
         var h = Math.Max(1, sprite.Height / SoftBackdropStep);
         var px = new byte[w * h * 4];
+        // Held once: pixels let go come back by decoding the picture again.
+        var pixels = sprite.Pixels;
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
@@ -108,10 +110,10 @@ public sealed partial class SceneRenderer
                     for (var sx = x * SoftBackdropStep; sx < Math.Min(sprite.Width, (x + 1) * SoftBackdropStep); sx++)
                     {
                         var i = ((sy * sprite.Width) + sx) * 4;
-                        r += sprite.Pixels[i];
-                        g += sprite.Pixels[i + 1];
-                        b += sprite.Pixels[i + 2];
-                        a += sprite.Pixels[i + 3];
+                        r += pixels[i];
+                        g += pixels[i + 1];
+                        b += pixels[i + 2];
+                        a += pixels[i + 3];
                         n++;
                     }
                 }

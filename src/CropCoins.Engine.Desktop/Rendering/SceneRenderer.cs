@@ -62,6 +62,11 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Times the last <see cref="Draw"/> went on with another texture than the draw before (the font's
     /// pages count as one texture).</summary>
     public int TextureSwitches { get; private set; }
+    /// <summary>Times the last <see cref="Draw"/> set another render target and back to compose text.</summary>
+    public int TargetSwitches { get; private set; }
+    /// <summary>The pixels of the picture the last <see cref="Draw"/>'s pictures and quads covered, overlaps counted each
+    /// time (what a program drawing the same quads would fill).</summary>
+    public float QuadPixels { get; private set; }
 
     // The texture of the last draw; the renderer itself stands for the font's.
     private object? _lastTexture;
@@ -82,7 +87,10 @@ public sealed partial class SceneRenderer : IDisposable
         SpritesDrawn = 0;
         TextRunsDrawn = 0;
         TextureSwitches = 0;
+        QuadPixels = 0;
+        TargetSwitches = 0;
         _lastTexture = null;
+        ComposeFadingTexts(tree);
         var target = _device.Viewport.Bounds;
         DrawMargins(tree, picture, target, bg);
         _device.Viewport = new Viewport(picture.X, picture.Y, picture.Width, picture.Height);
@@ -154,6 +162,8 @@ public sealed partial class SceneRenderer : IDisposable
         }
         var region = _atlas.Add(sprite.Width, sprite.Height, sprite.Pixels);
         sprite.GpuTexture = region;
+        // On the card now: what the picture keeps is its shape, for hit tests; a wash decodes it again.
+        sprite.ReleasePixels();
         return region;
     }
 
@@ -246,6 +256,19 @@ public sealed partial class SceneRenderer : IDisposable
             effects |= SpriteEffects.FlipVertically;
         }
         _batch.Draw(region.Texture, new Vector2(topLeft.X, topLeft.Y), srcRect, color, rotation, Vector2.Zero, new Vector2(sx, sy), effects, 0f);
+        QuadPixels += OnScreen(topLeft.X, topLeft.Y, sx * srcRect.Width, sy * srcRect.Height);
+    }
+
+    // The part of an upright rectangle inside the viewport, in pixels: what drawing it fills (a turned quad counts as
+    // upright; a figure walking outside the picture fills nothing).
+    private float OnScreen(float x, float y, float width, float height)
+    {
+        var viewport = _device.Viewport;
+        var left = MathF.Max(0, MathF.Min(x, x + width));
+        var right = MathF.Min(viewport.Width, MathF.Max(x, x + width));
+        var top = MathF.Max(0, MathF.Min(y, y + height));
+        var bottom = MathF.Min(viewport.Height, MathF.Max(y, y + height));
+        return right > left && bottom > top ? (right - left) * (bottom - top) : 0;
     }
 
     private void DrawCanvas(SceneTree tree)
@@ -481,7 +504,9 @@ public sealed partial class SceneRenderer : IDisposable
         return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), c, new Vector2(uv.X, uv.Y));
     }
 
-    private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha)
+    /// <param name="composeAhead">Compose the text onto the frame's shared picture and draw nothing in the frame (the
+    /// text fades and is outlined); the frame's own pass then lays that picture over it.</param>
+    private void DrawText(Text txt, NMatrix m, NVector2 size, NVector2 pivot, float alpha, bool composeAhead = false)
     {
         if (!_assets.HasFonts)
         {
@@ -541,8 +566,30 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 return;
             }
-            shift = new NVector2(-bounds.X, -bounds.Y);
-            BeginComposing(bounds.Width, bounds.Height);
+            if (composeAhead)
+            {
+                if (TakeSharedPlace(bounds.Width, bounds.Height) is not { } place)
+                {
+                    return;
+                }
+                layout.ComposedFrame = _frameCount;
+                layout.ComposedPlace = place;
+                shift = new NVector2(place.X - bounds.X, place.Y - bounds.Y);
+            }
+            else if (layout.ComposedFrame == _frameCount)
+            {
+                LayComposed(layout.ComposedPlace, bounds, opacity);
+                return;
+            }
+            else
+            {
+                shift = new NVector2(-bounds.X, -bounds.Y);
+                BeginComposing(bounds.Width, bounds.Height);
+            }
+        }
+        else if (composeAhead)
+        {
+            return;
         }
         var strength = composed ? 1f : alpha;
         var color = Premultiply(composed ? txt.Color.WithAlpha(1f) : txt.Color, strength);
@@ -573,7 +620,7 @@ public sealed partial class SceneRenderer : IDisposable
             TextRunsDrawn++;
             Drawing(this);
         }
-        if (composed)
+        if (composed && !composeAhead)
         {
             EndComposing(bounds, opacity);
         }
@@ -609,6 +656,7 @@ public sealed partial class SceneRenderer : IDisposable
             t.Dispose();
         }
         _compose?.Dispose();
+        _shared?.Dispose();
         _effect.Dispose();
         _batch.Dispose();
         _scissorState.Dispose();

@@ -133,7 +133,16 @@ public sealed class AssetStore
     }
 
     private Sprite Decode(string name, string path) =>
-        _sharedPictures?.GetOrDecode(name, path) ?? DecodePng(name, File.ReadAllBytes(path));
+        _sharedPictures?.GetOrDecode(name, path) ?? DecodeFile(name, path);
+
+    /// <summary>The picture of a file, which can let its pixels go once they are uploaded: they can be read again.</summary>
+    /// <exception cref="InvalidDataException">The file is not a PNG picture that can be decoded.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static Sprite DecodeFile(string name, string path)
+    {
+        var sprite = DecodePng(name, File.ReadAllBytes(path));
+        return new Sprite(name, sprite.Width, sprite.Height, sprite.Pixels, sprite.PixelsPerUnit, () => DecodePng(name, File.ReadAllBytes(path)).Pixels);
+    }
 
     /// <exception cref="InvalidDataException">The bytes are not a PNG picture that can be decoded.</exception>
     public static Sprite DecodePng(string name, byte[] data)

@@ -7,7 +7,8 @@ namespace CropCoins.Engine.Hosting;
 /// as fast as the CPU allows.</summary>
 public sealed class HeadlessHost
 {
-    public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    public const int FramesPerSecond = 60;
+    public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / FramesPerSecond);
 
     private readonly HostOptions _options;
 

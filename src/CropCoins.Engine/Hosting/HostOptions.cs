@@ -19,6 +19,13 @@ public sealed class HostOptions
     /// <summary>Offscreen with no picture written: game time runs as in a window, and after the first frame only the
     /// last one, on the way out, is drawn.</summary>
     public bool Unseen => Offscreen && ScreenshotPath == null;
+    /// <summary>Each frame waits for the display's refresh before it is shown, so a moving picture never tears. Off
+    /// for tests and timing, where the wait would be measured instead of the work.</summary>
+    public bool VerticalSync { get; set; } = true;
+    /// <summary>Frames drawn a second while the window is in sight but another window has the keyboard; the game
+    /// itself runs on at full rate. <see cref="HeadlessHost.FramesPerSecond"/> or more draws every frame, as focused.</summary>
+    public int UnfocusedFramesPerSecond { get; set; } = DefaultUnfocusedFramesPerSecond;
+    public const int DefaultUnfocusedFramesPerSecond = 20;
     public int Seed { get; set; }
     /// <summary>Window (or headless screen) size in pixels.</summary>
     public int Width { get; set; } = 540;
@@ -43,15 +50,17 @@ public sealed class HostOptions
     public Func<Assets.AssetStore, Scene.ITextMeasure>? TextMeasure { get; set; }
     /// <summary>Called as each step of a window's start-up ends, with its name (one of <see cref="DesktopPhases"/>).</summary>
     public Action<string>? StartupPhase { get; set; }
-    /// <summary>Lines for --trace from the window: full screen on and off, a press the window lost and its return.</summary>
+    /// <summary>Lines for --trace from the window: full screen on and off, a press the window lost and its return, and
+    /// the window going out of sight or coming back, losing or gaining the keyboard ("window hidden", "window shown",
+    /// "window unfocused", "window focused").</summary>
     public Action<string>? Trace { get; set; }
     /// <summary>Called after every frame the window shows, with what it cost (for timing).</summary>
     public Action<FrameFigures>? FrameDrawn { get; set; }
 }
 
 /// <summary>One shown frame: its drawing, the whole frame (the updates since the last one, the drawing and the
-/// present), what was drawn, and the bytes the drawing allocated.</summary>
-public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages, long DrawBytes);
+/// present), what was drawn (the pixels its quads covered, the render targets it set to compose text), and the bytes the drawing allocated.</summary>
+public readonly record struct FrameFigures(TimeSpan Draw, TimeSpan Frame, int Sprites, int TextRuns, int TextureSwitches, int DrawCalls, int AtlasPages, long DrawBytes, float QuadPixels = 0, int TargetSwitches = 0);
 
 /// <summary>The steps of a window's start-up, in order.</summary>
 public static class DesktopPhases

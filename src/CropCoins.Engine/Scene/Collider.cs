@@ -6,19 +6,12 @@ namespace CropCoins.Engine.Scene;
 /// the node's sprite draws.</summary>
 public sealed class Collider : Component
 {
-    /// <summary>Opacity (0–255) from which a picture's pixel counts as drawn, for <see cref="FollowsPicture"/>: the
-    /// soft rim of a figure takes a tap, its shadowless surroundings do not.</summary>
-    public const byte DrawnAlpha = 64;
-
-    private const int BytesPerPixel = 4;
-    private const int AlphaByte = 3;
-
     public float Radius { get; set; } = 0.5f;
     /// <summary>When non-zero, a box of this size is used instead of the circle.</summary>
     public Vector2 BoxSize { get; set; }
     public Vector2 Offset { get; set; }
 
-    /// <summary>Hit only where the node's own sprite is drawn (its pixel at least <see cref="DrawnAlpha"/> opaque),
+    /// <summary>Hit only where the node's own sprite is drawn (its pixel solid, <see cref="Assets.Sprite.IsSolidAt"/>),
     /// so what stands in front takes a tap only where it covers what lies behind; the circle and the box are not used.</summary>
     public bool FollowsPicture { get; set; }
 
@@ -64,6 +57,7 @@ public sealed class Collider : Component
         {
             row = sprite.Height - 1 - row;
         }
-        return sprite.Pixels[((row * sprite.Width) + column) * BytesPerPixel + AlphaByte] >= DrawnAlpha;
+        // The shape outlives the decoded pixels, which the renderer lets go once they are uploaded.
+        return sprite.IsSolidAt(column, row);
     }
 }

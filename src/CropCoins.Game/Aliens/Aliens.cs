@@ -79,6 +79,20 @@ public sealed class Aliens : Component
         return null;
     }
 
+    /// <summary>How many of the aliens stand inside the outside line, on the field (the bench's measure of work).</summary>
+    public int CountOnField()
+    {
+        var count = 0;
+        foreach (var a in _alienList)
+        {
+            if (Math.Abs(a.Node.LocalPosition.X) < Ufo.OutsideX)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     public bool IsActive() => _isActive;
 
     /// <summary>Every change starts a new run of the cycle, so the steps of the old one are ignored.</summary>

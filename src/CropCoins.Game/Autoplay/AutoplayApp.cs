@@ -75,6 +75,14 @@ public sealed class AutoplayApp : IGameApp
         {
             _report(line);
         }
+        try
+        {
+            // The count is of the writes made: the ones still with the writer land first.
+            _services.Store.WaitForWrites();
+        }
+        catch (IOException)
+        {
+        }
         _report($"autoplay: saves {_saves}, of them written to the file {_services.Store.FileWrites}");
         if (_moneyCsv != null)
         {

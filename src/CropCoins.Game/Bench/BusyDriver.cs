@@ -6,8 +6,10 @@ using CropCoins.Game.Data;
 
 namespace CropCoins.Game.Bench;
 
-/// <summary>Plays the busy scene as a player would, through the input router: fast mode on, a few seconds of
-/// the aliens' work, then the UFO's savings bought with one piece, and round again.</summary>
+/// <summary>Plays a bench scene as a player would, through the input router: fast mode on, then either the aliens'
+/// work without end, every piece they take put back at once so that every slot stays full (busy), or a few seconds
+/// of their work, then the UFO's savings bought with one piece, and round again (light: every visit to the shop
+/// sends the aliens off, and the field thins out to a few pieces).</summary>
 public sealed class BusyDriver : Component
 {
     /// <summary>Game seconds of alien work on the home screen between two buys.</summary>
@@ -15,15 +17,23 @@ public sealed class BusyDriver : Component
 
     private readonly GameController _gameController;
     private readonly EngineCore _core;
+    private readonly GameTables _tables;
+    private readonly bool _buys;
     private Phase _phase = Phase.Home;
     private float _homeTime;
     private Vector2? _release;
 
-    public BusyDriver(GameController controller, EngineCore core)
+    /// <param name="buys">Light: the shop's round of buys; otherwise busy: the field kept full.</param>
+    public BusyDriver(GameController controller, EngineCore core, GameTables tables, bool buys)
     {
         _gameController = controller;
         _core = core;
+        _tables = tables;
+        _buys = buys;
     }
+
+    /// <summary>Pieces put back into circles the aliens emptied.</summary>
+    public int Refills { get; private set; }
 
     /// <summary>Buys that reached the confirmation's OK.</summary>
     public int Buys { get; private set; }
@@ -56,6 +66,11 @@ public sealed class BusyDriver : Component
                     Tap("FastToggle");
                     return;
                 }
+                if (!_buys)
+                {
+                    Refill();
+                    break;
+                }
                 _homeTime += deltaTime;
                 if (_homeTime >= HomeSeconds && Tap("ShopButton"))
                 {
@@ -86,6 +101,24 @@ public sealed class BusyDriver : Component
             case Phase.Buying when gc.State == State.HOME:
                 _phase = Phase.Home;
                 break;
+        }
+    }
+
+    // Not a player's doing: the bench's own hand, so that the aliens never run out of pieces to change and the field
+    // stays as full as a long game's. A circle an alien is walking to is locked and left to it.
+    private void Refill()
+    {
+        var field = _gameController.cropCircles;
+        var circles = field.cropCircleList;
+        for (var i = 0; i < circles.Count; i++)
+        {
+            var circle = circles[i];
+            if (circle.IsExist() && !circle.IsLock() && !circle.IsExistMoney() && !circle.IsSelected()
+                && _tables.FindMoneyData(BusyScene.CurrencyId, BusyScene.PieceOf(i)) is { } piece)
+            {
+                field.SetMoney(i, piece, null);
+                Refills++;
+            }
         }
     }
 

@@ -6,9 +6,10 @@ using CropCoins.Game.Scene;
 
 namespace CropCoins.Game.Bench;
 
-/// <summary>The busiest stretch of play, for timing: the dollar stage with every circle owned and holding
-/// money, eight aliens at work in fast mode, exchangers changing pieces, and the UFO's savings bought again and
-/// again (the beam, the twinkle particles, the flying pieces) by taps through the input router.</summary>
+/// <summary>A stretch of play for timing, on the dollar stage with every circle owned and holding money. Busy: eight
+/// aliens at work in fast mode for as long as it runs, exchangers changing pieces, every piece taken put back at once.
+/// Light: the UFO's savings bought again and again (the beam, the twinkle particles, the flying pieces) by taps
+/// through the input router, which sends the aliens off at every visit to the shop and leaves the field nearly empty.</summary>
 public sealed class BusyScene : IGameApp
 {
     public const int CurrencyId = 1;
@@ -18,12 +19,17 @@ public sealed class BusyScene : IGameApp
     private static readonly int[] _pieces = [5000, 2000, 1000, 500, 100, 25, 25, 25, 25, 10, 5, 5, 5, 5, 1, 1, 1, 1, 1, 1];
 
     private readonly GameApp _app;
+    private readonly bool _light;
 
-    public BusyScene(GameServices services)
+    public BusyScene(GameServices services, bool light = false)
     {
         Services = services;
         _app = new GameApp(services);
+        _light = light;
     }
+
+    /// <summary>"busy" or "light", as the figures name it.</summary>
+    public string Name => _light ? "light" : "busy";
 
     public GameServices Services { get; }
 
@@ -45,15 +51,18 @@ public sealed class BusyScene : IGameApp
         };
         for (var slot = 0; slot < FieldBuilder.SlotCount; slot++)
         {
-            record.circleMoneyList.Add(_pieces[slot % _pieces.Length]);
+            record.circleMoneyList.Add(PieceOf(slot));
         }
         store.SetClass(PlayerRecords.CurrencyKey(CurrencyId), record);
     }
+
+    /// <summary>The piece slot <paramref name="slot"/> starts with, and gets back when it is emptied.</summary>
+    public static int PieceOf(int slot) => _pieces[slot % _pieces.Length];
 
     public void Start(EngineCore core)
     {
         _app.Start(core);
         var node = core.Tree.World.AddChild(new Engine.Scene.Node(nameof(BusyDriver)));
-        Driver = node.AddComponent(new BusyDriver(Controller, core));
+        Driver = node.AddComponent(new BusyDriver(Controller, core, Services.Tables, buys: _light));
     }
 }

@@ -19,6 +19,9 @@ public static class BenchRun
     // Long enough for the runtime to optimise the frame's code before anything is measured.
     private static readonly TimeSpan _warmTime = TimeSpan.FromSeconds(2);
     private const int WindowFrames = 3000;
+    // What makes a frame busy: above this many sprites, above this many text runs.
+    private const int ManySprites = 120;
+    private const int ManyTextRuns = 30;
     private const string BenchSaveKey = "bench";
     private const int WarmFrames = 600;
     private const int MeasuredFrames = 3600;
@@ -27,7 +30,9 @@ public static class BenchRun
     private const int SearchRepeats = 200;
     private const double FramesPerSecond = 60;
 
-    public static int Run(string assetsRoot, bool headless, double? seconds)
+    /// <param name="framesFile">Where the busy window's frames go (sprites, text runs and texture switches of each, as
+    /// CSV) for the floor program to draw the same; none for nowhere.</param>
+    public static int Run(string assetsRoot, bool headless, double? seconds, string? framesFile = null)
     {
         var processStart = Process.GetCurrentProcess().StartTime;
         var language = CultureInfo.GetCultureInfo("en");
@@ -41,8 +46,9 @@ public static class BenchRun
         }
         else
         {
+            // One window a process: MonoGame does not open a second one after the first has closed.
             using var folder = new BenchFolder();
-            WindowPart(assetsRoot, folder.Path, language, processStart);
+            WindowPart(assetsRoot, folder.Path, language, processStart, WindowFrames, framesFile);
         }
         using (var folder = new BenchFolder())
         {
@@ -58,27 +64,30 @@ public static class BenchRun
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static BusyScene NewScene(string assetsRoot, string dataDir, CultureInfo language, AssetStore? assets = null)
+    private static BusyScene NewScene(string assetsRoot, string dataDir, CultureInfo language, AssetStore? assets = null, bool light = false)
     {
         var tables = GameTables.Load(new AssetStore(assetsRoot).GetText, FieldBuilder.SlotCount);
         var prepared = new SaveDataBase(dataDir, Crypt.FromSettings(SaveSettings.LoadFromAssets(assetsRoot)));
         BusyScene.Prepare(prepared, tables);
         prepared.Save();
-        return new BusyScene(Launcher.LoadServices(assetsRoot, dataDir, language, _ => { }, Console.Error.WriteLine, assets));
+        return new BusyScene(Launcher.LoadServices(assetsRoot, dataDir, language, _ => { }, Console.Error.WriteLine, assets), light);
     }
 
-    private static void WindowPart(string assetsRoot, string dataDir, CultureInfo language, DateTime processStart)
+    private static void WindowPart(string assetsRoot, string dataDir, CultureInfo language, DateTime processStart, int windowFrames, string? framesFile)
     {
-        var draws = new double[WindowFrames];
-        var frames = new double[WindowFrames];
-        var bytes = new double[WindowFrames];
-        var sprites = new double[WindowFrames];
-        var texts = new double[WindowFrames];
-        var switches = new double[WindowFrames];
-        var calls = new double[WindowFrames];
-        var drawBytes = new double[WindowFrames];
+        var draws = new double[windowFrames];
+        var frames = new double[windowFrames];
+        var bytes = new double[windowFrames];
+        var sprites = new double[windowFrames];
+        var texts = new double[windowFrames];
+        var switches = new double[windowFrames];
+        var calls = new double[windowFrames];
+        var drawBytes = new double[windowFrames];
+        var quadPixels = new double[windowFrames];
+        var targetSwitches = new double[windowFrames];
         var shown = 0;
         var pages = 0;
+        var settled = 0.0;
         var measured = -1;
         var warm = new Stopwatch();
         var lastAllocated = 0L;
@@ -91,6 +100,8 @@ public static class BenchRun
             Assets = scene.Services.Assets,
             Seed = 1,
             Log = Console.Error.WriteLine,
+            // The work is timed, not the wait for the display.
+            VerticalSync = false,
             FrameDrawn = figures =>
             {
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -103,7 +114,7 @@ public static class BenchRun
                 {
                     measured = 0;
                 }
-                else if (measured >= 0 && measured < WindowFrames)
+                else if (measured >= 0 && measured < windowFrames)
                 {
                     draws[measured] = figures.Draw.TotalMilliseconds;
                     frames[measured] = figures.Frame.TotalMilliseconds;
@@ -113,8 +124,11 @@ public static class BenchRun
                     switches[measured] = figures.TextureSwitches;
                     calls[measured] = figures.DrawCalls;
                     drawBytes[measured] = figures.DrawBytes;
-                    if (++measured == WindowFrames)
+                    quadPixels[measured] = figures.QuadPixels;
+                    targetSwitches[measured] = figures.TargetSwitches;
+                    if (++measured == windowFrames)
                     {
+                        settled = SettledWorkingSet();
                         core!.RequestQuit();
                     }
                 }
@@ -122,10 +136,12 @@ public static class BenchRun
                 lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             },
         };
-        using var game = new DesktopHost(host, scene);
-        core = game.Core;
-        game.Run();
-        Line("window frames measured", Math.Max(0, measured).ToString(CultureInfo.InvariantCulture), $"(after {_warmTime.TotalSeconds:0} s of warm-up)");
+        using (var game = new DesktopHost(host, scene))
+        {
+            core = game.Core;
+            game.Run();
+        }
+        Line("window frames measured", Math.Max(0, measured).ToString(CultureInfo.InvariantCulture), $"(after {_warmTime.TotalSeconds:0} s of warm-up; {scene.Name} scene)");
         Line("draw median", Percentile(draws, 0.5), "ms");
         Line("draw p99", Percentile(draws, 0.99), "ms");
         Line("frame median", Percentile(frames, 0.5), "ms (update + draw + present)");
@@ -135,12 +151,70 @@ public static class BenchRun
         Line("of them drawing, mean", drawBytes.Average(), "B");
         Line("sprites per frame", Percentile(sprites, 0.5), "");
         Line("text runs per frame", Percentile(texts, 0.5), "");
+        Line($"frames above {ManySprites} sprites", Share(sprites, ManySprites), "%");
+        Line($"frames above {ManyTextRuns} text runs", Share(texts, ManyTextRuns), "%");
         Line("texture switches per frame median", Percentile(switches, 0.5), "");
         Line("texture switches per frame max", switches.Max(), "");
         Line("draw calls per frame", Percentile(calls, 0.5), "");
+        Line("render target switches per frame max", targetSwitches.Max(), "(to compose fading outlined text and back)");
         Line("atlas pages", pages.ToString(CultureInfo.InvariantCulture), "");
+        Line("busy field", $"{scene.Driver.Refills} pieces put back, {scene.Controller.aliens.GetCount()} aliens", "");
         Line("window peak working set", (Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture), "MiB");
+        Line("window working set after a full collection", settled.ToString("F1", CultureInfo.InvariantCulture), "MiB (what the running game holds)");
+        if (framesFile != null)
+        {
+            WriteFrames(framesFile, sprites, texts, switches, quadPixels);
+        }
     }
+
+    /// <summary>The measured frames as the floor program reads them: one line a frame.</summary>
+    private static void WriteFrames(string path, double[] sprites, double[] texts, double[] switches, double[] quadPixels)
+    {
+        using var writer = new StreamWriter(path);
+        writer.WriteLine("sprites,text runs,texture switches,quad pixels");
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sprites[i]},{texts[i]},{switches[i]},{quadPixels[i]:F0}"));
+        }
+    }
+
+    private static (double[] Updates, double[] Bytes, double[] Pieces, double[] Aliens) MeasureHeadless(BusyScene scene, EngineCore core)
+    {
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            core.Step(HeadlessHost.FrameTime);
+        }
+        var updates = new double[MeasuredFrames];
+        var bytes = new double[MeasuredFrames];
+        var pieces = new double[MeasuredFrames];
+        var aliens = new double[MeasuredFrames];
+        var circles = scene.Controller.cropCircles.cropCircleList;
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            core.Step(HeadlessHost.FrameTime);
+            updates[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            foreach (var circle in circles)
+            {
+                pieces[i] += circle.IsExistMoney() ? 1 : 0;
+            }
+            aliens[i] = scene.Controller.aliens.CountOnField();
+        }
+        return (updates, bytes, pieces, aliens);
+    }
+
+    // What stays once everything let go is collected and the large objects' heap compacted.
+    private static double SettledWorkingSet()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    private static double Share(double[] values, int above) => values.Length == 0 ? 0 : 100.0 * values.Count(v => v > above) / values.Length;
 
     private static void HeadlessPart(string assetsRoot, string dataDir, CultureInfo language, double throughputSeconds)
     {
@@ -158,35 +232,47 @@ public static class BenchRun
             {
                 warmHost.Core.Step(HeadlessHost.FrameTime);
             }
+            warmScene.Services.Store.WaitForWrites();
         }
         // The second scene draws from the first one's pictures, so the peak is one game's.
         var scene = NewScene(assetsRoot, dataDir, language, warmAssets);
         var host = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Assets = scene.Services.Assets, Seed = 1, Log = Console.Error.WriteLine });
         host.Start(scene);
         var core = host.Core;
-        for (var i = 0; i < WarmFrames; i++)
-        {
-            core.Step(HeadlessHost.FrameTime);
-        }
-        var updates = new double[MeasuredFrames];
-        var bytes = new double[MeasuredFrames];
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            core.Step(HeadlessHost.FrameTime);
-            updates[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
+        var busy = MeasureHeadless(scene, core);
         var field = scene.Controller.cropCircles;
-        Line("busy scene", $"{field.Node.Children.Count} field children, {core.Tree.Tweens.ActiveCount} tweens, {scene.Driver.Buys} buys, fast {scene.Controller.fastToggle.IsOn}", "");
-        Line("update median", Percentile(updates, 0.5), "ms");
-        Line("update p99", Percentile(updates, 0.99), "ms");
-        Line("bytes per frame median", Percentile(bytes, 0.5), "B");
-        Line("bytes per frame mean", bytes.Average(), "B");
+        Line("busy scene", $"{field.Node.Children.Count} field children, {core.Tree.Tweens.ActiveCount} tweens, {scene.Driver.Refills} pieces put back, fast {scene.Controller.fastToggle.IsOn}", "");
+        Line("update median", Percentile(busy.Updates, 0.5), "ms");
+        Line("update p99", Percentile(busy.Updates, 0.99), "ms");
+        Line("bytes per frame median", Percentile(busy.Bytes, 0.5), "B");
+        Line("bytes per frame mean", busy.Bytes.Average(), "B");
+        Line("pieces on the field median", Percentile(busy.Pieces, 0.5), $"of {FieldBuilder.SlotCount}");
+        Line("aliens on the field median", Percentile(busy.Aliens, 0.5), $"of {BusyScene.AlienItems.Length}");
+
+        using (var lightFolder = new BenchFolder())
+        {
+            var lightScene = NewScene(assetsRoot, lightFolder.Path, language, warmAssets, light: true);
+            var lightHost = new HeadlessHost(new HostOptions { AssetsRoot = assetsRoot, Assets = lightScene.Services.Assets, Seed = 1, Log = Console.Error.WriteLine });
+            lightHost.Start(lightScene);
+            var light = MeasureHeadless(lightScene, lightHost.Core);
+            Line("light scene", $"{lightScene.Driver.Buys} buys of the UFO's savings", "");
+            Line("light update median", Percentile(light.Updates, 0.5), "ms");
+            Line("light update p99", Percentile(light.Updates, 0.99), "ms");
+            Line("light pieces on the field median", Percentile(light.Pieces, 0.5), $"of {FieldBuilder.SlotCount}");
+            Line("light aliens on the field median", Percentile(light.Aliens, 0.5), $"of {BusyScene.AlienItems.Length}");
+            lightScene.Services.Store.WaitForWrites();
+        }
 
         var store = scene.Controller.Services.Store;
         var saves = new double[Saves];
+        var writes = new List<double>(Saves);
+        store.Written += took =>
+        {
+            lock (writes)
+            {
+                writes.Add(took.TotalMilliseconds);
+            }
+        };
         for (var i = 0; i < Saves; i++)
         {
             // A change each time: a save of what the file already holds writes nothing.
@@ -194,10 +280,19 @@ public static class BenchRun
             var start = Stopwatch.GetTimestamp();
             store.Save();
             saves[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // Untimed: each save gets a write of its own, as a game's saves, far apart, do.
+            store.WaitForWrites();
         }
         store.Remove(BenchSaveKey);
-        Line("save median", Percentile(saves, 0.5), "ms");
-        Line("save worst", saves.Max(), "ms");
+        Line("save on the game's thread median", Percentile(saves, 0.5), "ms");
+        Line("save on the game's thread worst", saves.Max(), "ms");
+        double[] written;
+        lock (writes)
+        {
+            written = [.. writes];
+        }
+        Line("save on the writer median", written.Length == 0 ? 0 : Percentile(written, 0.5), $"ms ({written.Length} writes: file, sync, rename)");
+        Line("save on the writer worst", written.Length == 0 ? 0 : written.Max(), "ms");
 
         var frames = (int)(throughputSeconds * FramesPerSecond);
         var wall = Stopwatch.StartNew();
@@ -206,6 +301,8 @@ public static class BenchRun
             core.Step(HeadlessHost.FrameTime);
         }
         Line("headless game seconds per wall second", throughputSeconds / wall.Elapsed.TotalSeconds, "");
+        // The folder goes next; the writer finishes in it first.
+        store.WaitForWrites();
     }
 
     /// <summary>The slowest of the hard fields for the automatic exchange's search (20 circles each).</summary>

@@ -208,9 +208,10 @@ public sealed class RecordKeeper
         }
     }
 
-    /// <summary>The last write before the program ends.</summary>
+    /// <summary>The last write before the program ends; it returns once the file holds it.</summary>
     public void SaveOnQuit()
     {
+        IOException? failed = null;
         try
         {
             var currencyId = CurrencyId;
@@ -229,7 +230,24 @@ public sealed class RecordKeeper
         }
         catch (IOException e)
         {
-            _log("the last save before quitting failed: " + e.Message);
+            failed = e;
+        }
+        try
+        {
+            _records.WaitForWrites();
+            // With a writer, what the save threw was an earlier write's failure; this last one has landed.
+            if (_records.WritesInBackground)
+            {
+                failed = null;
+            }
+        }
+        catch (IOException e)
+        {
+            failed = e;
+        }
+        if (failed != null)
+        {
+            _log("the last save before quitting failed: " + failed.Message);
         }
     }
 

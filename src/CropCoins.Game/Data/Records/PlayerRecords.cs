@@ -40,6 +40,13 @@ public sealed class PlayerRecords
     public PlayerCurrencyData? GetPlayerCurrencyData(int currencyId)
         => currencyId >= 0 && currencyId < _playerCurrencyDataList.Count ? _playerCurrencyDataList[currencyId] : null;
 
+    /// <summary>Waits for the store's writer to have written every save (the way out).</summary>
+    /// <exception cref="IOException">The last write failed.</exception>
+    public void WaitForWrites() => _store.WaitForWrites();
+
+    /// <summary>Whether a save's own failure shows only at a later save (the store writes on a thread of its own).</summary>
+    public bool WritesInBackground => _store.WritesInBackground;
+
     /// <summary>Stores <see cref="PlayerData"/> under "player1" and writes the save file.</summary>
     public void SavePlayerData()
     {

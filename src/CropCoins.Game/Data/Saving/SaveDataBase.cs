@@ -33,6 +33,7 @@ public sealed class SaveDataBase
     private string _fileName = "";
     private string? _filePath;
     private string? _temporaryPath;
+    private SaveWriter? _writer;
 
     /// <summary>Creates the store and loads the file "savedata.txt" of <paramref name="directory"/>.</summary>
     /// <param name="log">Receives one line for each file moved aside.</param>
@@ -95,7 +96,8 @@ public sealed class SaveDataBase
     /// <summary>Where the last file that could not be loaded was moved; none if none was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>Raised after every completed save, written or left out because the file already held its bytes.</summary>
+    /// <summary>Raised after every save, on the thread that saved: written, handed to the writer, or left out because
+    /// the file already held (or is about to hold) its bytes.</summary>
     public event Action? Saved;
 
     /// <summary>The folder's lock this game holds, confirmed before every write; none where nothing else could
@@ -131,8 +133,14 @@ public sealed class SaveDataBase
         }
     }
 
+    private int _fileWrites;
+
     /// <summary>Saves that wrote the file (the others found it holding their bytes already).</summary>
-    public int FileWrites { get; private set; }
+    public int FileWrites
+    {
+        get => Volatile.Read(ref _fileWrites);
+        private set => Volatile.Write(ref _fileWrites, value);
+    }
 
     public void SetClass<T>(string key, T obj)
     {
@@ -222,22 +230,97 @@ public sealed class SaveDataBase
 
     /// <summary>
     /// Writes the whole store. The old file stays in place until the new one is complete on
-    /// disk, so a crash or a full disk leaves either the old or the new file.
+    /// disk, so a crash or a full disk leaves either the old or the new file. With a writer
+    /// (<see cref="WriteInBackground"/>) the bytes are made here and written there, in order.
     /// </summary>
-    /// <exception cref="IOException">The write failed; the old file and the map are unchanged.</exception>
-    /// <exception cref="SaveFolderTakenException">Another game holds the folder now: nothing is written.</exception>
+    /// <exception cref="IOException">The write failed; the old file and the map are unchanged. With a writer: the last
+    /// write the writer finished failed (this save is handed on all the same, and tries again).</exception>
+    /// <exception cref="SaveFolderTakenException">Another game holds the folder now: nothing is written or handed on.</exception>
     public void Save()
     {
+        // On the game's thread, before anything is handed on: a folder another game took over gets nothing more.
+        ConfirmFolderLock();
         ReadOnlySpan<byte> bytes = _encoder.Encode(_saveDictionary);
         string target = FilePath;
+        if (_writer is { } writer)
+        {
+            IOException? failed = writer.Hand(bytes, target, TemporaryPath);
+            Saved?.Invoke();
+            if (failed != null)
+            {
+                throw failed;
+            }
+            return;
+        }
         if (_lastWrite.Holds(target, bytes))
         {
             Saved?.Invoke();
             return;
         }
         _lastWrite.Forget();
-        ConfirmFolderLock();
-        string temporary = TemporaryPath;
+        WriteFile(bytes, target, TemporaryPath);
+        FileWrites++;
+        _lastWrite.Remember(target, bytes);
+        Saved?.Invoke();
+    }
+
+    /// <summary>From here on every <see cref="Save"/> hands its bytes to one writer thread, which writes, syncs and
+    /// renames them in the order they came, so no frame waits for the disk. A save handed on while an older one still
+    /// waits for the writer takes its place: the file goes from one whole save to a later one, and a kill loses at most
+    /// the one being written and the one after it, never one the file already held.</summary>
+    public void WriteInBackground()
+    {
+        _writer ??= new SaveWriter(_lastWrite, WriteFile, () => Interlocked.Increment(ref _fileWrites));
+    }
+
+    /// <summary>Whether saves go to a writer thread (<see cref="WriteInBackground"/>).</summary>
+    public bool WritesInBackground => _writer != null;
+
+    /// <summary>Waits until the writer has written every save handed to it (nothing without one).</summary>
+    /// <exception cref="IOException">The last write failed.</exception>
+    public void WaitForWrites() => _writer?.WaitUntilWritten(Timeout.InfiniteTimeSpan);
+
+    /// <summary>As <see cref="WaitForWrites"/>, for at most <paramref name="limit"/>: false when the writer is still at it
+    /// (a disk that hangs must not hold a crashing game for ever).</summary>
+    /// <exception cref="IOException">The last write failed.</exception>
+    public bool WaitForWrites(TimeSpan limit) => _writer?.WaitUntilWritten(limit) ?? true;
+
+    /// <summary>Called on the writer before each of its writes; an <see cref="IOException"/> from it fails that write as
+    /// a full disk would (for a check that must be made right before the file changes).</summary>
+    public Action? BeforeWrite
+    {
+        get => _writer?.BeforeWrite;
+        set
+        {
+            if (_writer != null)
+            {
+                _writer.BeforeWrite = value;
+            }
+        }
+    }
+
+    /// <summary>Each write the writer made, with how long it took (raised on the writer's thread).</summary>
+    public event Action<TimeSpan>? Written
+    {
+        add
+        {
+            if (_writer != null)
+            {
+                _writer.Written += value;
+            }
+        }
+        remove
+        {
+            if (_writer != null)
+            {
+                _writer.Written -= value;
+            }
+        }
+    }
+
+    // Temporary file, sync, rename: the old file stays whole until the new one is.
+    private void WriteFile(ReadOnlySpan<byte> bytes, string target, string temporary)
+    {
         try
         {
             CreateFolder();
@@ -247,8 +330,6 @@ public sealed class SaveDataBase
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, target, overwrite: true);
-            FileWrites++;
-            _lastWrite.Remember(target, bytes);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -260,7 +341,6 @@ public sealed class SaveDataBase
             TryDelete(temporary);
             throw;
         }
-        Saved?.Invoke();
     }
 
     /// <summary>Does what a save does short of replacing the file: writes the store's bytes to the temporary file
@@ -330,6 +410,7 @@ public sealed class SaveDataBase
     public string? SetAside(string reason)
     {
         _saveDictionary = [];
+        WaitForWritesQuietly();
         _lastWrite.Forget();
         string source = FilePath;
         if (!File.Exists(source))
@@ -449,6 +530,18 @@ public sealed class SaveDataBase
             ? null
             : $"holds {form.keys.Count} keys and {form.values.Count} values";
         return (form.ToDictionary(), dropped);
+    }
+
+    // Whatever the writer still holds lands before the file is moved; its failure is the next save's to report.
+    private void WaitForWritesQuietly()
+    {
+        try
+        {
+            WaitForWrites();
+        }
+        catch (IOException)
+        {
+        }
     }
 
     private static void KeyCheck(string? _key)
