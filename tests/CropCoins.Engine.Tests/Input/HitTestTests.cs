@@ -294,4 +294,40 @@ public class HitTestTests
         router.Dispatch();
         Assert.Equal(1, backs);
     }
+
+    // A destroy takes effect at the end of the frame, but what an earlier event of the frame destroyed takes no later
+    // one: the frame's layout still holds it, the live scene no longer does.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnElementDestroyedByAnEarlierEventOfTheFrameTakesNoLaterOne(bool onTheField)
+    {
+        var tree = NewTree();
+        var router = new InputRouter(tree);
+        var (closer, closes) = AddButton(tree.Canvas, "Closer", new Vector2(100, 60));
+        closer.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 300);
+        Node target;
+        Func<int> used;
+        if (onTheField)
+        {
+            used = AddFieldObject(tree, "Target", Vector2.Zero, 0);
+            target = tree.World.Find("Target")!;
+        }
+        else
+        {
+            (target, used) = AddButton(tree.Canvas, "Target", new Vector2(100, 60));
+        }
+        closer.GetComponent<Button>()!.Clicked += target.Destroy;
+        var closerAt = _centre + new Vector2(0, -300);
+
+        router.PointerDown(closerAt);
+        router.PointerUp(closerAt);
+        router.PointerDown(_centre);
+        router.PointerUp(_centre);
+        router.Dispatch();
+        tree.Update(1 / 60f);
+
+        Assert.Equal((1, 0), (closes(), used()));
+        Assert.True(target.IsDestroyed);
+    }
 }
