@@ -21,20 +21,28 @@ public sealed class DesktopInputTests : IClassFixture<XServerFixture>, IDisposab
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-desktop-input-").FullName;
 
+    // Each test has an X server of its own: what one leaves behind on a busy machine (a window still closing, a
+    // cover, the pointer's place) must not lie under the next one's clicks. The fixture only says why they skip.
     public DesktopInputTests(XServerFixture fixture)
     {
-        _x = fixture.Server;
+        _ = fixture;
+        _x = new XServer();
     }
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose()
+    {
+        _x.Dispose();
+        Directory.Delete(_dir, true);
+    }
 
     private GameProcess Start(out (string Id, int X, int Y, int Width, int Height) win)
     {
         _x.Require();
         File.WriteAllText(Path.Combine(_dir, "window.json"), """{ "width": 540, "height": 960, "x": 300, "y": 40 }""");
         var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "300"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
-        win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
         Assert.True(game.WaitForLine(l => l == "input on", _lineWait), "the game took no input; stderr: " + game.Stderr);
+        // This game's window as it stands once the game takes input (its size and place are settled by then).
+        win = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30), pid: game.Id);
         // Without a window manager nothing gives the window the keyboard.
         _x.XdoTool("windowfocus", "--sync", win.Id);
         return game;

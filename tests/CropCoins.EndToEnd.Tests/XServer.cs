@@ -81,12 +81,17 @@ public sealed class XServer : IDisposable
 
     /// <summary>Waits for the game's window (with a width that <paramref name="wide"/> accepts, when given) and returns
     /// its id and geometry.</summary>
-    public (string Id, int X, int Y, int Width, int Height) WaitForWindow(string title, TimeSpan timeout, Func<int, bool>? wide = null)
+    /// <param name="pid">The game whose window it must be (SDL names its process on the window): a window of an earlier
+    /// game of the same server that is still closing on a busy machine is passed by.</param>
+    public (string Id, int X, int Y, int Width, int Height) WaitForWindow(string title, TimeSpan timeout, Func<int, bool>? wide = null, int? pid = null)
     {
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < timeout)
         {
-            var ids = XdoTool("search", "--onlyvisible", "--name", title).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            string[] search = pid is { } owner
+                ? ["search", "--onlyvisible", "--pid", owner.ToString(CultureInfo.InvariantCulture), "--name", title]
+                : ["search", "--onlyvisible", "--name", title];
+            var ids = XdoTool(search).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (ids.Length > 0)
             {
                 var id = ids[^1].Trim();
