@@ -17,6 +17,7 @@ public sealed class DesktopInputTests : IClassFixture<XServerFixture>, IDisposab
     // A click on the world button shows as the map's state after the UFO's departure and the warp, well within this.
     private static readonly TimeSpan _noReaction = TimeSpan.FromSeconds(Game.Aliens.Ufo.DepartureSeconds + 4);
     private const int ClickAttempts = 3;
+    private const string ClickThenChangeSeconds = "0.004";
 
     private readonly XServer _x;
     private readonly string _dir = Directory.CreateTempSubdirectory("cropcoins-desktop-input-").FullName;
@@ -97,8 +98,10 @@ public sealed class DesktopInputTests : IClassFixture<XServerFixture>, IDisposab
                 Assert.True(change != "F11" || game.WaitForLine(_ => Count(game, "window windowed") > windowed, _lineWait), "F11 did not leave full screen");
             }
             _x.XdoTool("mousemove", Text(x), Text(y));
-            // Press, release and the change in one command: they reach the game within a frame.
-            _x.XdoTool(["mousedown", "1", "mouseup", "1", .. changeArgs]);
+            // Press, release and the change in one command: they reach the game within a frame. The X server takes
+            // a fake click through its input queue, which a request right behind it (the resize) can overtake on a
+            // busy machine; a few milliseconds, well inside a frame, keep the click first as a player's would be.
+            _x.XdoTool(["mousedown", "1", "mouseup", "1", "sleep", ClickThenChangeSeconds, .. changeArgs]);
             // The map's opening is a warp of a few seconds of game time: the last attempt waits for it as long as any line.
             reached = game.WaitForLine(l => l == "state WORLDMAP", i == ClickAttempts - 1 ? _lineWait : TimeSpan.FromSeconds(5));
         }
