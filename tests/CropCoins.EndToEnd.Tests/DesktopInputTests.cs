@@ -102,8 +102,9 @@ public sealed class DesktopInputTests : IClassFixture<XServerFixture>, IDisposab
             // a fake click through its input queue, which a request right behind it (the resize) can overtake on a
             // busy machine; a few milliseconds, well inside a frame, keep the click first as a player's would be.
             _x.XdoTool(["mousedown", "1", "mouseup", "1", "sleep", ClickThenChangeSeconds, .. changeArgs]);
-            // The map's opening is a warp of a few seconds of game time: the last attempt waits for it as long as any line.
-            reached = game.WaitForLine(l => l == "state WORLDMAP", i == ClickAttempts - 1 ? _lineWait : TimeSpan.FromSeconds(5));
+            // The map's opening is a warp of a few seconds of game time, which a busy machine draws slowly (all the more
+            // in the widened window): each attempt waits for it as long as for any line before it clicks again.
+            reached = game.WaitForLine(l => l == "state WORLDMAP", _lineWait);
         }
         Assert.True(reached, $"a click followed by {change} did not reach the world button; trace: {string.Join(" | ", game.Lines)}; stderr: {game.Stderr}");
     }
