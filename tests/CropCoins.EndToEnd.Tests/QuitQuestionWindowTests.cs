@@ -57,23 +57,39 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     private static bool IsPlate((double R, double G, double B) c) =>
         Math.Abs(c.R - _plateTeal.R) < PlateTolerance && Math.Abs(c.G - _plateTeal.G) < PlateTolerance && Math.Abs(c.B - _plateTeal.B) < PlateTolerance;
 
-    [SkippableFact]
-    public void TheQuestionIsDrawnOverTheGameAndAKillWhileItIsOpenLeavesNothingBehind()
+    /// <summary>A game on a stage of five pennies in a window of this server, once its home screen takes input.</summary>
+    private GameProcess StartAtHome(string? windowSettings = null)
     {
         _x.Require();
         SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        if (windowSettings != null)
+        {
+            File.WriteAllText(Path.Combine(_dir, "window.json"), windowSettings);
+        }
+        var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(30)), "the home screen took no input; stderr: " + game.Stderr);
+        return game;
+    }
+
+    private void AskToQuit(GameProcess game)
+    {
+        _x.XdoTool("key", "Escape");
+        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+    }
+
+    [SkippableFact]
+    public void TheQuestionIsDrawnOverTheGameAndAKillWhileItIsOpenLeavesNothingBehind()
+    {
+        using var game = StartAtHome();
         var (_, wx, wy, ww, wh) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
         var win = new Window(wx, wy, ww, wh);
-        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen took no input; stderr: " + game.Stderr);
         // The window can show black for a moment after the frame that switched input on.
         WaitUntil(() => _offPanel.All(p => Brightness(Sample(win, p)) > UnlitAtMost));
         var before = _offPanel.Select(p => Sample(win, p)).ToArray();
         Assert.True(before.All(c => Brightness(c) > UnlitAtMost), "the field was not drawn: " + string.Join(", ", before));
         Assert.DoesNotContain(_onPanel, p => IsPlate(Sample(win, p)));
 
-        _x.XdoTool("key", "Escape");
-        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+        AskToQuit(game);
         // The line is printed in the frame the question finished coming up; the picture follows with the next frames.
         WaitUntil(() => _onPanel.All(p => IsPlate(Sample(win, p))));
         var panel = _onPanel.Select(p => Sample(win, p)).ToArray();
@@ -98,13 +114,9 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     [SkippableFact]
     public void TheCloseButtonWhileTheQuestionIsOpenQuitsThroughTheQuitPath()
     {
-        _x.Require();
-        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        using var game = StartAtHome();
         var (id, _, _, _, _) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen took no input; stderr: " + game.Stderr);
-        _x.XdoTool("key", "Escape");
-        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+        AskToQuit(game);
         var saves = game.Lines.Count(l => l == "save");
 
         XClient.AskToClose(_x.Display!, id);
@@ -117,18 +129,13 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     [SkippableFact]
     public void InFullScreenTheVeilDarkensTheBarsTooAndARealClickOnNoGivesThePictureBack()
     {
-        _x.Require();
-        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
-        File.WriteAllText(Path.Combine(_dir, "window.json"), """{ "width": 540, "height": 960, "fullScreen": true }""");
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
-        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(30)), "the home screen took no input; stderr: " + game.Stderr);
+        using var game = StartAtHome("""{ "width": 540, "height": 960, "fullScreen": true }""");
         var (_, wx, wy, ww, wh) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30), width => width > CanvasScaler.DefaultReferenceSize.X);
         var win = new Window(wx, wy, ww, wh);
         var (mx, my) = win.LeftMargin;
         Assert.True(mx > wx, "the test screen is wider than portrait, so there are bars");
 
-        _x.XdoTool("key", "Escape");
-        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+        AskToQuit(game);
         WaitUntil(() => _onPanel.All(p => IsPlate(Sample(win, p))));
         Assert.All(_onPanel, p => Assert.True(IsPlate(Sample(win, p)), $"no plate at {p} in full screen"));
         var veiled = XClient.Mean(_x.Display!, mx, my, SampleSize);
@@ -147,13 +154,9 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     [SkippableFact]
     public void AltEnterOnlySwitchesTheScreenUnderTheQuestionAndEnterThenQuits()
     {
-        _x.Require();
-        SaveFile.WriteUsdStage(_dir, [1, 1, 1, 1, 1], [1]);
-        using var game = GameProcess.Start(["--data-dir", _dir, "--trace", "--seconds", "90"], new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["SDL_VIDEODRIVER"] = "x11" });
+        using var game = StartAtHome();
         var (id, _, _, _, _) = _x.WaitForWindow("CropCoins", TimeSpan.FromSeconds(30));
-        Assert.True(game.WaitForLineAfter(l => l == "state HOME", l => l == "input on", TimeSpan.FromSeconds(20)), "the home screen took no input; stderr: " + game.Stderr);
-        _x.XdoTool("key", "Escape");
-        Assert.True(game.WaitForLine(l => l == Game.Options.NativeDialog.OpenTrace, TimeSpan.FromSeconds(10)), "the question did not come up; stderr: " + game.Stderr);
+        AskToQuit(game);
         var saves = game.Lines.Count(l => l == "save");
 
         _x.XdoTool("key", "--window", id, "alt+Return");
@@ -169,14 +172,7 @@ public sealed class QuitQuestionWindowTests : IClassFixture<XServerFixture>, IDi
     }
 
     // What the X server shows follows the game's frames by a little; looked at again until it holds, within a bound.
-    private static void WaitUntil(Func<bool> shown)
-    {
-        var waited = Stopwatch.StartNew();
-        while (!shown() && waited.Elapsed < _drawnWithin)
-        {
-            Thread.Sleep(50);
-        }
-    }
+    private static void WaitUntil(Func<bool> shown) => XServer.Until(shown, _drawnWithin);
 
     // Any process still running with the data folder on its command line: the game, or a copy of it.
     private static List<int> ProcessesNaming(string dir)

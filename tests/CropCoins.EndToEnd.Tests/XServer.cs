@@ -113,16 +113,28 @@ public sealed class XServer : IDisposable
     /// <summary>Waits until the window <paramref name="id"/> is no longer shown.</summary>
     public void WaitUntilHidden(string id, TimeSpan timeout)
     {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < timeout)
+        if (!Until(() => !Run("xwininfo", ["-id", id]).Contains("IsViewable", StringComparison.Ordinal), timeout))
         {
-            if (!Run("xwininfo", ["-id", id]).Contains("IsViewable", StringComparison.Ordinal))
-            {
-                return;
-            }
-            Thread.Sleep(50);
+            throw new TimeoutException($"window {id} was still shown");
         }
-        throw new TimeoutException($"window {id} was still shown");
+    }
+
+    private static readonly TimeSpan _lookAgainAfter = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>Looks at what another process shows (the X server, a window) until <paramref name="holds"/>, for at most
+    /// <paramref name="bound"/>; false when the bound came first.</summary>
+    public static bool Until(Func<bool> holds, TimeSpan bound)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!holds())
+        {
+            if (waited.Elapsed >= bound)
+            {
+                return false;
+            }
+            Thread.Sleep(_lookAgainAfter);
+        }
+        return true;
     }
 
     public const string CoverTitle = "Cover";
